@@ -1,0 +1,207 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Engine;
+
+/// <summary>
+/// Copies hierarchies: names, active flags, local transforms and every <see cref="AuthoredAttribute"/> field, with
+/// references into the source hierarchy remapped to the copies. Records are cloned, lists and arrays rebuilt,
+/// everything else (settings assets, outside objects) is shared. Delegates are never copied.
+/// </summary>
+internal static class Instantiator
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
+    private static readonly ConcurrentDictionary<Type, Func<Component>> Constructors = new();
+    private static readonly ConcurrentDictionary<Type, MethodInfo?> RecordClones = new();
+
+    [ThreadStatic]
+    private static Dictionary<object, object>? t_map;
+
+    public static SceneObject Copy(SceneObject source, Vector3? position, Quaternion? rotation, Transform? parent) =>
+        Copy(source, position, rotation, parent, null, out _);
+
+    public static SceneObject Copy(SceneObject source, Vector3? position, Quaternion? rotation, Transform? parent, Component? wanted, out Component? wantedCopy)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (source.IsDestroyed)
+        {
+            throw new InvalidOperationException($"Cannot instantiate the destroyed object '{source.Name}'.");
+        }
+
+        var map = t_map ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        t_map = null;
+        try
+        {
+            var root = CopyTree(source, map);
+            foreach (var pair in map)
+            {
+                if (pair.Key is Component from)
+                {
+                    CopyFields(from, (Component)pair.Value, map);
+                }
+            }
+
+            if (rotation is { } r)
+            {
+                root.Transform.LocalRotation = parent is null ? r : Quaternion.Inverse(parent.Rotation) * r;
+            }
+
+            if (position is { } p)
+            {
+                if (parent is null)
+                {
+                    root.Transform.LocalPosition = p;
+                }
+                else
+                {
+                    Matrix4x4.Invert(parent.LocalToWorld, out var inverse);
+                    root.Transform.LocalPosition = Vector3.Transform(p, inverse);
+                }
+            }
+
+            wantedCopy = wanted is not null && map.TryGetValue(wanted, out var w) ? (Component)w : null;
+
+            // Attaching makes the copy live; lifecycle then runs pre-order for its active objects.
+            if (parent is not null)
+            {
+                parent.AddChildRaw(root.Transform);
+                if (root.IsLive && root.ActiveInHierarchy)
+                {
+                    Lifecycle.Activate(root);
+                }
+            }
+            else
+            {
+                var scene = World.CurrentOrNull?.Scenes.CreationScene;
+                if (scene is not null)
+                {
+                    scene.AddRoot(root);
+                    if (root.IsLive && root.ActiveInHierarchy)
+                    {
+                        Lifecycle.Activate(root);
+                    }
+                }
+            }
+
+            return root;
+        }
+        finally
+        {
+            map.Clear();
+            t_map = map;
+        }
+    }
+
+    private static SceneObject CopyTree(SceneObject source, Dictionary<object, object> map)
+    {
+        var copy = SceneObject.CreateDetached(source.Name, source.Transform is UI.RectTransform);
+        copy.SetActiveSilently(source.ActiveSelf);
+        copy.Transform.CopyLocalFrom(source.Transform);
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+
+        var components = source.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var from = components[i];
+            if (from._destroyed)
+            {
+                continue;
+            }
+
+            var to = Construct(from.GetType());
+            to.Enabled = from.Enabled;
+            copy.AttachWithoutLifecycle(to);
+            map[from] = to;
+        }
+
+        var children = source.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = CopyTree(children[i].SceneObject, map);
+            copy.Transform.AddChildRaw(child.Transform);
+        }
+
+        return copy;
+    }
+
+    private static void CopyFields(Component from, Component to, Dictionary<object, object> map)
+    {
+        var fields = Fields.GetOrAdd(from.GetType(), CollectFields);
+        for (var i = 0; i < fields.Length; i++)
+        {
+            var field = fields[i];
+            field.SetValue(to, Remap(field.GetValue(from), map));
+        }
+    }
+
+    private static object? Remap(object? value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case string or Delegate:
+                return value is Delegate ? null : value;
+            case SceneObject or Component or Transform:
+                return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case Array array:
+                {
+                    var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                    for (var i = 0; i < array.Length; i++)
+                    {
+                        copy.SetValue(Remap(array.GetValue(i), map), i);
+                    }
+
+                    return copy;
+                }
+
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                {
+                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    for (var i = 0; i < list.Count; i++)
+                    {
+                        copy.Add(Remap(list[i], map));
+                    }
+
+                    return copy;
+                }
+        }
+
+        var type = value.GetType();
+        if (type.IsValueType)
+        {
+            return value;
+        }
+
+        var clone = RecordClones.GetOrAdd(type, static t => t.GetMethod("<Clone>$", BindingFlags.Public | BindingFlags.Instance));
+        return clone is null ? value : clone.Invoke(value, null);
+    }
+
+    private static Component Construct(Type type) =>
+        Constructors.GetOrAdd(type, static t =>
+        {
+            var ctor = t.GetConstructor(Type.EmptyTypes) ?? throw new InvalidOperationException($"Component type '{t.Name}' needs a parameterless constructor to be instantiated.");
+            return () => (Component)ctor.Invoke(null);
+        })();
+
+    private static FieldInfo[] CollectFields(Type type)
+    {
+        var list = new List<FieldInfo>();
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (field.IsDefined(typeof(AuthoredAttribute), false) && !typeof(Delegate).IsAssignableFrom(field.FieldType) && !field.IsDefined(typeof(CompilerGeneratedAttribute), false))
+                {
+                    list.Add(field);
+                }
+            }
+        }
+
+        return [.. list];
+    }
+}

@@ -1,0 +1,208 @@
+using Engine.Persistence;
+
+namespace Engine;
+
+/// <summary>
+/// Everything one running game owns: clock, scenes, components, routines, tweens, input, store, log and random.
+/// Exactly one world is current at a time; creating one resets every process-wide value kept through
+/// <see cref="PerWorld{T}"/>, so tests never leak into each other.
+/// <para>One <see cref="Step(float)"/> is one frame: clock, input, physics steps, first frames, frames, routines,
+/// tweens, after-frames, drawing, end-of-frame routines, deferred destroys and scene loads.</para>
+/// </summary>
+public sealed class World : IDisposable
+{
+    private static World? s_current;
+    private static int s_generation;
+    private static long s_sequence;
+
+    private readonly List<SceneObject> _destroyObjects = [];
+    private readonly List<Component> _destroyComponents = [];
+    private float _physicsAccumulator;
+    private bool _disposed;
+
+    public World(WorldOptions? options = null)
+    {
+        Options = options ?? new WorldOptions();
+        s_current?.Dispose();
+        s_generation++;
+        Generation = s_generation;
+        s_current = this;
+
+        Log = new LogSystem(Options.LogToConsole, Options.ConsoleLogLevel);
+        Clock = new Clock();
+        Components = new ComponentRegistry();
+        Routines = new RoutineScheduler(this);
+        Tweens = new Tweening.TweenManager();
+        Input = new InputState();
+        Random = new Random(Options.Seed ?? Environment.TickCount);
+        Store = Options.Store ?? new MemoryStore();
+        Resources = new ResourceRegistry();
+        Scenes = new SceneSystem(this);
+    }
+
+    /// <summary>The current world; throws when none exists.</summary>
+    public static World Current => s_current ?? throw new InvalidOperationException("No world exists; create a World first.");
+
+    public static World? CurrentOrNull => s_current;
+
+    /// <summary>Changes whenever a world is created; <see cref="PerWorld{T}"/> compares against it.</summary>
+    public static int CurrentGeneration => s_generation;
+
+    public int Generation { get; }
+
+    public WorldOptions Options { get; }
+
+    public Clock Clock { get; }
+
+    public SceneSystem Scenes { get; }
+
+    public InputState Input { get; }
+
+    public IKeyValueStore Store { get; set; }
+
+    public LogSystem Log { get; }
+
+    public Random Random { get; set; }
+
+    public ResourceRegistry Resources { get; }
+
+    public Tweening.TweenManager Tweens { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal ComponentRegistry Components { get; }
+
+    /// <summary>Reads pointer and keys at the start of each frame; null means no input.</summary>
+    public IInputSource? InputSource { get; set; }
+
+    /// <summary>Draws each frame; null for headless runs.</summary>
+    public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>Raised after a scene became active.</summary>
+    public event Action<Scene>? OnSceneLoaded;
+
+    /// <summary>Raised at the end of every frame, after destroys and scene loads.</summary>
+    public event Action? OnFrameEnded;
+
+    public bool IsDisposed => _disposed;
+
+    internal static long NextSequence() => Interlocked.Increment(ref s_sequence);
+
+    /// <summary>Runs one frame with the given real frame time (clamped to <see cref="Clock.MaxDeltaTime"/>).</summary>
+    public void Step(float realDeltaTime)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Clock.Advance(realDeltaTime);
+
+        Input.BeginFrame();
+        InputSource?.Poll(Input);
+
+        Components.MergePending();
+
+        if (Components.HasPhysics)
+        {
+            _physicsAccumulator += Clock.DeltaTime;
+            while (_physicsAccumulator >= Clock.FixedDeltaTime)
+            {
+                _physicsAccumulator -= Clock.FixedDeltaTime;
+                Components.Run(Lifecycle.Callback.PhysicsStep);
+            }
+        }
+
+        Components.RunFirstFrames();
+        Components.Run(Lifecycle.Callback.Frame);
+        Routines.ResumeFrame();
+        Tweens.Advance(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+        Components.Run(Lifecycle.Callback.AfterFrame);
+
+        Renderer?.Render(this);
+
+        Routines.ResumeEndOfFrame();
+        RunDestroys();
+        Scenes.EndOfFrame();
+        Components.Compact();
+        OnFrameEnded?.Invoke();
+    }
+
+    /// <summary>Runs one frame of <see cref="WorldOptions.FixedDeltaTime"/>.</summary>
+    public void Step() => Step(Options.FixedDeltaTime);
+
+    /// <summary>Runs fixed frames until at least <paramref name="seconds"/> of real time have passed.</summary>
+    public void Run(float seconds)
+    {
+        var frames = (int)MathF.Ceiling((seconds / Options.FixedDeltaTime) - 1e-4f);
+        for (var i = 0; i < frames; i++)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Runs fixed frames until the condition holds; false if <paramref name="limitSeconds"/> of real time pass first.</summary>
+    public bool RunUntil(Func<bool> condition, float limitSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        var frames = (int)MathF.Ceiling(limitSeconds / Options.FixedDeltaTime);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Step();
+        }
+
+        return condition();
+    }
+
+    internal void RequestDestroy(SceneObject obj) => _destroyObjects.Add(obj);
+
+    internal void RequestDestroy(Component component) => _destroyComponents.Add(component);
+
+    internal void RaiseSceneLoaded(Scene scene) => OnSceneLoaded?.Invoke(scene);
+
+    private void RunDestroys()
+    {
+        // Destroy callbacks may request further destroys; those run in the same pass.
+        for (var i = 0; i < _destroyComponents.Count; i++)
+        {
+            Lifecycle.DestroyImmediate(_destroyComponents[i]);
+        }
+
+        _destroyComponents.Clear();
+        for (var i = 0; i < _destroyObjects.Count; i++)
+        {
+            Lifecycle.DestroyImmediate(_destroyObjects[i]);
+        }
+
+        _destroyObjects.Clear();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        try
+        {
+            Scenes.Clear();
+        }
+        catch (Exception e)
+        {
+            Log.Write(LogLevel.Error, $"Exception in world shutdown: {e}");
+        }
+
+        Tweens.Clear();
+        Routines.Clear();
+        Components.Clear();
+        _disposed = true;
+        (Store as IDisposable)?.Dispose();
+        Log.Dispose();
+        if (s_current == this)
+        {
+            s_current = null;
+        }
+    }
+}

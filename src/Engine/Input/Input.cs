@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>The current world's input.</summary>
+public static class Input
+{
+    public static bool GetPointerDown(int pointer = 0) => pointer == 0 && World.Current.Input.PointerDown;
+
+    public static bool GetPointer(int pointer = 0) => pointer == 0 && World.Current.Input.PointerHeld;
+
+    public static bool GetPointerUp(int pointer = 0) => pointer == 0 && World.Current.Input.PointerUp;
+
+    public static Vector2 PointerPosition => World.Current.Input.PointerPosition;
+
+    public static bool GetKeyDown(Key key) => World.Current.Input.GetKeyDown(key);
+
+    public static bool GetKey(Key key) => World.Current.Input.GetKey(key);
+
+    public static bool GetKeyUp(Key key) => World.Current.Input.GetKeyUp(key);
+
+    public static bool MultiTouchEnabled
+    {
+        get => World.Current.Input.MultiTouchEnabled;
+        set => World.Current.Input.MultiTouchEnabled = value;
+    }
+}
