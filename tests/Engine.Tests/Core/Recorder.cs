@@ -1,0 +1,30 @@
+using Engine;
+
+namespace Engine.Tests.Core;
+
+/// <summary>Records every lifecycle call as "name:callback" into a shared journal.</summary>
+public class Recorder : Component
+{
+    [Authored]
+    public string label = "";
+
+    public List<string>? Journal { get; set; }
+
+    private void Add(string what) => (Journal ?? Shared)?.Add($"{(label.Length > 0 ? label : Name)}:{what}");
+
+    public static List<string>? Shared { get; set; }
+
+    protected internal override void OnCreate() => Add("create");
+
+    protected internal override void OnEnabled() => Add("enable");
+
+    protected internal override void OnFirstFrame() => Add("first");
+
+    protected internal override void OnFrame() => Add("frame");
+
+    protected internal override void OnAfterFrame() => Add("after");
+
+    protected internal override void OnDisabled() => Add("disable");
+
+    protected internal override void OnDestroyed() => Add("destroy");
+}

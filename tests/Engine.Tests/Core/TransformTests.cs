@@ -1,0 +1,83 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.Tests.Core;
+
+public sealed class TransformTests : WorldFixture
+{
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void WorldValuesFollowTheParentChainAndInvalidateOnChange()
+    {
+        var parent = new SceneObject("p").Transform;
+        var child = SceneObject.Create("c", parent).Transform;
+        child.LocalPosition = new Vector3(0, 0, 1);
+        parent.LocalRotation = EulerMath.FromEuler(0, 90, 0);
+        parent.LocalScale = new Vector3(2f);
+        parent.Position = new Vector3(1, 0, 0);
+
+        Near(new Vector3(3, 0, 0), child.Position);
+        parent.Position = new Vector3(0, 5, 0);
+        Near(new Vector3(2, 5, 0), child.Position);
+        Near(new Vector3(1, 0, 0), child.Forward);
+    }
+
+    [Theory]
+    [InlineData(30f, 0f, 0f)]
+    [InlineData(0f, 45f, 0f)]
+    [InlineData(0f, 0f, 60f)]
+    [InlineData(20f, 130f, 10f)]
+    [InlineData(-30f, 270f, 5f)]
+    public void EulerAnglesRoundTripInZxyOrder(float x, float y, float z)
+    {
+        var q = EulerMath.FromEuler(x, y, z);
+        var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * EulerMath.Deg2Rad)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * EulerMath.Deg2Rad)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * EulerMath.Deg2Rad);
+        Assert.True(MathF.Abs(Quaternion.Dot(q, expected)) > 0.9999f);
+
+        var back = EulerMath.FromEuler(EulerMath.ToEuler(q));
+        Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.9999f);
+    }
+
+    [Fact]
+    public void LookAtTurnsForwardTowardsTheTarget()
+    {
+        var t = new SceneObject("t").Transform;
+        t.LookAt(new Vector3(3, 0, 0));
+        Near(Vector3.UnitX, t.Forward);
+        Assert.Equal(90f, t.EulerAngles.Y, 3);
+    }
+
+    [Fact]
+    public void SetParentKeepsWorldPoseUnlessAsked()
+    {
+        var parent = new SceneObject("p").Transform;
+        parent.Position = new Vector3(5, 0, 0);
+        var a = new SceneObject("a").Transform;
+        a.Position = new Vector3(1, 1, 1);
+        a.SetParent(parent);
+        Near(new Vector3(1, 1, 1), a.Position);
+        Near(new Vector3(-4, 1, 1), a.LocalPosition);
+
+        var b = new SceneObject("b").Transform;
+        b.Position = new Vector3(1, 1, 1);
+        b.SetParent(parent, keepWorld: false);
+        Near(new Vector3(6, 1, 1), b.Position);
+        Assert.Throws<InvalidOperationException>(() => parent.SetParent(a));
+    }
+
+    [Fact]
+    public void SiblingOrderCanBeChanged()
+    {
+        var parent = new SceneObject("p").Transform;
+        var first = SceneObject.Create("first", parent).Transform;
+        var second = SceneObject.Create("second", parent).Transform;
+        second.SetAsFirstSibling();
+        Assert.Equal(0, second.SiblingIndex);
+        Assert.Equal(1, first.SiblingIndex);
+        Assert.Same(second, parent.GetChild(0));
+    }
+}
