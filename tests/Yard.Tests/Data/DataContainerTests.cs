@@ -77,4 +77,24 @@ public sealed class DataContainerTests
 
         Assert.Equal(42, data.Money);
     }
+
+    [Fact]
+    public void ReadingAndWritingMoneyAllocatesNothing()
+    {
+        using var world = NewWorld();
+        var data = DataManager.Instance.DataContainer;
+        data.Money = 1;
+        _ = data.TapticEnabled;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            data.Money = data.Money + 1;
+            _ = data.TapticEnabled;
+            _ = data.AudioMasterVolume;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1001, data.Money);
+    }
 }

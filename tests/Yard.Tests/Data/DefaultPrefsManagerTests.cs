@@ -47,14 +47,15 @@ public sealed class DefaultPrefsManagerTests
     }
 
     [Fact]
-    public void MalformedJsonIsLoggedAndGivesTheEmptyValueNotTheDefault()
+    public void MalformedJsonIsLoggedAndGivesTheEmptyValueOrTheCallersDefault()
     {
         using var world = new World();
         var prefs = new DefaultPrefsManager(new FullJsonClient());
         world.Store.SetString("Level", "{not json");
+        var fallback = new Progress(1, "d");
 
         Assert.Null(prefs.Get<Progress>(PrefsKey.Level));
-        Assert.Null(prefs.Get(PrefsKey.Level, new Progress(1, "d")));
+        Assert.Same(fallback, prefs.Get(PrefsKey.Level, fallback));
         Assert.Equal(2, world.Log.ErrorCount);
     }
 }
