@@ -32,7 +32,7 @@ public sealed class SingleInstanceTests
     [InlineData("AudioSettingsManager", DuplicateRule.Destroy)]
     [InlineData("AudioStreamManager", DuplicateRule.Destroy)]
     [InlineData("SFXPlayer", DuplicateRule.Destroy)]
-    [InlineData("InputController", DuplicateRule.Destroy)]
+    [InlineData("InputController", DuplicateRule.DestroyImmediate)]
     [InlineData("MonoHelpers", DuplicateRule.DeactivateAndDestroy)]
     [InlineData("NetworkManager", DuplicateRule.DeactivateAndDestroy)]
     [InlineData("TapticManager", DuplicateRule.Destroy)]
