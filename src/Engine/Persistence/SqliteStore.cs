@@ -1,0 +1,236 @@
+using Microsoft.Data.Sqlite;
+
+namespace Engine.Persistence;
+
+/// <summary>
+/// The saved game on disk: <c>save.db</c> in a data folder, one row per key. Every write commits on its own in a
+/// WAL journal with <c>synchronous=NORMAL</c>, so once a Set or Delete returns, a killed process keeps it (a power
+/// cut may still lose the last commits). Everything is loaded on open and reads are served by the in-memory mirror.
+/// <para>An unreadable save is moved aside (<see cref="MovedAsidePath"/>), logged as an error, and the store starts
+/// empty. A second store on the same folder, in this process or another, throws <see cref="SaveInUseException"/>
+/// until this one is disposed. Not thread-safe, like the rest of the world.</para>
+/// </summary>
+public sealed class SqliteStore : MemoryStore, IDisposable
+{
+    private const string CreateTable =
+        "CREATE TABLE IF NOT EXISTS prefs (key TEXT NOT NULL PRIMARY KEY, type INTEGER NOT NULL, value ANY) STRICT, WITHOUT ROWID";
+
+    private static readonly object[] s_typeCodes = [(long)StoredType.Int, (long)StoredType.Float, (long)StoredType.String];
+
+    private readonly SaveLock _lock;
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _upsert;
+    private readonly SqliteCommand _delete;
+    private readonly SqliteCommand _deleteAll;
+    private readonly SqliteParameter _upsertKey;
+    private readonly SqliteParameter _upsertType;
+    private readonly SqliteParameter _upsertValue;
+    private readonly SqliteParameter _deleteKey;
+    private bool _disposed;
+
+    /// <summary>Opens (or creates) the save in <paramref name="folder"/>, creating the folder if needed.</summary>
+    public SqliteStore(string folder)
+        : this(folder, TimeProvider.System)
+    {
+    }
+
+    /// <summary>As <see cref="SqliteStore(string)"/>; <paramref name="time"/> stamps the name of a moved-aside save.</summary>
+    public SqliteStore(string folder, TimeProvider time)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(time);
+        Folder = Path.GetFullPath(folder);
+        Directory.CreateDirectory(Folder);
+        FilePath = Path.Combine(Folder, DataFolder.SaveFileName);
+
+        // The lock comes first: an unreadable file is only moved aside when no other game is using it.
+        _lock = SaveLock.Acquire(Folder);
+        try
+        {
+            var connection = TryOpen(out var problem);
+            if (connection is null)
+            {
+                MovedAsidePath = CorruptSave.MoveAside(FilePath, time.GetLocalNow().DateTime);
+                Log.Error($"The saved game '{FilePath}' could not be read ({problem}). It was moved to '{MovedAsidePath}' " +
+                    "and the game starts from an empty save.");
+                connection = TryOpen(out problem) ?? throw new IOException($"A new save '{FilePath}' could not be created: {problem}");
+            }
+
+            _connection = connection;
+        }
+        catch
+        {
+            _lock.Dispose();
+            throw;
+        }
+
+        _upsert = Prepare(
+            "INSERT INTO prefs (key, type, value) VALUES ($key, $type, $value) " +
+            "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value");
+        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
+        _upsertType = _upsert.Parameters.Add("$type", SqliteType.Integer);
+        _upsertValue = _upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+        _delete = Prepare("DELETE FROM prefs WHERE key = $key");
+        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
+        _deleteAll = Prepare("DELETE FROM prefs");
+    }
+
+    /// <summary>The data folder, as an absolute path.</summary>
+    public string Folder { get; }
+
+    /// <summary>The database file, <c>save.db</c> in <see cref="Folder"/>.</summary>
+    public string FilePath { get; }
+
+    /// <summary>Where an unreadable save found on open was moved; null when the save opened normally.</summary>
+    public string? MovedAsidePath { get; }
+
+    private protected override void OnWritten(string key, StoredValue value)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _upsertKey.Value = key;
+        _upsertType.Value = s_typeCodes[(int)value.Type - 1];
+
+        // A float goes in as the double it widens to, which narrows back to the same float. SQLite turns NaN into
+        // NULL; a float row without a value loads as NaN.
+        _upsertValue.Value = value.Type switch
+        {
+            StoredType.Int => value.Int,
+            StoredType.Float => double.IsNaN(value.Float) ? DBNull.Value : value.Float,
+            _ => value.Text,
+        };
+        _upsert.ExecuteNonQuery();
+    }
+
+    private protected override void OnDeleted(string key)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _deleteKey.Value = key;
+        _delete.ExecuteNonQuery();
+    }
+
+    private protected override void OnDeletedAll()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _deleteAll.ExecuteNonQuery();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _upsert.Dispose();
+        _delete.Dispose();
+        _deleteAll.Dispose();
+        _connection.Dispose();
+        _lock.Dispose();
+    }
+
+    /// <summary>
+    /// Opens the file, sets the journal up and loads every row into the mirror. Null, with the reason, when the
+    /// content is unreadable; failures of the surroundings (permissions, full disk, I/O) are thrown as they are.
+    /// </summary>
+    private SqliteConnection? TryOpen(out string problem)
+    {
+        problem = "";
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = FilePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            var check = Scalar(connection, "PRAGMA quick_check");
+            if (check != "ok")
+            {
+                problem = $"integrity check: {check}";
+                connection.Dispose();
+                return null;
+            }
+
+            var journal = Scalar(connection, "PRAGMA journal_mode = WAL");
+            if (!string.Equals(journal, "wal", StringComparison.OrdinalIgnoreCase))
+            {
+                Log.Warning($"The saved game '{FilePath}' runs with the '{journal}' journal; the file system refused WAL.");
+            }
+
+            Scalar(connection, "PRAGMA synchronous = NORMAL");
+            Scalar(connection, CreateTable);
+            LoadRows(connection);
+            return connection;
+        }
+        catch (SqliteException e) when (IsUnreadable(e))
+        {
+            problem = e.Message;
+            connection.Dispose();
+            return null;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    // Content faults: not a database, corrupt pages, or a schema other than ours (SQLITE_ERROR from our own fixed
+    // statements). Everything else is about the surroundings and would recur with an empty file.
+    private static bool IsUnreadable(SqliteException e) => e.SqliteErrorCode is 1 or 11 or 24 or 26;
+
+    private static string Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToString(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) ?? "";
+    }
+
+    private SqliteCommand Prepare(string sql)
+    {
+        var command = _connection.CreateCommand();
+        command.CommandText = sql;
+        command.Prepare();
+        return command;
+    }
+
+    /// <summary>Reads every row first and fills the mirror only once the whole table was read.</summary>
+    private void LoadRows(SqliteConnection connection)
+    {
+        var rows = new List<(string Key, StoredValue Value)>();
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = "SELECT key, type, value FROM prefs";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                var key = reader.GetString(0);
+                var type = reader.GetInt64(1);
+                var isNull = reader.IsDBNull(2);
+                StoredValue? value = type switch
+                {
+                    (long)StoredType.Int when !isNull && reader.GetInt64(2) is >= int.MinValue and <= int.MaxValue =>
+                        StoredValue.OfInt((int)reader.GetInt64(2)),
+                    (long)StoredType.Float => StoredValue.OfFloat(isNull ? float.NaN : (float)reader.GetDouble(2)),
+                    (long)StoredType.String when !isNull => StoredValue.OfString(reader.GetString(2)),
+                    _ => null,
+                };
+                if (value is { } known)
+                {
+                    rows.Add((key, known));
+                }
+                else
+                {
+                    Log.Warning($"The saved game '{FilePath}' has an unreadable row (type {type}) under the key '{key}'; it is ignored.");
+                }
+            }
+        }
+
+        foreach (var (key, value) in rows)
+        {
+            Load(key, value);
+        }
+    }
+}
