@@ -5,7 +5,8 @@ namespace StoreWriter;
 
 /// <summary>
 /// <c>burst FOLDER</c> writes to the save in FOLDER without end and prints every write once it returned, one
-/// <c>op TAB key TAB value</c> line each (op: int, float as its bits, string, del); <c>hold FOLDER</c> opens the
+/// <c>op TAB key TAB value</c> line each (op: int, float as its bits, string, doomed, del, last); keys other than
+/// <c>last</c> are written once, and only doomed ones are deleted, right after; <c>hold FOLDER</c> opens the
 /// save, prints <c>ready</c> and keeps it open until standard input closes.
 /// </summary>
 public static class Program
@@ -62,8 +63,10 @@ public static class Program
                     Print(output, "string", $"string/{i}", $"wert-{i}-ü");
                     break;
                 default:
-                    store.DeleteKey($"int/{i - 3}");
-                    Print(output, "del", $"int/{i - 3}", "");
+                    store.SetInt($"doomed/{i}", i);
+                    Print(output, "doomed", $"doomed/{i}", i.ToString(CultureInfo.InvariantCulture));
+                    store.DeleteKey($"doomed/{i}");
+                    Print(output, "del", $"doomed/{i}", "");
                     break;
             }
 

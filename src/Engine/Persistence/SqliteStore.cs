@@ -47,16 +47,20 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         _lock = SaveLock.Acquire(Folder);
         try
         {
-            var connection = TryOpen(out var problem);
-            if (connection is null)
+            var rows = SaveReader.TryRead(FilePath, out var problem);
+            if (rows is null)
             {
                 MovedAsidePath = CorruptSave.MoveAside(FilePath, time.GetLocalNow().DateTime);
                 Log.Error($"The saved game '{FilePath}' could not be read ({problem}). It was moved to '{MovedAsidePath}' " +
                     "and the game starts from an empty save.");
-                connection = TryOpen(out problem) ?? throw new IOException($"A new save '{FilePath}' could not be created: {problem}");
+                rows = [];
             }
 
-            _connection = connection;
+            _connection = OpenForWriting();
+            foreach (var (key, value) in rows)
+            {
+                Load(key, value);
+            }
         }
         catch
         {
@@ -129,13 +133,8 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         _lock.Dispose();
     }
 
-    /// <summary>
-    /// Opens the file, sets the journal up and loads every row into the mirror. Null, with the reason, when the
-    /// content is unreadable; failures of the surroundings (permissions, full disk, I/O) are thrown as they are.
-    /// </summary>
-    private SqliteConnection? TryOpen(out string problem)
+    private SqliteConnection OpenForWriting()
     {
-        problem = "";
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = FilePath,
@@ -145,30 +144,15 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         try
         {
             connection.Open();
-            var check = Scalar(connection, "PRAGMA quick_check");
-            if (check != "ok")
-            {
-                problem = $"integrity check: {check}";
-                connection.Dispose();
-                return null;
-            }
-
-            var journal = Scalar(connection, "PRAGMA journal_mode = WAL");
+            var journal = SaveReader.Scalar(connection, "PRAGMA journal_mode = WAL");
             if (!string.Equals(journal, "wal", StringComparison.OrdinalIgnoreCase))
             {
                 Log.Warning($"The saved game '{FilePath}' runs with the '{journal}' journal; the file system refused WAL.");
             }
 
-            Scalar(connection, "PRAGMA synchronous = NORMAL");
-            Scalar(connection, CreateTable);
-            LoadRows(connection);
+            SaveReader.Scalar(connection, "PRAGMA synchronous = NORMAL");
+            SaveReader.Scalar(connection, CreateTable);
             return connection;
-        }
-        catch (SqliteException e) when (IsUnreadable(e))
-        {
-            problem = e.Message;
-            connection.Dispose();
-            return null;
         }
         catch
         {
@@ -177,60 +161,11 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         }
     }
 
-    // Content faults: not a database, corrupt pages, or a schema other than ours (SQLITE_ERROR from our own fixed
-    // statements). Everything else is about the surroundings and would recur with an empty file.
-    private static bool IsUnreadable(SqliteException e) => e.SqliteErrorCode is 1 or 11 or 24 or 26;
-
-    private static string Scalar(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return Convert.ToString(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) ?? "";
-    }
-
     private SqliteCommand Prepare(string sql)
     {
         var command = _connection.CreateCommand();
         command.CommandText = sql;
         command.Prepare();
         return command;
-    }
-
-    /// <summary>Reads every row first and fills the mirror only once the whole table was read.</summary>
-    private void LoadRows(SqliteConnection connection)
-    {
-        var rows = new List<(string Key, StoredValue Value)>();
-        using (var command = connection.CreateCommand())
-        {
-            command.CommandText = "SELECT key, type, value FROM prefs";
-            using var reader = command.ExecuteReader();
-            while (reader.Read())
-            {
-                var key = reader.GetString(0);
-                var type = reader.GetInt64(1);
-                var isNull = reader.IsDBNull(2);
-                StoredValue? value = type switch
-                {
-                    (long)StoredType.Int when !isNull && reader.GetInt64(2) is >= int.MinValue and <= int.MaxValue =>
-                        StoredValue.OfInt((int)reader.GetInt64(2)),
-                    (long)StoredType.Float => StoredValue.OfFloat(isNull ? float.NaN : (float)reader.GetDouble(2)),
-                    (long)StoredType.String when !isNull => StoredValue.OfString(reader.GetString(2)),
-                    _ => null,
-                };
-                if (value is { } known)
-                {
-                    rows.Add((key, known));
-                }
-                else
-                {
-                    Log.Warning($"The saved game '{FilePath}' has an unreadable row (type {type}) under the key '{key}'; it is ignored.");
-                }
-            }
-        }
-
-        foreach (var (key, value) in rows)
-        {
-            Load(key, value);
-        }
     }
 }
