@@ -39,7 +39,7 @@ public sealed class SqliteStore : MemoryStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(time);
-        Folder = Path.GetFullPath(folder);
+        Folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
         Directory.CreateDirectory(Folder);
         FilePath = Path.Combine(Folder, DataFolder.SaveFileName);
 
@@ -57,6 +57,15 @@ public sealed class SqliteStore : MemoryStore, IDisposable
             }
 
             _connection = OpenForWriting();
+            _upsert = Prepare(
+                "INSERT INTO prefs (key, type, value) VALUES ($key, $type, $value) " +
+                "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value");
+            _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
+            _upsertType = _upsert.Parameters.Add("$type", SqliteType.Integer);
+            _upsertValue = _upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+            _delete = Prepare("DELETE FROM prefs WHERE key = $key");
+            _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
+            _deleteAll = Prepare("DELETE FROM prefs");
             foreach (var (key, value) in rows)
             {
                 Load(key, value);
@@ -64,19 +73,10 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         }
         catch
         {
+            _connection?.Dispose();
             _lock.Dispose();
             throw;
         }
-
-        _upsert = Prepare(
-            "INSERT INTO prefs (key, type, value) VALUES ($key, $type, $value) " +
-            "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value");
-        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _upsertType = _upsert.Parameters.Add("$type", SqliteType.Integer);
-        _upsertValue = _upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
-        _delete = Prepare("DELETE FROM prefs WHERE key = $key");
-        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
-        _deleteAll = Prepare("DELETE FROM prefs");
     }
 
     /// <summary>The data folder, as an absolute path.</summary>

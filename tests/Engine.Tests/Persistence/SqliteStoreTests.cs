@@ -76,7 +76,7 @@ public sealed partial class SqliteStoreTests : IDisposable
         var first = new SqliteStore(_folder.Path);
         first.SetString("owner", "first");
 
-        var refused = Assert.Throws<SaveInUseException>(() => new SqliteStore(Path.Combine(_folder.Path, ".")));
+        var refused = Assert.Throws<SaveInUseException>(() => new SqliteStore(Path.Combine(_folder.Path, ".") + Path.DirectorySeparatorChar));
         Assert.Equal($"Another Yard is already running with the data folder '{_folder.Path}'.", refused.Message);
         Assert.Throws<SaveInUseException>(() => DataFolder.DeleteSave(_folder.Path));
 
