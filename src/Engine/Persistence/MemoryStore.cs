@@ -30,16 +30,17 @@ public class MemoryStore : IKeyValueStore
 
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key))
+        if (_values.ContainsKey(key))
         {
             OnDeleted(key);
+            _values.Remove(key);
         }
     }
 
     public void DeleteAll()
     {
-        _values.Clear();
         OnDeletedAll();
+        _values.Clear();
     }
 
     internal void Load(string key, StoredValue value) => _values[key] = value;
@@ -47,9 +48,12 @@ public class MemoryStore : IKeyValueStore
     private void Put(string key, StoredValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        _values[key] = value;
         OnWritten(key, value);
+        _values[key] = value;
     }
+
+    // The hooks run before the mirror changes: a backing store that fails to persist throws, and the mirror keeps
+    // what is on disk instead of a value that was never saved.
 
     /// <summary>A backing store persists the write here.</summary>
     private protected virtual void OnWritten(string key, StoredValue value)

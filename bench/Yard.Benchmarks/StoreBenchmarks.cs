@@ -1,0 +1,35 @@
+using BenchmarkDotNet.Attributes;
+using Engine.Persistence;
+
+namespace Yard.Benchmarks;
+
+/// <summary>One write (a committed transaction in the WAL) and one read (the in-memory mirror) of the saved game.</summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class StoreBenchmarks
+{
+    private string _folder = "";
+    private SqliteStore? _store;
+    private int _next;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _folder = Path.Combine(Path.GetTempPath(), "yard-bench-" + Guid.NewGuid().ToString("N"));
+        _store = new SqliteStore(_folder);
+        _store.SetInt("level", 3);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _store?.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Benchmark]
+    public void SetInt() => _store!.SetInt("coins", _next++);
+
+    [Benchmark]
+    public int GetInt() => _store!.GetInt("level");
+}

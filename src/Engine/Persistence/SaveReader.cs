@@ -1,0 +1,96 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Engine.Persistence;
+
+/// <summary>
+/// Reads a save without changing it: the file is opened read-only, so neither a checkpoint nor the removal of a
+/// journal can touch a save that then turns out to be unreadable and is kept for the player.
+/// </summary>
+internal static class SaveReader
+{
+    /// <summary>
+    /// Every row of <paramref name="path"/> (none when there is no file), or null with the reason when the content
+    /// is unreadable. Failures of the surroundings (permissions, I/O) are thrown as they are.
+    /// </summary>
+    public static List<(string Key, StoredValue Value)>? TryRead(string path, out string problem)
+    {
+        problem = "";
+        var rows = new List<(string Key, StoredValue Value)>();
+        if (!File.Exists(path))
+        {
+            return rows;
+        }
+
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            var check = Scalar(connection, "PRAGMA quick_check");
+            if (check != "ok")
+            {
+                problem = $"integrity check: {check}";
+                return null;
+            }
+
+            if (Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'") != "0")
+            {
+                ReadRows(connection, path, rows);
+            }
+
+            return rows;
+        }
+        catch (SqliteException e) when (IsUnreadable(e))
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    // Content faults: not a database, corrupt pages, or a table of another shape (SQLITE_ERROR from our own fixed
+    // statements). Everything else is about the surroundings and would recur with an empty file.
+    private static bool IsUnreadable(SqliteException e) => e.SqliteErrorCode is 1 or 11 or 24 or 26;
+
+    internal static string Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture) ?? "";
+    }
+
+    private static void ReadRows(SqliteConnection connection, string path, List<(string Key, StoredValue Value)> rows)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, type, value FROM prefs";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            var key = reader.GetString(0);
+            var type = reader.GetInt64(1);
+            var isNull = reader.IsDBNull(2);
+
+            // A float row without a value is a NaN: SQLite stores NaN as NULL.
+            StoredValue? value = type switch
+            {
+                (long)StoredType.Int when !isNull && reader.GetInt64(2) is >= int.MinValue and <= int.MaxValue =>
+                    StoredValue.OfInt((int)reader.GetInt64(2)),
+                (long)StoredType.Float => StoredValue.OfFloat(isNull ? float.NaN : (float)reader.GetDouble(2)),
+                (long)StoredType.String when !isNull => StoredValue.OfString(reader.GetString(2)),
+                _ => null,
+            };
+            if (value is { } known)
+            {
+                rows.Add((key, known));
+            }
+            else
+            {
+                Log.Warning($"The saved game '{path}' has an unreadable row (type {type}) under the key '{key}'; it is ignored.");
+            }
+        }
+    }
+}

@@ -1,0 +1,309 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Engine.Persistence;
+using Microsoft.Data.Sqlite;
+
+namespace Engine.Tests.Persistence;
+
+public sealed partial class SqliteStoreTests : IDisposable
+{
+    private readonly World _world = new();
+    private readonly TempFolder _folder = new();
+
+    private string SavePath => _folder.File(DataFolder.SaveFileName);
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        _folder.Dispose();
+    }
+
+    public static TheoryData<string> UnreadableSaves => ["garbage", "text", "garbage after the header", "corrupt pages", "foreign schema"];
+
+    [Theory]
+    [MemberData(nameof(UnreadableSaves))]
+    public void UnreadableSaveIsMovedAsideLoggedAndTheStoreStartsEmpty(string kind)
+    {
+        WriteUnreadableSave(kind);
+        var original = File.ReadAllBytes(SavePath);
+        var wal = kind == "garbage" ? WriteCompanion("-wal") : null;
+
+        // SQLite rebuilds the shared-memory index when it reads, and reading a WAL save that has no journal creates
+        // an empty one; so the index is only checked to come along, and a journal that was not there must be empty.
+        var shm = kind == "garbage" ? WriteCompanion("-shm") : null;
+
+        using (var store = new SqliteStore(_folder.Path))
+        {
+            var moved = store.MovedAsidePath;
+            Assert.NotNull(moved);
+            Assert.Matches(CorruptName(), Path.GetFileName(moved));
+            Assert.Equal(original, File.ReadAllBytes(moved));
+            AssertCompanion(moved, "-wal", wal);
+            Assert.True(shm is null || File.Exists(moved + "-shm"));
+            Assert.True(_world.Log.Contains(LogLevel.Error, $"'{moved}'"), "the error names the moved file");
+            Assert.True(_world.Log.Contains(LogLevel.Error, $"'{SavePath}'"), "the error names the save");
+
+            Assert.Empty(store.Keys);
+            store.SetInt("coins", 12);
+        }
+
+        using var reopened = new SqliteStore(_folder.Path);
+        Assert.Null(reopened.MovedAsidePath);
+        Assert.Equal(12, reopened.GetInt("coins"));
+        Assert.Single(Directory.GetFiles(_folder.Path, "save.db.corrupt-*", SearchOption.TopDirectoryOnly), f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal));
+        Assert.Equal(1, _world.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void MovingAsideNeverReusesTheNameOfAnEarlierCorruptSaveOrItsJournal()
+    {
+        var stem = SavePath + ".corrupt-20240102-030405";
+        File.WriteAllText(stem, "first");
+        File.WriteAllText(stem + "-2-wal", "journal of a second");
+        WriteUnreadableSave("text");
+
+        using var store = new SqliteStore(_folder.Path, new FixedTime(new DateTime(2024, 1, 2, 3, 4, 5, DateTimeKind.Utc)));
+
+        Assert.Equal(stem + "-3", store.MovedAsidePath);
+        Assert.Equal("first", File.ReadAllText(stem));
+        Assert.Equal("journal of a second", File.ReadAllText(stem + "-2-wal"));
+        Assert.False(File.Exists(stem + "-2"));
+    }
+
+    [Fact]
+    public void SecondStoreOnTheSameFolderIsRefusedUntilTheFirstIsDisposed()
+    {
+        var first = new SqliteStore(_folder.Path);
+        first.SetString("owner", "first");
+
+        var refused = Assert.Throws<SaveInUseException>(() => new SqliteStore(Path.Combine(_folder.Path, ".") + Path.DirectorySeparatorChar));
+        Assert.Equal($"Another Yard is already running with the data folder '{_folder.Path}'.", refused.Message);
+        Assert.Throws<SaveInUseException>(() => DataFolder.DeleteSave(_folder.Path));
+
+        first.SetString("owner", "still first");
+        first.Dispose();
+
+        using var second = new SqliteStore(_folder.Path);
+        Assert.Equal("still first", second.GetString("owner"));
+        Assert.Null(second.MovedAsidePath);
+    }
+
+    [Fact]
+    public void AnotherProcessHoldingTheFolderIsRefusedAndItsLockDiesWithIt()
+    {
+        using (var holder = new StoreWriterProcess("hold", _folder.Path))
+        {
+            Assert.Equal("ready", holder.ReadLine());
+            Assert.Throws<SaveInUseException>(() => new SqliteStore(_folder.Path));
+            holder.Kill();
+        }
+
+        Assert.True(File.Exists(_folder.File(DataFolder.LockFileName)), "the killed process left its lock file");
+        using var store = new SqliteStore(_folder.Path);
+        Assert.Null(store.MovedAsidePath);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(1_500)]
+    [InlineData(25_000)]
+    public void WriterKilledMidBurstLeavesEveryWriteItAcknowledged(int lines)
+    {
+        var expected = new Dictionary<string, object>(StringComparer.Ordinal);
+        var deleted = new HashSet<string>(StringComparer.Ordinal);
+        var last = -1;
+        using (var writer = new StoreWriterProcess("burst", _folder.Path))
+        {
+            for (var n = 0; n < lines; n++)
+            {
+                var parts = writer.ReadLine().Split('\t');
+                var (op, key, value) = (parts[0], parts[1], parts[2]);
+                switch (op)
+                {
+                    case "int":
+                        expected[key] = int.Parse(value, CultureInfo.InvariantCulture);
+                        break;
+                    case "float":
+                        expected[key] = BitConverter.Int32BitsToSingle(int.Parse(value, CultureInfo.InvariantCulture));
+                        break;
+                    case "string":
+                        expected[key] = value;
+                        break;
+                    case "doomed":
+                        break;
+                    case "del":
+                        deleted.Add(key);
+                        break;
+                    default:
+                        last = int.Parse(value, CultureInfo.InvariantCulture);
+                        break;
+                }
+            }
+
+            writer.Kill();
+        }
+
+        using var store = new SqliteStore(_folder.Path);
+        Assert.Null(store.MovedAsidePath);
+        Assert.Equal(0, _world.Log.ErrorCount);
+        foreach (var (key, value) in expected)
+        {
+            StoreValues.AssertHolds(store, key, value);
+        }
+
+        foreach (var key in deleted)
+        {
+            Assert.False(store.HasKey(key), key);
+        }
+
+        // Later writes the child made before it died may be there too, never fewer.
+        Assert.True(store.GetInt("last", -1) >= last, $"last is {store.GetInt("last", -1)}, {last} was acknowledged");
+    }
+
+    [Fact]
+    public void WritesAfterDisposeThrowAndLeaveTheMirrorAsItWas()
+    {
+        var store = new SqliteStore(_folder.Path);
+        store.SetInt("a", 1);
+        store.Dispose();
+
+        Assert.Throws<ObjectDisposedException>(() => store.SetInt("a", 2));
+        Assert.Throws<ObjectDisposedException>(() => store.SetString("b", "x"));
+        Assert.Throws<ObjectDisposedException>(() => store.DeleteKey("a"));
+        Assert.Throws<ObjectDisposedException>(store.DeleteAll);
+
+        Assert.Equal(1, store.GetInt("a"));
+        Assert.False(store.HasKey("b"));
+        Assert.Single(store.Keys);
+    }
+
+    [Fact]
+    public void RowsOfAnUnknownShapeAreSkippedWithAWarning()
+    {
+        using (var store = new SqliteStore(_folder.Path))
+        {
+            store.SetInt("good", 1);
+        }
+
+        using (var connection = OpenRaw())
+        {
+            Execute(connection, "INSERT INTO prefs VALUES ('future', 9, 1), ('huge', 1, 1099511627776), ('empty', 3, NULL)");
+        }
+
+        using var reopened = new SqliteStore(_folder.Path);
+        Assert.Null(reopened.MovedAsidePath);
+        Assert.Equal(1, reopened.GetInt("good"));
+        Assert.Single(reopened.Keys);
+        Assert.Equal(3, _world.Log.WarningCount);
+        Assert.True(_world.Log.Contains(LogLevel.Warning, "'future'"));
+    }
+
+    [Fact]
+    public void TheBundledSqliteIsTheOneLoaded()
+    {
+        using var store = new SqliteStore(_folder.Path);
+        using var connection = OpenRaw(Path.Combine(_folder.Path, "probe.db"));
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT sqlite_version()";
+        var version = Version.Parse((string)command.ExecuteScalar()!);
+        Assert.True(version >= new Version(3, 37), $"STRICT tables need SQLite 3.37, loaded {version}");
+
+        if (OperatingSystem.IsLinux())
+        {
+            var library = File.ReadAllLines("/proc/self/maps").Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries).Last())
+                .First(p => p.Contains("sqlite", StringComparison.Ordinal));
+            Assert.StartsWith(AppContext.BaseDirectory, library, StringComparison.Ordinal);
+            Assert.EndsWith("libe_sqlite3.so", library, StringComparison.Ordinal);
+        }
+    }
+
+    [GeneratedRegex(@"^save\.db\.corrupt-\d{8}-\d{6}$")]
+    private static partial Regex CorruptName();
+
+    private void WriteUnreadableSave(string kind)
+    {
+        var random = new Random(7);
+        switch (kind)
+        {
+            case "garbage":
+                var bytes = new byte[8192];
+                random.NextBytes(bytes);
+                File.WriteAllBytes(SavePath, bytes);
+                break;
+            case "text":
+                File.WriteAllText(SavePath, "this is not a database\n");
+                break;
+            case "garbage after the header":
+                var header = "SQLite format 3\0"u8.ToArray();
+                var rest = new byte[4096 * 3];
+                random.NextBytes(rest);
+                File.WriteAllBytes(SavePath, [.. header, .. rest]);
+                break;
+            case "corrupt pages":
+                using (var store = new SqliteStore(_folder.Path))
+                {
+                    for (var i = 0; i < 2000; i++)
+                    {
+                        store.SetString($"key/{i}", new string('v', 40));
+                    }
+                }
+
+                using (var file = new FileStream(SavePath, FileMode.Open, FileAccess.Write))
+                {
+                    var junk = new byte[4096 * 4];
+                    random.NextBytes(junk);
+                    file.Position = 4096 * 2;
+                    file.Write(junk);
+                }
+
+                break;
+            default:
+                using (var connection = OpenRaw())
+                {
+                    Execute(connection, "CREATE TABLE prefs (name TEXT, amount REAL)");
+                    Execute(connection, "INSERT INTO prefs VALUES ('x', 1.0)");
+                }
+
+                break;
+        }
+    }
+
+    private byte[] WriteCompanion(string suffix)
+    {
+        var bytes = Enumerable.Range(0, 600).Select(i => (byte)(i * 31)).ToArray();
+        File.WriteAllBytes(SavePath + suffix, bytes);
+        return bytes;
+    }
+
+    private static void AssertCompanion(string moved, string suffix, byte[]? expected)
+    {
+        if (expected is null)
+        {
+            Assert.True(!File.Exists(moved + suffix) || new FileInfo(moved + suffix).Length == 0);
+            return;
+        }
+
+        Assert.Equal(expected, File.ReadAllBytes(moved + suffix));
+    }
+
+    private SqliteConnection OpenRaw(string? path = null)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path ?? SavePath, Pooling = false }.ToString());
+        connection.Open();
+        return connection;
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private sealed class FixedTime(DateTime utc) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => new(utc);
+
+        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+    }
+}
