@@ -9,5 +9,5 @@ public sealed class DanceAnimator : Component
     [Authored]
     public int danceIndex;
 
-    protected internal override void OnFirstFrame() => GetComponent<Animator>()?.SetFloat("DanceIndex", danceIndex);
+    protected override void OnFirstFrame() => GetComponent<Animator>()?.SetFloat("DanceIndex", danceIndex);
 }

@@ -15,7 +15,7 @@ public sealed class RotateWhenWin : Component
 
     public RotateWhenWin() => startRotate = StartRotate;
 
-    protected internal override void OnFirstFrame() => LevelManager.Instance.OnWin += startRotate;
+    protected override void OnFirstFrame() => LevelManager.Instance.OnWin += startRotate;
 
     /// <summary>Starts one more spin routine (also the editor command "StartRotate").</summary>
     public void StartRotate() => StartRoutine(Spin());

@@ -12,7 +12,7 @@ public sealed class GetBlockWP : Component
 
     public GetBlockWP() => onArrived = OnArrived;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         var point = GetComponent<WayPoint>() ?? SceneObject.AddComponent<WayPoint>();
         point.OnArrived += onArrived;

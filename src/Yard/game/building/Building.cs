@@ -39,7 +39,7 @@ public sealed class Building : Component
     /// <summary>The parts in build order.</summary>
     public IReadOnlyList<BuildingPart> BuildingParts => buildingParts;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         buildingParts = [.. SceneObject.GetComponentsInChildren<BuildingPart>(includeInactive: true)];
         for (var i = 0; i < buildingParts.Length; i++)
@@ -63,7 +63,7 @@ public sealed class Building : Component
         }
     }
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         if (completeAtLoad)
         {

@@ -132,7 +132,7 @@ public sealed class BuildingPart : Component
         return block;
     }
 
-    protected internal override void OnFirstFrame() => LevelManager.Instance.OnWin += resetProgress;
+    protected override void OnFirstFrame() => LevelManager.Instance.OnWin += resetProgress;
 
     private void OnBlockBuilt()
     {

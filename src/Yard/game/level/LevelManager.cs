@@ -1,5 +1,6 @@
 using System.Numerics;
 using AppCore;
+using Mivo;
 using Engine;
 
 namespace Yard;
@@ -54,7 +55,7 @@ public sealed class LevelManager : Component
 
     private static DataContainer Data => DataManager.Instance.DataContainer;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         var current = PerWorld<LevelManager>.Value;
         if (current.Exists() && current != this)
@@ -69,7 +70,7 @@ public sealed class LevelManager : Component
         LoadLevel();
     }
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         var settings = Settings;
         if (settings.WorkersLevel == 0)

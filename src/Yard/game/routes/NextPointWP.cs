@@ -21,7 +21,7 @@ public class NextPointWP : Component
     /// <summary>The way point on the same object; added when missing.</summary>
     protected WayPoint WayPoint { get; private set; } = null!;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         WayPoint = GetComponent<WayPoint>() ?? SceneObject.AddComponent<WayPoint>();
         WayPoint.OnArrived += OnArrived;

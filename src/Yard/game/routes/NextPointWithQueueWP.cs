@@ -32,7 +32,7 @@ public sealed class NextPointWithQueueWP : NextPointWP
     }
 
     /// <summary>The routine dies with the object; the point must not stay busy for good when it comes back.</summary>
-    protected internal override void OnDisabled() => queueIsActive = false;
+    protected override void OnDisabled() => queueIsActive = false;
 
     /// <summary>The release loop, reused for every run so that releasing allocates nothing.</summary>
     private sealed class ReleaseRoutine : IEnumerator

@@ -8,7 +8,7 @@ public sealed class Way : Component
     private static readonly List<WayPoint> Found = [];
 
     /// <summary>A point below two routes belongs to the one created last.</summary>
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         Found.Clear();
         SceneObject.GetComponentsInChildren(Found, includeInactive: true);

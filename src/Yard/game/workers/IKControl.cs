@@ -17,5 +17,5 @@ public sealed class IKControl : Component
     [Authored]
     public Transform? leftHandObj;
 
-    protected internal override void OnFirstFrame() => _animator = GetComponent<Animator>();
+    protected override void OnFirstFrame() => _animator = GetComponent<Animator>();
 }

@@ -49,13 +49,13 @@ public sealed class Worker : Component
     /// <summary>The carried block, if any.</summary>
     public Block? CurrentBlock => currentBlock;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         animator = SceneObject.GetComponentInChildren<Animator>();
         ikControl = SceneObject.GetComponentInChildren<IKControl>();
     }
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         SetDefaultSpeed();
         var start = LevelManager.Instance.CurrentBuilding.StartWapPoint;

@@ -32,7 +32,7 @@ public sealed class WorkersController : Component
     public Color gizmosColor = new(0.5f, 0.5f, 0.5f, 1f);
 
     internal readonly List<Worker> workers = [];
-    internal Tween? setDefaultSpeedDelay;
+    internal Tween setDefaultSpeedDelay;
 
     private readonly Action setDefaultWorkersSpeed;
 
@@ -41,7 +41,7 @@ public sealed class WorkersController : Component
     /// <summary>Every worker spawned, in spawn order.</summary>
     public IReadOnlyList<Worker> Workers => workers;
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         StartRoutine(WorkersSpawning());
         LevelManager.Instance.OnWorkersSpeedChanged += setDefaultWorkersSpeed;
