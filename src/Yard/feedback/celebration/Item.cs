@@ -13,8 +13,7 @@ public sealed class Item : Component
     public void Show()
     {
         SceneObject.SetActive(true);
-        Transform.LocalScale = Vector3.Zero;
-        scaleTweener = Transform.TweenScale(Vector3.One, 0.25f).SetEase(Ease.OutBack);
+        scaleTweener = Transform.TweenScale(Vector3.One, 0.25f).From(Vector3.Zero).SetEase(Ease.OutBack);
     }
 
     protected override void OnDestroyed() => scaleTweener.KillIfActiveOrPlaying();

@@ -23,7 +23,6 @@ public sealed class ScaleAnimWhenEnable : Component
     protected override void OnEnabled()
     {
         scaleTweener.KillIfActiveOrPlaying();
-        Transform.LocalScale = startScale;
-        scaleTweener = Transform.TweenScale(Vector3.One, duration).SetEase(easy);
+        scaleTweener = Transform.TweenScale(Vector3.One, duration).From(startScale).SetEase(easy);
     }
 }

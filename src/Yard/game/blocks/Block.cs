@@ -79,9 +79,8 @@ public sealed class Block : Component
         spawnAnimation.KillIfActiveOrPlaying();
         scaleTweener.KillIfActiveOrPlaying();
         var p = Transform.Position;
-        Transform.LocalScale = Vector3.Zero;
         spawnAnimation = Tweens.Sequence()
-            .Append(Transform.TweenScale(Vector3.One, scaleDuration))
+            .Append(Transform.TweenScale(Vector3.One, scaleDuration).From(Vector3.Zero))
             .Append(Transform.TweenMove(p, moveDuration).From(p + new Vector3(0f, spawnHeightOffset, 0f)).SetEase(Ease.Linear));
         spawnAnimation.Insert(0f, Transform.TweenRotate(new Vector3(0f, 360f, 0f), scaleDuration + moveDuration, RotateMode.FastBeyond360));
     }

@@ -39,9 +39,7 @@ public sealed class LadderStateController : Component
     {
         SceneObject.SetActive(true);
         scaleTweener.KillIfActiveOrPlaying();
-        var scale = Transform.LocalScale;
-        Transform.LocalScale = scale with { Y = 0f };
-        scaleTweener = Transform.TweenScaleY(1f, 0.3f).SetEase(Ease.OutBack);
+        scaleTweener = Transform.TweenScaleY(1f, 0.3f).From(0f).SetEase(Ease.OutBack);
     }
 
     private void Hide()

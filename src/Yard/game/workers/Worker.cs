@@ -1,6 +1,8 @@
 using System.Numerics;
+using AppCore;
 using Engine;
 using Engine.Presentation;
+using Engine.Tweening;
 
 namespace Yard;
 
@@ -29,6 +31,7 @@ public sealed class Worker : Component
     [Authored]
     public Trail? trail;
 
+    internal Tween rotateTweener;
     internal Animator? animator;
     internal IKControl? ikControl;
     internal Block? currentBlock;
@@ -127,9 +130,11 @@ public sealed class Worker : Component
         animator?.SetBool("Run", false);
     }
 
+    /// <summary>Turns about the vertical axis to face the target over <see cref="rotateDuration"/>, alongside the walk.</summary>
     internal void StartTurn(Vector3 target)
     {
-        _ = target;
+        rotateTweener.KillIfActiveOrPlaying();
+        rotateTweener = Transform.TweenLookAt(new Vector3(target.X, Transform.Position.Y, target.Z), rotateDuration).SetEase(Ease.Linear);
     }
 
     private void OnLevelWon() => SceneObject.SetActive(false);

@@ -69,7 +69,7 @@ public sealed class WorkersController : Component
         }
 
         setDefaultSpeedDelay.KillIfActiveOrPlaying();
-        setDefaultSpeedDelay = Tweens.DelayedCall(LevelManager.Instance.Settings.WorkersAccelerationDuration, setDefaultWorkersSpeed, ignoreTimeScale: true);
+        setDefaultSpeedDelay = Tweens.DelayedCall(LevelManager.Instance.Settings.WorkersAccelerationDuration, setDefaultWorkersSpeed, unscaled: true);
         TapticManager.Instance.Call(TapticType.ImpactLight);
     }
 
