@@ -41,6 +41,38 @@ public sealed class LevelManagerTests
     }
 
     [Fact]
+    public void TheTopUpIsSeenOnTheFirstFrameOfComponentsMadeBeforeTheLevelManager()
+    {
+        using var game = new GameWorld();
+        var site = new Site();
+        MoneyProbe? probe = null;
+        site.ExtraContent = () => probe = new SceneObject("Button").AddComponent<MoneyProbe>();
+        site.Load(game.World);
+
+        game.World.Step();
+
+        Assert.Equal(500, probe!.Seen);
+    }
+
+    [Fact]
+    public void TheWinShowsOnlyTheWinPage()
+    {
+        using var game = new GameWorld();
+        var site = new Site(1);
+        site.Load(game.World);
+        game.World.Step();
+        var ui = site.Level.UIManager;
+        Assert.True(ui.pageGameplay!.SceneObject.ActiveSelf);
+        var extra = SceneObject.Create("PageSettings", ui.Transform).AddComponent<BasePage>();
+
+        site.Part(0).Blocks[0].RaiseBuilt();
+
+        Assert.False(ui.pageGameplay.SceneObject.ActiveSelf);
+        Assert.False(extra.SceneObject.ActiveSelf);
+        Assert.True(ui.pageWin!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void MoneyChangesAreSavedShownAndAnnounced()
     {
         using var game = new GameWorld();
@@ -155,5 +187,12 @@ public sealed class LevelManagerTests
         }
 
         return count;
+    }
+
+    private sealed class MoneyProbe : Component
+    {
+        public int Seen { get; private set; } = -1;
+
+        protected override void OnFirstFrame() => Seen = GameWorld.Data.Money;
     }
 }
