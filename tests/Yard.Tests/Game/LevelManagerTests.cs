@@ -100,6 +100,7 @@ public sealed class LevelManagerTests
     [InlineData(2, 2)]
     [InlineData(3, 0)]
     [InlineData(7, 1)]
+    [InlineData(-1, 2)]
     public void TheLevelIndexPicksTheBuildingModuloTheList(int level, int expected)
     {
         using var game = new GameWorld();
@@ -133,6 +134,20 @@ public sealed class LevelManagerTests
         Assert.Equal(["Start level_4", "Complete level_4"], game.Analytics.Progression);
         Assert.True(game.World.Log.Contains(LogLevel.Debug, "SFX WinClip"));
         Assert.True(game.World.Log.Contains(LogLevel.Debug, "Haptic NotificationSuccess"));
+    }
+
+    [Fact]
+    public void WithoutBuildingsTheLevelSaysSoAndLoadsNothing()
+    {
+        using var game = new GameWorld();
+        var site = new Site();
+        site.Settings.buildings = [];
+
+        site.Load(game.World);
+        game.World.Run(0.5f);
+
+        Assert.True(game.World.Log.Contains(LogLevel.Error, "no building"));
+        Assert.Null(site.Level.CurrentBuilding);
     }
 
     [Fact]
