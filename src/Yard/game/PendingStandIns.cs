@@ -1,33 +1,18 @@
-// Temporary stand-ins for presentation components that have not landed yet; removed when they do.
-namespace Engine.Presentation
-{
+// Temporary stand-in for the tween kill helper that has not landed yet; removed when it does.
+using Engine.Tweening;
 
-#pragma warning disable CA1822
-public class Animator : Component
-{
-    public void SetBool(string name, bool value) { _ = name; _ = value; }
+namespace AppCore;
 
-    public void SetFloat(string name, float value) { _ = name; _ = value; }
-}
-
-public class Trail : Component
+public static class TweenExtensionsPending
 {
-}
-#pragma warning restore CA1822
-}
-
-namespace AppCore
-{
-    public static class TweenExtensionsPending
+    public static bool KillIfActiveOrPlaying(this Tween tween, bool complete = false)
     {
-        public static bool KillIfActiveOrPlaying(this Engine.Tweening.Tween tween, bool complete = false) {
-            if (!tween.IsActive || !tween.IsPlaying)
-            {
-                return false;
-            }
-
-            tween.Kill(complete);
-            return true;
+        if (!tween.IsActive || !tween.IsPlaying)
+        {
+            return false;
         }
+
+        tween.Kill(complete);
+        return true;
     }
 }
