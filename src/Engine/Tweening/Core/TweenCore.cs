@@ -146,12 +146,13 @@ internal abstract class TweenCore
         var position = localTime - Delay;
         if (position < 0.0)
         {
-            if (!IsStarted)
+            // Before its place on the timeline: back to the start state (for a zero-length tween, not its end).
+            if (IsStarted && (Position > 0.0 || IsCompleted))
             {
-                return;
+                Rewind();
             }
 
-            position = 0.0;
+            return;
         }
 
         GoTo(position, forceComplete: false);
