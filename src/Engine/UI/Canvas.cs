@@ -84,7 +84,11 @@ public sealed class Canvas : Component
         }
     }
 
-    protected internal override void OnEnabled() => UiRegistry.GetOrCreate().Add(this);
+    protected internal override void OnEnabled()
+    {
+        ApplyRootTransform();
+        UiRegistry.GetOrCreate().Add(this);
+    }
 
     protected internal override void OnDisabled() => UiRegistry.Current?.Remove(this);
 }
