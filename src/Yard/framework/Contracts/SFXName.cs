@@ -1,0 +1,8 @@
+namespace AppCore;
+
+/// <summary>The sound effects; an effect plays the entry of the sound list whose name equals the member's name.</summary>
+public enum SFXName
+{
+    WinClip = 0,
+    ButtonClip = 1,
+}

@@ -1,0 +1,53 @@
+using Engine;
+
+namespace AppCore;
+
+/// <summary>
+/// The framework settings asset: boot, scenes, saved keys, optional services, sound effects, and the constants of the
+/// tamper-evident store and the analytics log. Content registers it as a resource named <see cref="ResourcesPath"/>;
+/// without one, a new object with the defaults below is used.
+/// </summary>
+public sealed class AppCoreSettings
+{
+    public InitializationSettings initialization = new();
+    public SceneManagementSettings sceneManagement = new();
+    public CustomPrefsSettings customPrefs = new();
+    public OptionManagersSettings optionalManagers = new();
+    public SFXSettings sfxSettings = new();
+    public EncryptedPrefsSettings encryptedPrefs = new();
+    public AnalyticsSettings analytics = new();
+
+    /// <summary>Where the shipped settings are authored; for tooling only.</summary>
+    public static string SettingsAssetPath => "src/Yard.Content/Init/ShippedSettings.cs";
+
+    public static string ResourcesPath => "AppCoreSettings";
+
+    /// <summary>The cached settings of the current world, loaded (or created with defaults) on first use.</summary>
+    public static AppCoreSettings Instance
+    {
+        get => PerWorld<AppCoreSettings>.Value ??= LoadOrCreate();
+        set => PerWorld<AppCoreSettings>.Value = value;
+    }
+
+    public void Init()
+    {
+    }
+
+    private static AppCoreSettings LoadOrCreate()
+    {
+        var loaded = Resources.Load<AppCoreSettings>(ResourcesPath);
+        if (loaded is not null)
+        {
+            return loaded;
+        }
+
+        try
+        {
+            return new AppCoreSettings();
+        }
+        catch (Exception e)
+        {
+            throw new InvalidOperationException($"Resources object of type '{nameof(AppCoreSettings)}' doesn't exist at path '{ResourcesPath}'", e);
+        }
+    }
+}
