@@ -29,13 +29,16 @@ public class DefaultPrefsManager : IPrefsManager
     public virtual void SetString(PrefsKey prefsKey, string value) => Prefs.SetString(Key(prefsKey), value);
 
     /// <summary>A deserialisation error is logged and yields the type's empty value.</summary>
-    public virtual T Get<T>(PrefsKey prefsKey) => Deserialize<T>(GetString(prefsKey));
+    public virtual T Get<T>(PrefsKey prefsKey) => Deserialize(GetString(prefsKey), default(T)!);
 
-    /// <summary>An empty text yields <paramref name="defaultValue"/>; a deserialisation error is logged and yields the type's empty value.</summary>
+    /// <summary>
+    /// An empty text yields <paramref name="defaultValue"/>; so does unreadable text (logged), since the caller's
+    /// default is the one value it is prepared to handle.
+    /// </summary>
     public virtual T Get<T>(PrefsKey prefsKey, T defaultValue)
     {
         var json = GetString(prefsKey);
-        return json.Length == 0 ? defaultValue : Deserialize<T>(json);
+        return json.Length == 0 ? defaultValue : Deserialize(json, defaultValue);
     }
 
     public virtual void Set<T>(PrefsKey prefsKey, T value) => SetString(prefsKey, Converter.Serialize(value));
@@ -50,7 +53,7 @@ public class DefaultPrefsManager : IPrefsManager
 
     private IJsonConverter Converter => JsonConverter ?? throw new InvalidOperationException("No JSON converter is set, so JSON values cannot be read or written.");
 
-    private T Deserialize<T>(string json)
+    private T Deserialize<T>(string json, T fallback)
     {
         var converter = Converter;
         try
@@ -60,7 +63,7 @@ public class DefaultPrefsManager : IPrefsManager
         catch (Exception e)
         {
             Log.Error(e.ToString());
-            return default!;
+            return fallback;
         }
     }
 }
