@@ -7,7 +7,7 @@ namespace AppCore;
 /// <code>
 /// public static ITimeManager Instance { get => PerWorld&lt;ITimeManager&gt;.Value!; private set => PerWorld&lt;ITimeManager&gt;.Value = value; }
 ///
-/// protected internal override void OnCreate()
+/// protected override void OnCreate()
 /// {
 ///     if (!SingleInstance.TryClaim(PerWorld&lt;ITimeManager&gt;.Value, this, DuplicateRule.DestroyImmediate))
 ///     {

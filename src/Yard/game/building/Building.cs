@@ -1,0 +1,96 @@
+using Engine;
+
+namespace Yard;
+
+/// <summary>
+/// The root of a building template: its parts open one after another, each as soon as every block of the one before
+/// has been handed out, and the building completes when the last block of its last part has been built.
+/// </summary>
+public sealed class Building : Component
+{
+    /// <summary>The way point where new workers enter the routes.</summary>
+    [Authored]
+    public WayPoint? startWapPoint;
+
+    internal BuildingPart[] buildingParts = [];
+    internal int currentBuildPartIndex;
+
+    private readonly Action openNextPart;
+    private readonly Action complete;
+    private bool completeAtLoad;
+
+    public Building()
+    {
+        openNextPart = OpenNextPart;
+        complete = Complete;
+    }
+
+    /// <summary>Raised when the last part reports that all its blocks are built.</summary>
+    public event Action? OnBuildingCompleted;
+
+    /// <summary>Raised each time a part is opened (made current), after it was enabled.</summary>
+    public event Action? OnBuildingPartCompleted;
+
+    /// <summary>The part whose blocks are being handed out; null once every block of the last part has been.</summary>
+    public BuildingPart? CurrentBuildingPart { get; private set; }
+
+    public WayPoint StartWapPoint => startWapPoint!;
+
+    /// <summary>The parts in build order.</summary>
+    public IReadOnlyList<BuildingPart> BuildingParts => buildingParts;
+
+    protected override void OnCreate()
+    {
+        buildingParts = [.. SceneObject.GetComponentsInChildren<BuildingPart>(includeInactive: true)];
+        for (var i = 0; i < buildingParts.Length; i++)
+        {
+            var part = buildingParts[i];
+            part.Setup();
+            part.OnAllBlocksTaken += openNextPart;
+            if (part.buildCompleted)
+            {
+                currentBuildPartIndex++;
+            }
+        }
+
+        // Completing a building resets its saved progress in the same step, so every part complete at load means
+        // that step was cut short; the building then counts as completed on its first frame instead of never.
+        completeAtLoad = currentBuildPartIndex >= buildingParts.Length;
+        CurrentBuildingPart = completeAtLoad ? null : buildingParts[currentBuildPartIndex];
+        if (buildingParts.Length > 0)
+        {
+            buildingParts[^1].OnBuildingPartCompleted += complete;
+        }
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (completeAtLoad)
+        {
+            Log.Warning($"Every part of the building '{Name}' was already complete at load; the building counts as completed.");
+            CurrentBuildingPart = null;
+            OnBuildingCompleted?.Invoke();
+            return;
+        }
+
+        OpenNextPart();
+    }
+
+    private void OpenNextPart()
+    {
+        if (currentBuildPartIndex >= buildingParts.Length)
+        {
+            CurrentBuildingPart = null;
+            return;
+        }
+
+        var part = buildingParts[currentBuildPartIndex];
+        CurrentBuildingPart = part;
+        part.SceneObject.SetActive(true);
+        part.Enable();
+        currentBuildPartIndex++;
+        OnBuildingPartCompleted?.Invoke();
+    }
+
+    private void Complete() => OnBuildingCompleted?.Invoke();
+}

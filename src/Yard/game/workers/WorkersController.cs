@@ -1,0 +1,101 @@
+using System.Collections;
+using System.Numerics;
+using AppCore;
+using Engine;
+using Engine.Tweening;
+
+namespace Yard;
+
+/// <summary>
+/// The crew: spawns the saved number of workers one after another at level start and one more per purchase, boosts
+/// the whole crew on request (each request renews the boost, which ends a set real time after the last one) and puts
+/// everyone back to the default speed when the speed upgrade changes it.
+/// </summary>
+public sealed class WorkersController : Component
+{
+    /// <summary>Centre of the spawn disc.</summary>
+    [Authored]
+    public Transform? spawnPoint;
+
+    [Authored]
+    public Worker? workerTemplate;
+
+    /// <summary>Radius of the horizontal disc around the spawn point where workers appear.</summary>
+    [Authored]
+    public float spawnMaxOffset = 5f;
+
+    /// <summary>Seconds of game time between two spawns at level start.</summary>
+    [Authored]
+    public float spawnDelay = 0.6f;
+
+    [Authored]
+    public Color gizmosColor = new(0.5f, 0.5f, 0.5f, 1f);
+
+    internal readonly List<Worker> workers = [];
+    internal Tween setDefaultSpeedDelay;
+
+    private readonly Action setDefaultWorkersSpeed;
+
+    public WorkersController() => setDefaultWorkersSpeed = SetDefaultWorkersSpeed;
+
+    /// <summary>Every worker spawned, in spawn order.</summary>
+    public IReadOnlyList<Worker> Workers => workers;
+
+    protected override void OnFirstFrame()
+    {
+        StartRoutine(WorkersSpawning());
+        LevelManager.Instance.OnWorkersSpeedChanged += setDefaultWorkersSpeed;
+    }
+
+    public void SpawnWorker()
+    {
+        if (workerTemplate is null || spawnPoint is null)
+        {
+            Log.Error($"The workers controller '{Name}' needs a worker template and a spawn point.");
+            return;
+        }
+
+        var disc = Rand.InsideUnitCircle;
+        var position = spawnPoint.Position + new Vector3(disc.X * spawnMaxOffset, 0f, disc.Y * spawnMaxOffset);
+        workers.Add(Objects.Instantiate(workerTemplate, position, Quaternion.Identity, Transform));
+    }
+
+    /// <summary>One boost request: the crew runs until the boost duration has passed in real time after the last request.</summary>
+    public void SpeedUpWorkers()
+    {
+        for (var i = 0; i < workers.Count; i++)
+        {
+            workers[i].SpeedUp();
+        }
+
+        setDefaultSpeedDelay.KillIfActiveOrPlaying();
+        setDefaultSpeedDelay = Tweens.DelayedCall(LevelManager.Instance.Settings.WorkersAccelerationDuration, setDefaultWorkersSpeed, unscaled: true);
+        TapticManager.Instance.Call(TapticType.ImpactLight);
+    }
+
+    /// <summary>Editor drawing: the spawn disc.</summary>
+    public void DrawGizmos(IGizmoDrawer gizmos)
+    {
+        if (spawnPoint is not null)
+        {
+            gizmos.DrawWireSphere(spawnPoint.Position, spawnMaxOffset, gizmosColor);
+        }
+    }
+
+    private void SetDefaultWorkersSpeed()
+    {
+        for (var i = 0; i < workers.Count; i++)
+        {
+            workers[i].SetDefaultSpeed();
+        }
+    }
+
+    private IEnumerator WorkersSpawning()
+    {
+        for (var i = 0; i < LevelManager.Instance.Settings.WorkersLevel; i++)
+        {
+            SpawnWorker();
+            yield return Wait.Seconds(spawnDelay);
+        }
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Engine;
+using Engine.Presentation;
+using QuickPrototyping.UI;
+
+namespace Yard.Tests.Game.Fixtures;
+
+/// <summary>
+/// A small construction site built in code: a building "Tower" of parts "Floor1", "Floor2", … in a row of blocks,
+/// a start point, a take point with a fork to one put point per part, ladders, a worker template and a stack
+/// template per part; and the "Level" scene that holds the level manager, UI root, workers controller and stack.
+/// </summary>
+internal sealed class Site
+{
+    public const string SceneName = "Level";
+
+    public Site(params int[] blocksPerPart)
+    {
+        if (blocksPerPart.Length == 0)
+        {
+            blocksPerPart = [4, 5];
+        }
+
+        WorkerTemplate = BuildWorker();
+        BuildingTemplate = BuildBuilding("Tower", blocksPerPart);
+        Settings = new LevelSettings { buildings = [BuildingTemplate] };
+    }
+
+    public LevelSettings Settings { get; }
+
+    public Building BuildingTemplate { get; }
+
+    public Worker WorkerTemplate { get; }
+
+    public List<Block> StackTemplates { get; } = [];
+
+    public Vector3 StackSize { get; set; } = new(2f, 4f, 3f);
+
+    public Vector3 SpawnPosition { get; set; } = new(0f, 0f, -14f);
+
+    public float SpawnMaxOffset { get; set; } = 5f;
+
+    // Objects of the current load of the level scene.
+    public LevelManager Level => LevelManager.Instance;
+
+    public Building Building => Level.CurrentBuilding;
+
+    public BlocksStack Stack => Level.BlockStack;
+
+    public WorkersController Workers => Level.WorkersController;
+
+    public CoinsCounter Coins => Level.UIManager.CoinsCounter;
+
+    public BuildingPart Part(int index) => Building.BuildingParts[index];
+
+    public WayPoint Point(string name) => Building.SceneObject.Scene!.Find(name)!.GetComponent<WayPoint>()!;
+
+    /// <summary>Defines the level scene in the world and loads it at once.</summary>
+    public void Load(World world)
+    {
+        if (!world.Scenes.IsDefined(SceneName))
+        {
+            world.Scenes.Define(SceneName, BuildLevel);
+        }
+
+        world.Scenes.LoadImmediate(SceneName);
+    }
+
+    /// <summary>A worker copy at a position; it walks to the start point on its first frame like a spawned one.</summary>
+    public Worker AddWorker(Vector3 position) => Objects.Instantiate(WorkerTemplate, position, Quaternion.Identity);
+
+    public static Building BuildBuilding(string name, int[] blocksPerPart, Site? site = null)
+    {
+        var root = SceneObject.CreateTemplate(name);
+        var building = root.AddComponent<Building>();
+
+        var start = Point("Start", root.Transform, new Vector3(0f, 0f, -10f));
+        var take = Point("Take", root.Transform, new Vector3(6f, 0f, -10f));
+        start.AddComponent<NextPointWP>().nextPoint = take.GetComponent<WayPoint>();
+        take.AddComponent<GetBlockWP>();
+        var fork = take.AddComponent<ForkWP>();
+        fork.nextPoint = start.GetComponent<WayPoint>();
+        building.startWapPoint = start.GetComponent<WayPoint>();
+
+        var additional = new List<WayPoint?>();
+        for (var p = 0; p < blocksPerPart.Length; p++)
+        {
+            var routeObj = SceneObject.Create($"Route{p + 1}", root.Transform);
+            var way = routeObj.AddComponent<Way>();
+            var put = Point($"Put{p + 1}", routeObj.Transform, new Vector3((2f * p) - 2f, 0f, -5f));
+            put.AddComponent<PutBlockWP>().nextPoint = start.GetComponent<WayPoint>();
+            additional.Add(put.GetComponent<WayPoint>());
+
+            var partObj = SceneObject.Create($"Floor{p + 1}", root.Transform);
+            var part = partObj.AddComponent<BuildingPart>();
+            part.partWay = way;
+            var stackTemplate = SceneObject.CreateTemplate($"StackBlock{p + 1}").AddComponent<Block>();
+            site?.StackTemplates.Add(stackTemplate);
+            part.blockTemplateForStack = stackTemplate;
+            for (var b = 0; b < blocksPerPart[p]; b++)
+            {
+                var blockObj = SceneObject.Create($"Block_{b}", partObj.Transform);
+                blockObj.Transform.LocalPosition = new Vector3(b * 1.1f, p + 0.5f, 0f);
+                blockObj.Transform.LocalRotation = EulerMath.FromEuler(0f, 90f * b, 0f);
+                blockObj.AddComponent<Block>();
+            }
+
+            var ladder = SceneObject.Create($"Ladder{p + 1}", root.Transform);
+            ladder.Transform.LocalPosition = new Vector3(-3f, p, 0f);
+            ladder.AddComponent<LadderStateController>().buildingPart = part;
+        }
+
+        fork.additionalPoints = [.. additional];
+        return building;
+    }
+
+    private Building BuildBuilding(string name, int[] blocksPerPart) => BuildBuilding(name, blocksPerPart, this);
+
+    private static SceneObject Point(string name, Transform parent, Vector3 position)
+    {
+        var obj = SceneObject.Create(name, parent);
+        obj.Transform.LocalPosition = position;
+        obj.AddComponent<WayPoint>();
+        return obj;
+    }
+
+    private static Worker BuildWorker()
+    {
+        var root = SceneObject.CreateTemplate("Worker");
+        var worker = root.AddComponent<Worker>();
+        var hands = SceneObject.Create("BlockContainer", root.Transform);
+        hands.Transform.LocalPosition = new Vector3(0f, 1f, 0.6f);
+        worker.blockContainer = hands.Transform;
+        var trail = SceneObject.Create("Trail", root.Transform);
+        worker.trail = trail.AddComponent<Trail>();
+        trail.SetActive(false);
+        var body = SceneObject.Create("Body", root.Transform);
+        body.AddComponent<Animator>();
+        var ik = body.AddComponent<IKControl>();
+        ik.rightHandObj = SceneObject.Create("RightHand", hands.Transform).Transform;
+        ik.leftHandObj = SceneObject.Create("LeftHand", hands.Transform).Transform;
+        return worker;
+    }
+
+    private void BuildLevel(Scene scene)
+    {
+        var ui = new SceneObject("UI");
+        var uiManager = ui.AddComponent<UIManager>();
+        uiManager.coinsCounter = SceneObject.Create("Coins", ui.Transform).AddComponent<CoinsCounter>();
+        uiManager.pageGameplay = SceneObject.Create("PageGameplay", ui.Transform).AddComponent<BasePage>();
+        var winPage = SceneObject.Create("PageWin", ui.Transform);
+        uiManager.pageWin = winPage.AddComponent<BasePage>();
+        winPage.SetActive(false);
+
+        var stackObj = new SceneObject("Stack");
+        stackObj.Transform.Position = new Vector3(10f, 0f, -12f);
+        var stack = stackObj.AddComponent<BlocksStack>();
+        stack.size = StackSize;
+
+        var workersObj = new SceneObject("Workers");
+        var workers = workersObj.AddComponent<WorkersController>();
+        var spawn = SceneObject.Create("SpawnPoint", workersObj.Transform);
+        spawn.Transform.Position = SpawnPosition;
+        workers.spawnPoint = spawn.Transform;
+        workers.workerTemplate = WorkerTemplate;
+        workers.spawnMaxOffset = SpawnMaxOffset;
+
+        var levelObj = new SceneObject("LevelManager");
+        var level = levelObj.AddComponent<LevelManager>();
+        level.levelSettings = Settings;
+        level.uiManager = uiManager;
+        level.workersController = workers;
+        level.blockStack = stack;
+        _ = scene;
+    }
+}
