@@ -30,8 +30,8 @@ public readonly struct Tween : IEquatable<Tween>
 
     public bool IsPaused => Live is { IsPaused: true };
 
-    /// <summary>Reached its end; readable until the state is recycled (for good with <see cref="SetAutoKill"/> false).</summary>
-    public bool IsComplete => Current is { IsCompleted: true };
+    /// <summary>Reached its end (all loops) or was completed; stays true after the tween is killed and recycled.</summary>
+    public bool IsComplete => _core is not null && _core.CompletedIn(_generation);
 
     /// <summary>Seconds played since the delay ended, over all loops.</summary>
     public float Elapsed => Current is { } core ? (float)core.Position : 0f;

@@ -16,6 +16,9 @@ internal abstract class TweenCore
     private SceneObject? _targetObject;
     private bool _rewound;
 
+    // Bit (generation % 64) tells whether that generation completed, so old handles still answer IsComplete.
+    private ulong _completedHistory;
+
     protected TweenCore(TweenKind kind) => Kind = kind;
 
     public TweenKind Kind { get; }
@@ -65,6 +68,18 @@ internal abstract class TweenCore
     public int CompletedLoops => Duration <= 0f ? (IsCompleted ? Math.Max(Loops, 1) : 0) : (int)Math.Min(int.MaxValue, Math.Floor((Position / Duration) + Tolerance));
 
     private double DelayElapsed { get; set; }
+
+    /// <summary>Whether the tween of a generation completed: known for the last 64 generations of this state.</summary>
+    public bool CompletedIn(int generation)
+    {
+        if (generation == Generation)
+        {
+            return IsCompleted;
+        }
+
+        var age = Generation - generation;
+        return age is > 0 and <= 64 && ((_completedHistory >> (generation & 63)) & 1UL) != 0;
+    }
 
     public void SetTarget(object? target)
     {
@@ -321,6 +336,8 @@ internal abstract class TweenCore
     /// <summary>Clears everything for the pool; older handles go stale.</summary>
     public void Reset()
     {
+        var bit = 1UL << (Generation & 63);
+        _completedHistory = IsCompleted ? _completedHistory | bit : _completedHistory & ~bit;
         Generation++;
         Duration = 0f;
         Delay = 0f;
