@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 
 namespace Yard;
@@ -5,6 +6,9 @@ namespace Yard;
 /// <summary>
 /// The root of a building template: its parts open one after another, each as soon as every block of the one before
 /// has been handed out, and the building completes when the last block of its last part has been built.
+/// <para>A block of an earlier part may still be on its way when the last part completes (its last block is handed
+/// out as the next part opens); the completion then waits for it, so the win never comes with a block in the air
+/// whose landing would count into the progress the win has just reset.</para>
 /// </summary>
 public sealed class Building : Component
 {
@@ -16,13 +20,14 @@ public sealed class Building : Component
     internal int currentBuildPartIndex;
 
     private readonly Action openNextPart;
-    private readonly Action complete;
+    private readonly Action partCompleted;
     private bool completeAtLoad;
+    private bool completed;
 
     public Building()
     {
         openNextPart = OpenNextPart;
-        complete = Complete;
+        partCompleted = OnPartCompleted;
     }
 
     /// <summary>Raised when the last part reports that all its blocks are built.</summary>
@@ -57,9 +62,9 @@ public sealed class Building : Component
         // that step was cut short; the building then counts as completed on its first frame instead of never.
         completeAtLoad = currentBuildPartIndex >= buildingParts.Length;
         CurrentBuildingPart = completeAtLoad ? null : buildingParts[currentBuildPartIndex];
-        if (buildingParts.Length > 0)
+        for (var i = 0; i < buildingParts.Length; i++)
         {
-            buildingParts[^1].OnBuildingPartCompleted += complete;
+            buildingParts[i].OnBuildingPartCompleted += partCompleted;
         }
     }
 
@@ -69,7 +74,7 @@ public sealed class Building : Component
         {
             Log.Warning($"Every part of the building '{Name}' was already complete at load; the building counts as completed.");
             CurrentBuildingPart = null;
-            OnBuildingCompleted?.Invoke();
+            StartRoutine(CompleteAfterFirstFrames());
             return;
         }
 
@@ -92,5 +97,31 @@ public sealed class Building : Component
         OnBuildingPartCompleted?.Invoke();
     }
 
-    private void Complete() => OnBuildingCompleted?.Invoke();
+    /// <summary>Completion is the last part's; it counts once every part is complete.</summary>
+    private void OnPartCompleted()
+    {
+        if (completed || buildingParts.Length == 0 || !buildingParts[^1].buildCompleted)
+        {
+            return;
+        }
+
+        for (var i = 0; i < buildingParts.Length; i++)
+        {
+            if (!buildingParts[i].buildCompleted)
+            {
+                return;
+            }
+        }
+
+        completed = true;
+        OnBuildingCompleted?.Invoke();
+    }
+
+    /// <summary>Waits until every part has had its first frame (and listens to the win) before completing.</summary>
+    private IEnumerator CompleteAfterFirstFrames()
+    {
+        yield return null;
+        completed = true;
+        OnBuildingCompleted?.Invoke();
+    }
 }

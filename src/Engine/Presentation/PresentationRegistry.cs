@@ -1,0 +1,76 @@
+namespace Engine.Presentation;
+
+/// <summary>
+/// The enabled presentation components of the current world. Components join when enabled and leave when disabled,
+/// so a backend draws exactly the live, active, enabled ones without walking the scenes. Cameras and lights keep
+/// their enabling order (the first is the main one); mesh views and trails are unordered.
+/// </summary>
+public sealed class PresentationRegistry
+{
+    private readonly List<MeshView> _meshViews = [];
+    private readonly List<Trail> _trails = [];
+    private readonly List<Camera> _cameras = [];
+    private readonly List<DirectionalLight> _lights = [];
+
+    /// <summary>The registry of the current world, created on first use.</summary>
+    public static PresentationRegistry Current
+    {
+        get
+        {
+            var registry = PerWorld<PresentationRegistry>.Value;
+            if (registry is null)
+            {
+                registry = new PresentationRegistry();
+                PerWorld<PresentationRegistry>.Value = registry;
+            }
+
+            return registry;
+        }
+    }
+
+    public IReadOnlyList<MeshView> MeshViews => _meshViews;
+
+    public IReadOnlyList<Trail> Trails => _trails;
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    public IReadOnlyList<DirectionalLight> Lights => _lights;
+
+    public Camera? MainCamera => _cameras.Count > 0 ? _cameras[0] : null;
+
+    public DirectionalLight? MainLight => _lights.Count > 0 ? _lights[0] : null;
+
+    internal void Add(MeshView view)
+    {
+        view._registryIndex = _meshViews.Count;
+        _meshViews.Add(view);
+    }
+
+    internal void Remove(MeshView view)
+    {
+        var index = view._registryIndex;
+        if (index < 0 || index >= _meshViews.Count || _meshViews[index] != view)
+        {
+            return;
+        }
+
+        var last = _meshViews.Count - 1;
+        var moved = _meshViews[last];
+        _meshViews[index] = moved;
+        moved._registryIndex = index;
+        _meshViews.RemoveAt(last);
+        view._registryIndex = -1;
+    }
+
+    internal void Add(Trail trail) => _trails.Add(trail);
+
+    internal void Remove(Trail trail) => _trails.Remove(trail);
+
+    internal void Add(Camera camera) => _cameras.Add(camera);
+
+    internal void Remove(Camera camera) => _cameras.Remove(camera);
+
+    internal void Add(DirectionalLight light) => _lights.Add(light);
+
+    internal void Remove(DirectionalLight light) => _lights.Remove(light);
+}
