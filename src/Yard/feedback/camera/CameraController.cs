@@ -80,6 +80,18 @@ public sealed class CameraController : Component
             input = null;
         }
 
+        // A controller removed while the level goes on must not be called either.
+        var level = LevelManager.Instance;
+        if (level.Exists())
+        {
+            level.OnWin -= onWin;
+        }
+
+        if (building.Exists())
+        {
+            building.OnBuildingPartCompleted -= changeHeight;
+        }
+
         heightTweener.KillIfActiveOrPlaying();
     }
 
@@ -120,7 +132,8 @@ public sealed class CameraController : Component
 
         // From the swing shown, not the last target: the view trails a moving finger and stops when it rests.
         var target = currentRotateAngle + (mouse.FrameDragDelta.X * touchRotateSpeed);
-        targetRotateAngle = Math.Clamp(target, -touchRotateClamp, touchRotateClamp);
+        var clamp = MathF.Abs(touchRotateClamp);
+        targetRotateAngle = Math.Clamp(target, -clamp, clamp);
     }
 
     private void OnWin()
