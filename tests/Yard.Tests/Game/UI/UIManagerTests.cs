@@ -1,0 +1,42 @@
+using Yard.Tests.Game.Fixtures;
+
+namespace Yard.Tests.Game.UI;
+
+public sealed class UIManagerTests
+{
+    [Fact]
+    public void TheGameplayPageShowsOnTheFirstFrameAndTheWinHidesEveryPageBeforeShowingTheWinPage()
+    {
+        using var game = new GameWorld();
+        var hud = new HudLevel(1);
+        hud.Load(game.World);
+        Assert.Empty(hud.PageCalls);
+
+        game.World.Step();
+        Assert.Equal(["Show PageGameplay"], hud.PageCalls);
+
+        hud.PageCalls.Clear();
+        hud.Site.Part(0).Blocks[0].RaiseBuilt();
+
+        // The win page was inactive, so only the active pages are closed; the win page opens last.
+        Assert.Equal(["Hide PageGameplay", "Hide PageSettings", "Show PageWin"], hud.PageCalls);
+        game.World.Run(1f);
+        Assert.Equal(3, hud.PageCalls.Count);
+    }
+
+    [Fact]
+    public void AnActiveWinPageIsClosedWithTheOthersAndThenShown()
+    {
+        using var game = new GameWorld();
+        var hud = new HudLevel(1);
+        hud.Load(game.World);
+        game.World.Step();
+        var winPage = hud.Level.UIManager.pageWin!;
+        winPage.SceneObject.SetActive(true);
+        hud.PageCalls.Clear();
+
+        hud.Site.Part(0).Blocks[0].RaiseBuilt();
+
+        Assert.Equal(["Hide PageGameplay", "Hide PageSettings", "Hide PageWin", "Show PageWin"], hud.PageCalls);
+    }
+}
