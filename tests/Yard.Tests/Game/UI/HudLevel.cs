@@ -85,8 +85,8 @@ internal sealed class HudLevel
         world.Scenes.LoadImmediate(SceneName);
     }
 
-    /// <summary>The view's swing now, read back from the rig's rotation about the vertical axis.</summary>
-    public float CameraYaw() => EulerMath.ToEuler(Camera.Transform.Rotation).Y;
+    /// <summary>The view's swing now, read back from the rig's rotation about the vertical axis, in -180 to 180 degrees.</summary>
+    public float CameraYaw() => CameraController.DeltaAngle(0f, EulerMath.ToEuler(Camera.Transform.Rotation).Y);
 
     private static T Find<T>(string name) where T : class =>
         World.Current.Scenes.Active.Find(name)?.GetComponent<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} on '{name}'.");
