@@ -155,6 +155,21 @@ public sealed class BlocksStackTests
         Assert.True(stack.SpawnAnimPlaying);
     }
 
+    [Fact]
+    public void AnEmptyStackIgnoresTakes()
+    {
+        using var game = new GameWorld();
+        var site = new Site { StackSize = new Vector3(2f, 0f, 3f) };
+        site.Load(game.World);
+        game.World.Step();
+
+        site.Stack.TakeBlock();
+        game.World.Run(0.2f);
+
+        Assert.Empty(site.Stack.BlocksInStack);
+        Assert.False(site.Stack.SpawnAnimPlaying);
+    }
+
     private static BlocksStack ReadyStack(GameWorld game, Site site)
     {
         site.Load(game.World);

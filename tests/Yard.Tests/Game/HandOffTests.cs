@@ -11,6 +11,7 @@ public sealed class HandOffTests
     [InlineData(0f, 0f, 0f, 0f, 0f, 10f, 1f, 0f, 7f)]
     [InlineData(0f, 0f, 0f, 3f, 4f, 0f, 0f, 1.2f, 0f)]
     [InlineData(2f, 0f, 2f, 2f, 5f, 2f, 0.5f, 2f, 2f)]
+    [InlineData(1f, 1f, 1f, 1f, 1f, 1f, 0f, 1f, 1f)]
     public void TheDropSpotIsThreeUnitsShortOfThePlaceHorizontallyAtTheWorkersHeight(
         float fx, float fy, float fz, float px, float py, float pz, float height, float ex, float ez)
     {

@@ -41,6 +41,38 @@ public sealed class LevelManagerTests
     }
 
     [Fact]
+    public void TheTopUpIsSeenOnTheFirstFrameOfComponentsMadeBeforeTheLevelManager()
+    {
+        using var game = new GameWorld();
+        var site = new Site();
+        MoneyProbe? probe = null;
+        site.ExtraContent = () => probe = new SceneObject("Button").AddComponent<MoneyProbe>();
+        site.Load(game.World);
+
+        game.World.Step();
+
+        Assert.Equal(500, probe!.Seen);
+    }
+
+    [Fact]
+    public void TheWinShowsOnlyTheWinPage()
+    {
+        using var game = new GameWorld();
+        var site = new Site(1);
+        site.Load(game.World);
+        game.World.Step();
+        var ui = site.Level.UIManager;
+        Assert.True(ui.pageGameplay!.SceneObject.ActiveSelf);
+        var extra = SceneObject.Create("PageSettings", ui.Transform).AddComponent<BasePage>();
+
+        site.Part(0).Blocks[0].RaiseBuilt();
+
+        Assert.False(ui.pageGameplay.SceneObject.ActiveSelf);
+        Assert.False(extra.SceneObject.ActiveSelf);
+        Assert.True(ui.pageWin!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void MoneyChangesAreSavedShownAndAnnounced()
     {
         using var game = new GameWorld();
@@ -68,6 +100,7 @@ public sealed class LevelManagerTests
     [InlineData(2, 2)]
     [InlineData(3, 0)]
     [InlineData(7, 1)]
+    [InlineData(-1, 2)]
     public void TheLevelIndexPicksTheBuildingModuloTheList(int level, int expected)
     {
         using var game = new GameWorld();
@@ -101,6 +134,20 @@ public sealed class LevelManagerTests
         Assert.Equal(["Start level_4", "Complete level_4"], game.Analytics.Progression);
         Assert.True(game.World.Log.Contains(LogLevel.Debug, "SFX WinClip"));
         Assert.True(game.World.Log.Contains(LogLevel.Debug, "Haptic NotificationSuccess"));
+    }
+
+    [Fact]
+    public void WithoutBuildingsTheLevelSaysSoAndLoadsNothing()
+    {
+        using var game = new GameWorld();
+        var site = new Site();
+        site.Settings.buildings = [];
+
+        site.Load(game.World);
+        game.World.Run(0.5f);
+
+        Assert.True(game.World.Log.Contains(LogLevel.Error, "no building"));
+        Assert.Null(site.Level.CurrentBuilding);
     }
 
     [Fact]
@@ -155,5 +202,12 @@ public sealed class LevelManagerTests
         }
 
         return count;
+    }
+
+    private sealed class MoneyProbe : Component
+    {
+        public int Seen { get; private set; } = -1;
+
+        protected override void OnFirstFrame() => Seen = GameWorld.Data.Money;
     }
 }

@@ -158,6 +158,25 @@ public sealed class RouteTests
         Assert.Equal(resting, worker.Transform.Position);
     }
 
+    [Fact]
+    public void AQueueCutOffByDeactivationReleasesAgainOnTheNextArrival()
+    {
+        using var game = new GameWorld();
+        var (queue, _, workers) = QueueWithWorkers(game, 3);
+        var point = queue.GetComponent<WayPoint>()!;
+        point.Arrive(workers[0]);
+        point.Arrive(workers[1]);
+
+        queue.SceneObject.SetActive(false);
+        game.World.Run(1f);
+        Assert.Single(queue.charactersQueue);
+        queue.SceneObject.SetActive(true);
+        point.Arrive(workers[2]);
+
+        Assert.Single(queue.charactersQueue);
+        game.TimeUntil(() => queue.charactersQueue.Count == 0, 1f);
+    }
+
     private static (NextPointWithQueueWP Queue, WayPoint Next, List<Worker> Workers) QueueWithWorkers(GameWorld game, int count)
     {
         var site = new Site();

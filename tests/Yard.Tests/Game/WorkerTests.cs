@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Presentation;
 using Yard.Tests.Game.Fixtures;
 
 namespace Yard.Tests.Game;
@@ -209,6 +210,63 @@ public sealed class WorkerTests
 
         Assert.False(worker.SceneObject.ActiveSelf);
         Assert.Equal(position, worker.Transform.Position);
+    }
+
+    [Fact]
+    public void TheAnimationWalksFromTheFirstFrameAndRunsOnlyWhileBoosted()
+    {
+        using var game = new GameWorld();
+        var worker = IdleWorker(game);
+        var animator = worker.animator!;
+
+        Assert.True(animator.GetBool("Move"));
+        Assert.False(animator.GetBool("Run"));
+        worker.SpeedUp();
+        Assert.True(animator.GetBool("Run"));
+        worker.SetDefaultSpeed();
+        Assert.False(animator.GetBool("Run"));
+        Assert.True(animator.GetBool("Move"));
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void WhileCarryingTheHandsReachForTheirTargets(bool right, bool left)
+    {
+        using var game = new GameWorld();
+        var site = new Site();
+        site.Load(game.World);
+        var worker = IdleWorker(game, site);
+        var ik = worker.ikControl!;
+        var rightTarget = ik.rightHandObj!;
+        if (!right)
+        {
+            ik.rightHandObj = null;
+        }
+
+        if (!left)
+        {
+            ik.leftHandObj = null;
+        }
+
+        var seen = new List<(float Right, float Left, Vector3 RightAt)>();
+        worker.animator!.OnAnimatorIK += a => seen.Add((a.GetIKPositionWeight(AvatarIKGoal.RightHand), a.GetIKPositionWeight(AvatarIKGoal.LeftHand), a.GetIKPosition(AvatarIKGoal.RightHand)));
+
+        game.World.Step();
+        worker.AddBlock(site.Part(0).Blocks[0]);
+        game.World.Step();
+        worker.DisableIK();
+        game.World.Step();
+
+        Assert.Equal((0f, 0f), (seen[0].Right, seen[0].Left));
+        Assert.Equal((right ? 1f : 0f, left ? 1f : 0f), (seen[1].Right, seen[1].Left));
+        if (right)
+        {
+            Assert.Equal(rightTarget.Position, seen[1].RightAt);
+        }
+
+        Assert.Equal((0f, 0f), (seen[2].Right, seen[2].Left));
     }
 
     /// <summary>A worker that has had its first frame and stands where its walk to the start was cut short.</summary>

@@ -13,6 +13,7 @@ public sealed class Item : Component
     public void Show()
     {
         SceneObject.SetActive(true);
+        scaleTweener.KillIfActiveOrPlaying();
         scaleTweener = Transform.TweenScale(Vector3.One, 0.25f).From(Vector3.Zero).SetEase(Ease.OutBack);
     }
 

@@ -40,6 +40,9 @@ internal sealed class Site
 
     public float SpawnMaxOffset { get; set; } = 5f;
 
+    /// <summary>Builds extra objects at the start of the level scene, before the level's own.</summary>
+    public Action? ExtraContent { get; set; }
+
     // Objects of the current load of the level scene.
     public LevelManager Level => LevelManager.Instance;
 
@@ -144,6 +147,7 @@ internal sealed class Site
 
     private void BuildLevel(Scene scene)
     {
+        ExtraContent?.Invoke();
         var ui = new SceneObject("UI");
         var uiManager = ui.AddComponent<UIManager>();
         uiManager.coinsCounter = SceneObject.Create("Coins", ui.Transform).AddComponent<CoinsCounter>();
