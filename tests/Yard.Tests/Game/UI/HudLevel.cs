@@ -1,4 +1,5 @@
 using System.Numerics;
+using AppCore;
 using Engine;
 using Engine.UI;
 using QuickPrototyping.UI;
@@ -54,20 +55,29 @@ internal sealed class HudLevel
 
     public static Button ButtonOf(UpgradeButton button) => button.GetComponent<Button>()!;
 
-    /// <summary>The "+1" texts shown so far (the spawner writes each to the debug log).</summary>
-    public static int PlusOnes(World world)
+    /// <summary>The "+1" labels floating now; they float for a minute, so within a test this counts every one shown.</summary>
+    public static int PlusOnes()
     {
+        var pool = Find<Pool>("FloatingTexts");
         var count = 0;
-        var entries = world.Log.Entries;
-        for (var i = 0; i < entries.Count; i++)
+        for (var i = 0; i < pool.ActiveItems.Count; i++)
         {
-            if (entries[i].Level == LogLevel.Debug && entries[i].Message.StartsWith("Floating text '+1'", StringComparison.Ordinal))
+            if (pool.ActiveItems[i].GetComponent<FloatingText>()?.Text?.Text == "+1")
             {
                 count++;
             }
         }
 
         return count;
+    }
+
+    /// <summary>Ends the pages' fades as if the player had waited for them, so their buttons take clicks.</summary>
+    public static void FinishPageFades()
+    {
+        foreach (var page in World.Current.Scenes.Active.Find("UI")!.GetComponentsInChildren<BasePage>())
+        {
+            page.FadeTween.Complete();
+        }
     }
 
     /// <summary>A click as the pointer router delivers it: only an interactable button reacts.</summary>
@@ -97,7 +107,7 @@ internal sealed class HudLevel
         ui.AddComponent<Canvas>();
         var uiManager = ui.AddComponent<UIManager>();
         uiManager.coinsCounter = SceneObject.CreateUI("Coins", ui.Transform).AddComponent<CoinsCounter>();
-        var texts = SceneObject.CreateUI("FloatingTexts", ui.Transform).AddComponent<FloatingTextSpawner>();
+        var texts = FloatingTexts(ui.Transform);
 
         var gameplay = Page("PageGameplay", ui.Transform, active: true);
         uiManager.pageGameplay = gameplay;
@@ -139,6 +149,20 @@ internal sealed class HudLevel
         _ = scene;
     }
 
+    private static FloatingTextSpawner FloatingTexts(Transform parent)
+    {
+        var template = SceneObject.CreateUITemplate("FloatingText");
+        template.AddComponent<FloatingText>().Text = template.AddComponent<Label>();
+        var obj = SceneObject.CreateUI("FloatingTexts", parent);
+        ScenePool.Add(obj, template);
+        var spawner = obj.AddComponent<FloatingTextSpawner>();
+        spawner.Pool = obj.GetComponent<Pool>();
+        spawner.FloatEndAnchorPos = new Vector2(0f, 200f);
+        spawner.MoveDuration = 60f;
+        spawner.FadeDuration = 0.5f;
+        return spawner;
+    }
+
     private RecordingPage Page(string name, Transform parent, bool active)
     {
         var obj = SceneObject.CreateUI(name, parent);
@@ -163,5 +187,16 @@ internal sealed class HudLevel
         upgrade.lvlDisplay = SceneObject.CreateUI("Level", obj.Transform).AddComponent<Label>();
         button.OnClick += upgrade.TryUpgrade;
         return upgrade;
+    }
+
+    /// <summary>A pool placed in the scene, as content authors one.</summary>
+    private sealed class ScenePool : Pool
+    {
+        public static void Add(SceneObject obj, SceneObject template)
+        {
+            var pool = obj.AddComponent<ScenePool>();
+            pool._template = template;
+            pool._initialCount = 2;
+        }
     }
 }

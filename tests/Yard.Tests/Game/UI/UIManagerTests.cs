@@ -22,6 +22,10 @@ public sealed class UIManagerTests
         Assert.Equal(["Hide PageGameplay", "Hide PageSettings", "Show PageWin"], hud.PageCalls);
         game.World.Run(1f);
         Assert.Equal(3, hud.PageCalls.Count);
+        var ui = hud.Level.UIManager;
+        Assert.False(ui.pageGameplay!.SceneObject.ActiveSelf);
+        Assert.True(ui.pageWin!.SceneObject.ActiveSelf);
+        Assert.Equal((1f, true), (ui.pageWin.Group.Alpha, ui.pageWin.Group.Interactable));
     }
 
     [Fact]
@@ -38,5 +42,8 @@ public sealed class UIManagerTests
         hud.Site.Part(0).Blocks[0].RaiseBuilt();
 
         Assert.Equal(["Hide PageGameplay", "Hide PageSettings", "Hide PageWin", "Show PageWin"], hud.PageCalls);
+        game.World.Run(1f);
+        Assert.True(winPage.SceneObject.ActiveSelf);
+        Assert.Equal(1f, winPage.Group.Alpha);
     }
 }

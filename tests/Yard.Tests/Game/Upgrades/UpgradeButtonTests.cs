@@ -57,6 +57,7 @@ public sealed class UpgradeButtonTests
         GameWorld.Data.Money = 1500;
         hud.Load(game.World);
         game.World.Step();
+        HudLevel.FinishPageFades();
 
         HudLevel.Click(hud.WorkersButton);
 
@@ -83,6 +84,7 @@ public sealed class UpgradeButtonTests
         hud.Settings.WorkersLevel = 1;
         hud.Load(game.World);
         game.World.Step();
+        HudLevel.FinishPageFades();
         Assert.False(HudLevel.ButtonOf(hud.SpeedButton).Interactable);
 
         HudLevel.Click(hud.SpeedButton);
@@ -134,6 +136,7 @@ public sealed class UpgradeButtonTests
         GameWorld.Data.Money = 100_000_000;
         hud.Load(game.World);
         game.World.Step();
+        HudLevel.FinishPageFades();
         var button = ButtonOf(hud, kind);
         Assert.True(HudLevel.ButtonOf(button).Interactable);
 
@@ -165,7 +168,7 @@ public sealed class UpgradeButtonTests
             button.TryUpgrade();
 
             Assert.Equal(purchase, upgrades);
-            Assert.Equal(purchase, HudLevel.PlusOnes(game.World));
+            Assert.Equal(purchase, HudLevel.PlusOnes());
             game.World.Step();
             Assert.NotEqual(Vector3.One, button.Transform.LocalScale);
             Assert.Equal(1, Tweens.Kill(button.Transform));
@@ -179,7 +182,7 @@ public sealed class UpgradeButtonTests
         button.TryUpgrade();
 
         Assert.Equal(2, GetLevel(hud.Settings, kind) - (kind == Kind.Workers ? 1 : 0));
-        Assert.Equal((money, 0, 2, 2), (GameWorld.Data.Money, moneyChanges, upgrades, HudLevel.PlusOnes(game.World)));
+        Assert.Equal((money, 0, 2, 2), (GameWorld.Data.Money, moneyChanges, upgrades, HudLevel.PlusOnes()));
         Assert.Equal(0, Tweens.Kill(button.Transform));
     }
 
