@@ -2,6 +2,7 @@ using System.Collections;
 using AppCore;
 using Engine;
 using Engine.Tweening;
+using Engine.UI;
 
 namespace Yard;
 
@@ -9,8 +10,9 @@ namespace Yard;
 /// Moves the camera rig (this object, at the building, with the camera as a child): keeps it at the height of the
 /// building part being built, swings it left and right within a clamp by horizontal drags with smoothing, and after
 /// the win turns it slowly and endlessly about its vertical axis, ignoring drags.
-/// <para>The hold handler lives on the input service, which outlives the level scene; it is removed when this
-/// component is destroyed, so a controller of an unloaded scene is never called.</para>
+/// <para>A gesture that began on the interface (a press on a button) never swings the view. The hold handler lives
+/// on the input service, which outlives the level scene; it is removed when this component is destroyed, so a
+/// controller of an unloaded scene is never called.</para>
 /// </summary>
 public sealed class CameraController : Component
 {
@@ -125,7 +127,7 @@ public sealed class CameraController : Component
 
     private void OnHold(IMouseData mouse)
     {
-        if (!canRotate)
+        if (!canRotate || UiInput.PointerDownConsumedByUi)
         {
             return;
         }

@@ -7,7 +7,8 @@ namespace Yard.Tests.Feedback.Camera;
 
 public sealed class CameraControllerTests
 {
-    private static readonly Vector2 Start = new(500f, 900f);
+    // Above the buttons, so presses land on the 3D view.
+    private static readonly Vector2 Start = new(270f, 300f);
 
     [Theory]
     [InlineData(1f)]
@@ -141,6 +142,29 @@ public sealed class CameraControllerTests
         game.World.Run(0.5f);
         Assert.Equal(6f, rig.Position.Y, 3);
         Assert.Equal((0f, 0f), (rig.Position.X, rig.Position.Z));
+    }
+
+    [Fact]
+    public void ADragThatBeganOnAButtonLeavesTheViewAlone()
+    {
+        using var game = new GameWorld();
+        var hud = Started(game);
+        var camera = hud.Camera;
+        var onButton = HudLevel.ScreenCentre(hud.SpeedButton);
+
+        hud.Input.PointerDownAt(onButton);
+        for (var frame = 1; frame <= 30; frame++)
+        {
+            hud.Input.MovePointer(onButton + new Vector2(-8f * frame, 0f));
+            game.World.Step();
+        }
+
+        hud.Input.PointerUpAt(onButton);
+        game.World.Step();
+        Assert.Equal((0f, 0f), (camera.targetRotateAngle, camera.currentRotateAngle));
+
+        FlickRight(game, hud, pixels: 40f);
+        Assert.Equal(20f, camera.targetRotateAngle, 1);
     }
 
     [Theory]

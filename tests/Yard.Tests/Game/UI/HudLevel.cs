@@ -8,10 +8,11 @@ using Yard.Tests.Game.Fixtures;
 namespace Yard.Tests.Game.UI;
 
 /// <summary>
-/// The level scene with its interface as content lays it out: a UI root with coins, a floating-text spawner, the
-/// gameplay page carrying the three upgrade buttons (clicks bound to their purchase), a settings page, the inactive
-/// win page and the developer panel; the block stack, the workers, the camera rig at height 10, and the level manager
-/// last, so that the buttons are created before it. Building, settings and worker come from <see cref="Fixtures.Site"/>.
+/// The level scene with its interface as content lays it out: an event system routing the pointer; a UI root with
+/// coins, a floating-text spawner, the gameplay page carrying the three upgrade buttons along the bottom (clicks bound
+/// to their purchase), a settings page, the inactive win page and the developer panel; the block stack, the workers,
+/// the camera rig at height 10, and the level manager last, so that the buttons are created before it. Building,
+/// settings and worker come from <see cref="Fixtures.Site"/>.
 /// </summary>
 internal sealed class HudLevel
 {
@@ -80,6 +81,9 @@ internal sealed class HudLevel
         }
     }
 
+    /// <summary>The centre of a button on the screen (window pixels, y-down).</summary>
+    public static Vector2 ScreenCentre(UpgradeButton button) => ((RectTransform)button.Transform).ScreenRect.Center;
+
     /// <summary>A click as the pointer router delivers it: only an interactable button reacts.</summary>
     public static void Click(UpgradeButton button) => ButtonOf(button).OnPointerClick(new PointerEventData());
 
@@ -87,6 +91,7 @@ internal sealed class HudLevel
     public void Load(World world)
     {
         world.InputSource = Input;
+        world.Input.ScreenSize = new Vector2(540f, 960f);
         if (!world.Scenes.IsDefined(SceneName))
         {
             world.Scenes.Define(SceneName, BuildLevel);
@@ -103,6 +108,7 @@ internal sealed class HudLevel
 
     private void BuildLevel(Scene scene)
     {
+        new SceneObject("EventSystem").AddComponent<UiInput>();
         var ui = SceneObject.CreateUI("UI");
         ui.AddComponent<Canvas>();
         var uiManager = ui.AddComponent<UIManager>();
@@ -111,9 +117,9 @@ internal sealed class HudLevel
 
         var gameplay = Page("PageGameplay", ui.Transform, active: true);
         uiManager.pageGameplay = gameplay;
-        UpgradeButton<WorkersUpgradeButton>("WorkersUpgrade", gameplay.Transform, texts);
-        UpgradeButton<SpeedUpgradeButton>("SpeedUpgrade", gameplay.Transform, texts);
-        UpgradeButton<EarningUpgradeButton>("EarningUpgrade", gameplay.Transform, texts);
+        UpgradeButton<WorkersUpgradeButton>("WorkersUpgrade", gameplay.Transform, texts, -350f);
+        UpgradeButton<SpeedUpgradeButton>("SpeedUpgrade", gameplay.Transform, texts, 0f);
+        UpgradeButton<EarningUpgradeButton>("EarningUpgrade", gameplay.Transform, texts, 350f);
         Page("PageSettings", ui.Transform, active: true);
         uiManager.pageWin = Page("PageWin", ui.Transform, active: false);
 
@@ -173,9 +179,12 @@ internal sealed class HudLevel
         return page;
     }
 
-    private T UpgradeButton<T>(string name, Transform parent, FloatingTextSpawner texts) where T : UpgradeButton, new()
+    private T UpgradeButton<T>(string name, Transform parent, FloatingTextSpawner texts, float x) where T : UpgradeButton, new()
     {
         var obj = SceneObject.CreateUI(name, parent);
+        var rect = (RectTransform)obj.Transform;
+        rect.SizeDelta = new Vector2(300f, 150f);
+        rect.AnchoredPosition = new Vector2(x, -800f);
         var bg = obj.AddComponent<Image>();
         bg.Sprite = DefaultSprite;
         var button = obj.AddComponent<Button>();

@@ -102,6 +102,25 @@ public sealed class UpgradeButtonTests
         AssertButton(hud, hud.SpeedButton, "6.8K", "lvl. 2", interactable: false);
     }
 
+    [Fact]
+    public void ATapOnTheWorkersButtonBuysAWorkerOnceThePageHasFadedIn()
+    {
+        using var game = new GameWorld();
+        var hud = new HudLevel();
+        hud.Load(game.World);
+        game.World.Step();
+        var tap = HudLevel.ScreenCentre(hud.WorkersButton);
+
+        // While the gameplay page fades in, its buttons take no clicks.
+        Tap(game, hud, tap);
+        Assert.Equal(0, hud.Settings.WorkersLevel);
+
+        game.World.Run(1f);
+        Tap(game, hud, tap);
+
+        Assert.Equal((1, 1, 0), (hud.Settings.WorkersLevel, hud.Workers.Count, GameWorld.Data.Money));
+    }
+
     [Theory]
     [InlineData(Kind.Workers, 50)]
     [InlineData(Kind.Speed, 150)]
@@ -232,6 +251,14 @@ public sealed class UpgradeButtonTests
         hud.EarningButton.TryUpgrade();
         Assert.Equal((1, 520, workers + 1), (hud.Settings.EarnedLevel, hud.Settings.MoneyPerBlock, hud.Workers.Count));
         Assert.Equal(0, GameWorld.Data.Money);
+    }
+
+    private static void Tap(GameWorld game, HudLevel hud, Vector2 at)
+    {
+        hud.Input.PointerDownAt(at);
+        game.World.Step();
+        hud.Input.PointerUpAt(at);
+        game.World.Step();
     }
 
     private static void AssertButton(HudLevel hud, UpgradeButton button, string cost, string lvl, bool interactable)
