@@ -1,11 +1,11 @@
 namespace Yard.App;
 
-/// <summary>The <c>yard</c> executable.</summary>
+/// <summary>The <c>yard</c> executable: <c>yard --help</c> lists the options.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
-        return 0;
+        var parsed = AppCommandLine.Parse(args, Console.Out, Console.Error);
+        return parsed.Options is null ? parsed.ExitCode : AppRunner.Run(parsed.Options, Console.Out, Console.Error);
     }
 }

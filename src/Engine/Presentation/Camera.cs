@@ -22,7 +22,7 @@ public sealed class Camera : Component
     private Color _backgroundColor = new(0.56f, 0.76f, 0.93f);
 
     [Authored]
-    private float _fogDensity = 0.01f;
+    private float _fogDensity = 0.02f;
 
     private PresentationRegistry? _registry;
 

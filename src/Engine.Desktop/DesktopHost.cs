@@ -1,0 +1,195 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The desktop window: opens a resizable, high-DPI aware portrait window, installs the Raylib renderer and input
+/// into the world and runs frames with the real frame time at the clock's target rate. F11 toggles borderless
+/// fullscreen. Closing the window ends the run. One host at a time: the window is process-wide.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly World _world;
+    private readonly RaylibRenderer _renderer;
+    private readonly AudioDevice? _audio;
+    private int _appliedFrameRate = int.MinValue;
+    private volatile bool _stopRequested;
+    private bool _disposed;
+
+    private DesktopHost(World world, RaylibRenderer renderer, AudioDevice? audio)
+    {
+        _world = world;
+        _renderer = renderer;
+        _audio = audio;
+        world.Renderer = renderer;
+        world.InputSource = new RaylibInputSource();
+    }
+
+    public RaylibRenderer Renderer => _renderer;
+
+    /// <summary>The UI drawn over the 3D view.</summary>
+    public IOverlayRenderer? Overlay
+    {
+        get => _renderer.Overlay;
+        set => _renderer.Overlay = value;
+    }
+
+    public bool HasAudio => _audio?.IsReady ?? false;
+
+    /// <summary>
+    /// Opens the window, or returns null with a one-line reason when there is no display or no usable OpenGL 3.3.
+    /// </summary>
+    public static DesktopHost? TryOpen(World world, DesktopOptions options, out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(options);
+        error = null;
+        if (!DisplayCheck.HasDisplay())
+        {
+            error = DisplayCheck.NoDisplayMessage;
+            return null;
+        }
+
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+            if (options.Antialiasing)
+            {
+                flags |= ConfigFlags.Msaa4xHint;
+            }
+
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(options.Width, options.Height, options.Title);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            error = $"yard: the window library could not be loaded ({e.Message})";
+            return null;
+        }
+
+        if (!Raylib.IsWindowReady())
+        {
+            error = DisplayCheck.NoDisplayMessage;
+            return null;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        FitToMonitor(options.Width, options.Height);
+
+        RaylibRenderer renderer;
+        try
+        {
+            renderer = new RaylibRenderer();
+        }
+        catch (InvalidOperationException e)
+        {
+            Raylib.CloseWindow();
+            error = $"yard: {e.Message}";
+            return null;
+        }
+
+        var audio = options.Audio ? AudioDevice.Open() : null;
+        return new DesktopHost(world, renderer, audio);
+    }
+
+    /// <summary>Ends the run after the current frame.</summary>
+    public void RequestStop() => _stopRequested = true;
+
+    /// <summary>
+    /// Runs frames until the window is closed, <see cref="RequestStop"/> is called or a limit is reached. With a
+    /// screenshot path, the last frame shown is written there as a PNG.
+    /// </summary>
+    public RunSummary Run(RunLimits limits, string? screenshotPath = null)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var clock = _world.Clock;
+        var frames = 0;
+        var watch = Stopwatch.StartNew();
+        _stopRequested = false;
+        while (!_stopRequested && !Raylib.WindowShouldClose())
+        {
+            ApplyFrameRate(clock.TargetFrameRate);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            var delta = Raylib.GetFrameTime();
+            if (screenshotPath is not null && limits.IsLastFrame(clock, frames, delta))
+            {
+                _renderer.CaptureNextFrame(screenshotPath);
+            }
+
+            _world.Step(delta);
+            frames++;
+            if (limits.IsReached(clock, frames))
+            {
+                break;
+            }
+        }
+
+        watch.Stop();
+        if (screenshotPath is not null && (_renderer.CapturePending || _renderer.LastCapture is null))
+        {
+            // Closed by the player or stopped early: draw the current state once more to capture it.
+            _renderer.CaptureNextFrame(screenshotPath);
+            _renderer.Render(_world);
+        }
+
+        return new RunSummary(frames, watch.Elapsed.TotalSeconds);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        if (_world.Renderer == _renderer)
+        {
+            _world.Renderer = null;
+        }
+
+        if (_world.InputSource is RaylibInputSource)
+        {
+            _world.InputSource = null;
+        }
+
+        _audio?.Dispose();
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private void ApplyFrameRate(int rate)
+    {
+        if (rate != _appliedFrameRate)
+        {
+            _appliedFrameRate = rate;
+            Raylib.SetTargetFPS(Math.Max(0, rate));
+        }
+    }
+
+    /// <summary>Shrinks the window, keeping its shape, when it would not fit on the monitor with room for a title bar.</summary>
+    private static void FitToMonitor(int width, int height)
+    {
+        const int margin = 64;
+        var monitor = Raylib.GetCurrentMonitor();
+        var monitorHeight = Raylib.GetMonitorHeight(monitor) - margin;
+        var monitorWidth = Raylib.GetMonitorWidth(monitor) - margin;
+        if (monitorHeight <= 0 || monitorWidth <= 0)
+        {
+            return;
+        }
+
+        var scale = Math.Min(1.0, Math.Min(monitorHeight / (double)height, monitorWidth / (double)width));
+        if (scale < 1.0)
+        {
+            Raylib.SetWindowSize((int)(width * scale), (int)(height * scale));
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using System.Runtime.InteropServices;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Whether a window can be opened. On Linux and BSD the window library talks to an X server and takes the process
+/// down when it cannot reach one, so the display is tried here first: DISPLAY must be set and the server must
+/// accept a connection.
+/// </summary>
+public static partial class DisplayCheck
+{
+    public const string NoDisplayMessage = "yard: no display available (set DISPLAY or use --headless)";
+
+    public static bool HasDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return true;
+        }
+
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return false;
+        }
+
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero)
+            {
+                return false;
+            }
+
+            _ = XCloseDisplay(display);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Engine.Presentation;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Draws each frame with Raylib: sky-coloured clear, the enabled mesh views of the live scenes from
+/// <see cref="Camera.Main"/> with the main <see cref="DirectionalLight"/>, batched by mesh and colour into instanced
+/// draws (opaque first, then blended), trails as fading ribbons, then the <see cref="Overlay"/>. Needs an open window.
+/// Allocates nothing per frame once the scene's batches and meshes exist.
+/// </summary>
+public sealed class RaylibRenderer : IFrameRenderer, IDisposable
+{
+    private static readonly Color NoCameraColor = new(0.56f, 0.76f, 0.93f);
+
+    private readonly MeshCache _meshes = new();
+    private readonly MeshBatches _batches = new();
+    private readonly TrailRibbons _trails = new();
+    private readonly LitMaterial _material;
+    private string? _capturePath;
+    private bool _disposed;
+
+    public RaylibRenderer()
+    {
+        _material = new LitMaterial();
+    }
+
+    /// <summary>Draws the UI on top of the 3D view; null for none.</summary>
+    public IOverlayRenderer? Overlay { get; set; }
+
+    /// <summary>Draw calls of the last frame's 3D pass.</summary>
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Mesh instances drawn in the last frame.</summary>
+    public int LastInstances { get; private set; }
+
+    /// <summary>The path of the last screenshot written, if any.</summary>
+    public string? LastCapture { get; private set; }
+
+    /// <summary>Writes the next rendered frame to a PNG file (the UI included).</summary>
+    public void CaptureNextFrame(string path) => _capturePath = path;
+
+    public bool CapturePending => _capturePath is not null;
+
+    public void Render(World world)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        var registry = PresentationRegistry.Current;
+        var camera = registry.MainCamera;
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RaylibColors.ToRaylib((camera?.BackgroundColor ?? NoCameraColor).WithAlpha(1f)));
+        LastDrawCalls = 0;
+        LastInstances = 0;
+        if (camera is not null)
+        {
+            Draw3D(registry, camera, width, height);
+        }
+
+        Overlay?.Draw(world, width, height);
+        if (_capturePath is not null)
+        {
+            Capture(_capturePath);
+            _capturePath = null;
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    private void Draw3D(PresentationRegistry registry, Camera camera, int width, int height)
+    {
+        _batches.Clear();
+        _batches.Collect(registry.MeshViews);
+
+        var position = camera.Transform.Position;
+        BeginCamera(camera, position, width, height);
+        _material.SetLighting(SceneLighting.From(registry.MainLight, camera), position);
+        DrawBatches(transparent: false);
+        DrawBatches(transparent: true);
+        _trails.Draw(registry.Trails, position);
+        EndCamera();
+        LastInstances = _batches.InstanceCount;
+    }
+
+    private void DrawBatches(bool transparent)
+    {
+        for (var i = 0; i < _batches.Count; i++)
+        {
+            var batch = _batches[i];
+            if (batch.Count == 0 || batch.IsTransparent != transparent)
+            {
+                continue;
+            }
+
+            _material.SetColor(RaylibColors.Unpack(batch.Color));
+            Raylib.DrawMeshInstanced(_meshes.Get(batch.Mesh), _material.Material, batch.Transforms, batch.Count);
+            LastDrawCalls++;
+        }
+
+    }
+
+    /// <summary>Sets Raylib's matrices to the camera's view, as BeginMode3D does but with the camera's clip planes.</summary>
+    private static void BeginCamera(Camera camera, Vector3 position, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var aspect = height > 0 ? width / (double)height : 1.0;
+        var near = Math.Max(1e-3, camera.NearClip);
+        var far = Math.Max(near * 2.0, camera.FarClip);
+        var top = near * Math.Tan(camera.FieldOfView * 0.5 * Math.PI / 180.0);
+        var right = top * aspect;
+        Rlgl.Frustum(-right, right, -top, top, near, far);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        var view = Raymath.MatrixLookAt(position, position + camera.Transform.Forward, camera.Transform.Up);
+        Rlgl.MultMatrixf(view);
+        Rlgl.EnableDepthTest();
+    }
+
+    private static void EndCamera()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    private void Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            if (Raylib.ExportImage(image, full))
+            {
+                LastCapture = full;
+                Log.Info($"Screenshot written to {full}.");
+            }
+            else
+            {
+                Log.Error($"The screenshot could not be written to {full}.");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _meshes.Dispose();
+        _material.Dispose();
+    }
+}

@@ -1,0 +1,138 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Yard.App;
+
+/// <summary>
+/// The <c>yard</c> command line. A bad option or value prints the problem and the usage to the error output and
+/// exits with <see cref="ExitCodes.Usage"/>; <c>--help</c> prints the usage and exits with success.
+/// </summary>
+internal static class AppCommandLine
+{
+    public static ParseOutcome Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        var dataDir = new Option<string>("--data-dir")
+        {
+            Description = "Folder of the saved game and yard.log (default: $YARD_DATA_DIR, else the per-user data folder).",
+            HelpName = "DIR",
+        };
+        var headless = new Option<bool>("--headless")
+        {
+            Description = "Run without a window: fixed 1/60 s frames as fast as the machine goes.",
+        };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Stop after N frames.",
+            HelpName = "N",
+        };
+        var seconds = new Option<float?>("--seconds")
+        {
+            Description = "Stop after S seconds of game time (real frame time summed, not scaled by --time-scale).",
+            HelpName = "S",
+        };
+        var timeScale = new Option<float>("--time-scale")
+        {
+            Description = "Speed of game time (1 is normal, 0 pauses).",
+            HelpName = "X",
+            DefaultValueFactory = _ => 1f,
+        };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed of the random generator, for repeatable runs.",
+            HelpName = "N",
+        };
+        var screenshot = new Option<string>("--screenshot")
+        {
+            Description = "Write a PNG of the window's last frame when the run stops (needs a window).",
+            HelpName = "FILE",
+        };
+        var resetSave = new Option<bool>("--reset-save")
+        {
+            Description = "Delete the saved game before starting.",
+        };
+        var benchRender = new Option<int?>("--bench-render")
+        {
+            Description = "Benchmark drawing N cubes through the engine against a bare Raylib loop, then exit.",
+            HelpName = "N",
+        };
+
+        frames.Validators.Add(r => RequirePositive(r, r.GetValueOrDefault<int?>(), "--frames"));
+        benchRender.Validators.Add(r => RequirePositive(r, r.GetValueOrDefault<int?>(), "--bench-render"));
+        seconds.Validators.Add(r =>
+        {
+            var value = r.GetValueOrDefault<float?>();
+            if (value is { } s && (!float.IsFinite(s) || s <= 0f))
+            {
+                r.AddError($"--seconds must be a positive number, not {s.ToString(CultureInfo.InvariantCulture)}.");
+            }
+        });
+        timeScale.Validators.Add(r =>
+        {
+            var value = r.GetValueOrDefault<float>();
+            if (!float.IsFinite(value) || value < 0f)
+            {
+                r.AddError($"--time-scale must be a number of 0 or more, not {value.ToString(CultureInfo.InvariantCulture)}.");
+            }
+        });
+
+        var root = new RootCommand("Yard: a small construction game. Workers carry blocks into a building; delivered blocks pay coins.")
+        {
+            dataDir, headless, frames, seconds, timeScale, seed, screenshot, resetSave, benchRender,
+        };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(headless) && r.GetValue(screenshot) is not null)
+            {
+                r.AddError("--screenshot needs a window; it cannot be combined with --headless.");
+            }
+
+            if (r.GetValue(headless) && r.GetValue(benchRender) is not null)
+            {
+                r.AddError("--bench-render draws in a window; it cannot be combined with --headless.");
+            }
+        });
+
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            for (var i = 0; i < result.Errors.Count; i++)
+            {
+                error.WriteLine($"yard: {result.Errors[i].Message}");
+            }
+
+            error.WriteLine();
+            root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = error, Error = error });
+            return new ParseOutcome(null, ExitCodes.Usage);
+        }
+
+        if (result.Action is HelpAction)
+        {
+            var code = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return new ParseOutcome(null, code);
+        }
+
+        var options = new AppOptions
+        {
+            DataDir = result.GetValue(dataDir),
+            Headless = result.GetValue(headless),
+            Frames = result.GetValue(frames),
+            Seconds = result.GetValue(seconds),
+            TimeScale = result.GetValue(timeScale),
+            Seed = result.GetValue(seed),
+            Screenshot = result.GetValue(screenshot),
+            ResetSave = result.GetValue(resetSave),
+            BenchRender = result.GetValue(benchRender),
+        };
+        return new ParseOutcome(options, ExitCodes.Success);
+    }
+
+    private static void RequirePositive(OptionResult result, int? value, string name)
+    {
+        if (value is { } n && n <= 0)
+        {
+            result.AddError($"{name} must be a positive whole number, not {n}.");
+        }
+    }
+}

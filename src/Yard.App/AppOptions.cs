@@ -1,0 +1,29 @@
+using Engine;
+
+namespace Yard.App;
+
+/// <summary>The parsed command line.</summary>
+internal sealed record AppOptions
+{
+    public string? DataDir { get; init; }
+
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    /// <summary>Seconds of game time: the clock's unscaled elapsed time (see <see cref="RunLimits"/>).</summary>
+    public float? Seconds { get; init; }
+
+    public float TimeScale { get; init; } = 1f;
+
+    public int? Seed { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public bool ResetSave { get; init; }
+
+    /// <summary>Cubes of the render benchmark; null runs the game.</summary>
+    public int? BenchRender { get; init; }
+
+    public RunLimits Limits => new(Frames, Seconds);
+}

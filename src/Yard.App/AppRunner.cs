@@ -1,0 +1,150 @@
+using System.Globalization;
+using Engine;
+using Engine.Desktop;
+using Yard.Content;
+
+namespace Yard.App;
+
+/// <summary>
+/// Runs the game: resolves the data folder, opens the store and the log there, creates the world, registers the
+/// content, runs it in a window or headless, and prints one status line at the end. Log lines go to
+/// <c>yard.log</c> in the data folder; errors also go to the error output.
+/// </summary>
+internal static class AppRunner
+{
+    public static int Run(AppOptions options, TextWriter output, TextWriter error)
+    {
+        string dataFolder;
+        try
+        {
+            dataFolder = AppDataFolder.Resolve(options.DataDir);
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"yard: the data folder cannot be used: {e.Message}");
+            return ExitCodes.Failure;
+        }
+
+        if (options.BenchRender is { } cubes)
+        {
+            return RunBenchmark(cubes, options.Frames ?? 300, output, error);
+        }
+
+        using var world = new World(new WorldOptions
+        {
+            Store = AppStore.Open(dataFolder),
+            Seed = options.Seed,
+            LogToConsole = true,
+            ConsoleLogLevel = LogLevel.Error,
+        });
+
+        try
+        {
+            world.Log.OpenFile(Path.Combine(dataFolder, "yard.log"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"yard: the log cannot be written in {dataFolder}: {e.Message}");
+            return ExitCodes.Failure;
+        }
+
+        try
+        {
+            return RunWorld(world, options, dataFolder, output, error);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "the run");
+            error.WriteLine($"yard: stopped by an error: {e.Message} (details in {Path.Combine(dataFolder, "yard.log")})");
+            return ExitCodes.Failure;
+        }
+    }
+
+    private static int RunWorld(World world, AppOptions options, string dataFolder, TextWriter output, TextWriter error)
+    {
+        Log.Info($"Yard starting ({(options.Headless ? "headless" : "window")}), data folder {dataFolder}.");
+        if (options.ResetSave)
+        {
+            world.Store.DeleteAll();
+            Log.Info("The saved game was deleted (--reset-save).");
+        }
+
+        world.Clock.TimeScale = options.TimeScale;
+        var firstScene = YardContent.Register(world);
+        RunSummary summary;
+        string? screenshot = null;
+        if (options.Headless)
+        {
+            var host = new HeadlessHost(world);
+            world.Scenes.LoadImmediate(firstScene);
+            using var stop = new StopOnCancel(host.RequestStop);
+            summary = host.Run(options.Limits);
+        }
+        else
+        {
+            using var host = DesktopHost.TryOpen(world, new DesktopOptions(), out var problem);
+            if (host is null)
+            {
+                error.WriteLine(problem);
+                return ExitCodes.Failure;
+            }
+
+            world.Scenes.LoadImmediate(firstScene);
+            using var stop = new StopOnCancel(host.RequestStop);
+            summary = host.Run(options.Limits, options.Screenshot);
+            screenshot = host.Renderer.LastCapture;
+        }
+
+        var clock = world.Clock;
+        var status = string.Create(
+            CultureInfo.InvariantCulture,
+            $"yard: {summary.Frames} frames, {clock.UnscaledElapsed:0.00} s game time in {summary.RealSeconds:0.00} s ({summary.FramesPerSecond:0.0} fps), {world.Log.ErrorCount} errors, {world.Log.WarningCount} warnings");
+        Log.Info(status);
+        output.WriteLine(status);
+        if (screenshot is not null)
+        {
+            output.WriteLine($"yard: screenshot {screenshot}");
+        }
+        else if (options.Screenshot is not null)
+        {
+            error.WriteLine($"yard: no screenshot was written to {options.Screenshot}");
+            return ExitCodes.Failure;
+        }
+
+        return ExitCodes.Success;
+    }
+
+    private static int RunBenchmark(int cubes, int frames, TextWriter output, TextWriter error)
+    {
+        var result = RenderBenchmark.Run(cubes, frames, out var problem);
+        if (result is null)
+        {
+            error.WriteLine(problem);
+            return ExitCodes.Failure;
+        }
+
+        output.WriteLine(result.Value.Describe());
+        return ExitCodes.Success;
+    }
+
+    /// <summary>Turns Ctrl+C into a clean stop after the current frame while it is installed.</summary>
+    private sealed class StopOnCancel : IDisposable
+    {
+        private readonly Action _stop;
+
+        public StopOnCancel(Action stop)
+        {
+            _stop = stop;
+            Console.CancelKeyPress += OnCancel;
+        }
+
+        public void Dispose() => Console.CancelKeyPress -= OnCancel;
+
+        private void OnCancel(object? sender, ConsoleCancelEventArgs e)
+        {
+            e.Cancel = true;
+            _stop();
+        }
+    }
+}
