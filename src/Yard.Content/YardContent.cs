@@ -9,6 +9,7 @@ public static class YardContent
     public static string Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        ContentFonts.UseAsDefault();
         world.Scenes.Define(DemoScene.Name, DemoScene.Build);
         return DemoScene.Name;
     }

@@ -12,7 +12,7 @@ namespace Engine.Desktop.UI;
 /// rotated elements draw as they are hit-tested. Text is placed glyph by glyph from the same TrueType metrics the
 /// headless layout measures with. Fonts and pixel sprites are uploaded once, on first use, and owned here.
 /// </summary>
-public sealed class RaylibUiRenderer : IDisposable
+public sealed class RaylibUiRenderer : IOverlayRenderer, IDisposable
 {
     /// <summary>Pixel height the font atlas is rasterised at; mipmaps keep smaller text smooth.</summary>
     private const int FontAtlasSize = 96;
@@ -24,7 +24,7 @@ public sealed class RaylibUiRenderer : IDisposable
     private readonly Dictionary<Sprite, Texture2D> _textures = [];
     private bool _disposed;
 
-    /// <summary>Draws every canvas; <paramref name="width"/> and <paramref name="height"/> are the render size in pixels.</summary>
+    /// <summary>Draws every canvas; <paramref name="width"/> and <paramref name="height"/> are the drawing size (pointer units unless scaled).</summary>
     public void Draw(World world, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(world);

@@ -180,6 +180,7 @@ public class RectTransform : Transform
             return;
         }
 
+        AdoptLocalPosition();
         var target = AnchorReference() + _anchoredPosition;
         var local = LocalPosition;
         if (local.X != target.X || local.Y != target.Y)

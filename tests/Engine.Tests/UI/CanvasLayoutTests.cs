@@ -69,6 +69,8 @@ public sealed class CanvasLayoutTests
 
         // World space of a UI object is window pixels, y-up.
         rect.Position = new Vector3(100f, 200f, 0f);
+        ui.Canvas.UpdateLayout();
+        Assert.Equal(new UiRect(97.5f, 960f - 202.5f, 5f, 5f), Round(rect.ScreenRect));
 
         Assert.Equal(new Vector2((100f - 270f) * 2f, (200f - 480f) * 2f), Round(rect.AnchoredPosition));
         ui.Canvas.UpdateLayout();

@@ -102,6 +102,31 @@ public sealed class FloatingTextTests
         Assert.Equal(1f, pool.ActiveItems[0].GetComponent<Label>()!.Color.A);
     }
 
+    [Fact]
+    public void SpawningFromAWarmPoolAllocatesNothing()
+    {
+        using var ui = new UiWorld();
+        var spawner = MakeSpawner(ui, new Vector2(10f, 10f), moveDuration: 0.2f, fadeDuration: 0.2f);
+        const string text = "+5";
+        for (var i = 0; i < 10; i++)
+        {
+            spawner.Spawn(text, Color.Yellow);
+            spawner.Spawn(text, Color.Yellow);
+            ui.World.Run(0.25f);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            spawner.Spawn(text, Color.Yellow);
+            spawner.Spawn(text, Color.Yellow);
+            ui.World.Run(0.25f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, spawner.Pool!.AllItems.Count);
+    }
+
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3));
 
     /// <summary>A pool placed in a scene with its template and size authored.</summary>
