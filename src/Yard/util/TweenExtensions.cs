@@ -2,10 +2,13 @@ using Engine.Tweening;
 
 namespace AppCore;
 
-/// <summary>Stopping tweens kept in fields; an empty or finished handle is left alone.</summary>
+/// <summary>
+/// Stopping tweens kept in fields. Components stop a tween with <see cref="KillIfActiveOrPlaying"/> before starting
+/// its replacement or when they are destroyed; an empty, finished or paused handle is left alone.
+/// </summary>
 public static class TweenExtensions
 {
-    /// <summary>Kills an active, playing tween (completing it first if asked); a paused one is kept. True when it killed.</summary>
+    /// <summary>Kills the tween (completing it first if <paramref name="complete"/>) when it is active and playing; true if it did.</summary>
     public static bool KillIfActiveOrPlaying(this Tween tween, bool complete = false)
     {
         if (!tween.IsActive || !tween.IsPlaying)
@@ -17,7 +20,7 @@ public static class TweenExtensions
         return true;
     }
 
-    /// <summary>Kills a playing tween (completing it first if asked). True when it killed.</summary>
+    /// <summary>Kills the tween (completing it first if <paramref name="complete"/>) when it is playing; true if it did.</summary>
     public static bool KillIfPlaying(this Tween tween, bool complete = false)
     {
         if (!tween.IsPlaying)
