@@ -118,6 +118,21 @@ public sealed class CoinsCounterTests
         Assert.Equal("-20", label.Text);
     }
 
+    [Theory]
+    [InlineData(20_000_001, 2)]
+    [InlineData(2_147_483_000, 600)]
+    public void LargeAmountsEndOnTheExactNumberBeyondFloatPrecision(int start, int add)
+    {
+        using var ui = new UiWorld();
+        var counter = MakeCounter(ui, out var label);
+        counter.SetValue(start);
+
+        counter.Add(add);
+        ui.World.Run(1.1f);
+
+        Assert.Equal((start + add).ToString(CultureInfo.InvariantCulture), label.Text);
+    }
+
     [Fact]
     public void FloatingLabelsCarryTheSignedAmountInTheirColour()
     {
