@@ -37,7 +37,8 @@ public static class BuildingFactory
         for (var i = 0; i < blueprint.Parts.Count; i++)
         {
             var plan = blueprint.Parts[i];
-            var part = CreatePart(root.Transform, blueprint.Name, plan, scaffold);
+            Vector3? ladderFoot = plan.HasLadder ? scaffold.LadderFoot(ladderSlot) : null;
+            var part = CreatePart(root.Transform, blueprint.Name, plan, scaffold, ladderFoot);
             var (way, routeEntry) = PartRoutes.Create(routes, scaffold, plan, ladderSlot, start);
             part.partWay = way;
             forkTargets[i] = routeEntry;
@@ -51,6 +52,7 @@ public static class BuildingFactory
         }
 
         fork.additionalPoints = forkTargets;
+        CreateScaffold(root.Transform, scaffold, blueprint, building);
         return building;
     }
 
@@ -67,7 +69,7 @@ public static class BuildingFactory
         return buildings;
     }
 
-    private static BuildingPart CreatePart(Transform root, string buildingName, PartBlueprint plan, Scaffold scaffold)
+    private static BuildingPart CreatePart(Transform root, string buildingName, PartBlueprint plan, Scaffold scaffold, Vector3? ladderFoot)
     {
         var obj = SceneObject.Create(plan.Name, root);
         obj.Transform.LocalPosition = new Vector3(0f, plan.BaseHeight, 0f);
@@ -85,20 +87,56 @@ public static class BuildingFactory
             block.AddComponent<Block>();
         }
 
-        // Decorations at the front corners of where the part is built from; they pop in when the part opens.
-        var height = PartRoutes.WalkHeight(plan);
-        var halfWidth = plan.HasLadder ? scaffold.DeckHalfWidth - 0.3f : scaffold.HalfWidth + 0.9f;
-        var z = plan.HasLadder ? scaffold.DeckEdge + 0.35f : scaffold.Front - 0.9f;
-        var y = height - plan.BaseHeight;
-        for (var side = -1; side <= 1; side += 2)
+        // Decorations on the ground where the part is built from; they pop in when the part opens.
+        var ground = -plan.BaseHeight;
+        if (ladderFoot is { } foot)
         {
-            var item = SceneObject.Create(side < 0 ? "DecorationLeft" : "DecorationRight", obj.Transform);
-            item.Transform.LocalPosition = new Vector3(side * halfWidth, y, z);
-            Looks.Decoration(item, plan.HasLadder, plan.BlockColor);
-            item.AddComponent<Item>();
+            var outward = MathF.Sign(foot.X);
+            AddDecoration(obj.Transform, "Lamp", new Vector3(foot.X + (outward * 0.75f), ground, foot.Z), lamp: true, plan.BlockColor);
+            AddDecoration(obj.Transform, "Cone", new Vector3(foot.X + (outward * 0.6f), ground, foot.Z - 1.9f), lamp: false, plan.BlockColor);
+        }
+        else
+        {
+            AddDecoration(obj.Transform, "ConeLeft", new Vector3(-scaffold.HalfWidth - 0.9f, ground, scaffold.Front - 0.9f), lamp: false, plan.BlockColor);
+            AddDecoration(obj.Transform, "ConeRight", new Vector3(scaffold.HalfWidth + 0.9f, ground, scaffold.Front - 0.9f), lamp: false, plan.BlockColor);
         }
 
         return part;
+    }
+
+    private static void AddDecoration(Transform part, string name, Vector3 localPosition, bool lamp, Color accent)
+    {
+        var item = SceneObject.Create(name, part);
+        item.Transform.LocalPosition = localPosition;
+        Looks.Decoration(item, lamp, accent);
+        item.AddComponent<Item>();
+    }
+
+    /// <summary>The platform workers stand on at the height of the current part; it folds away at the win.</summary>
+    private static void CreateScaffold(Transform root, Scaffold scaffold, BuildingBlueprint blueprint, Building building)
+    {
+        var obj = SceneObject.Create("Scaffold", root);
+        var lift = obj.AddComponent<ScaffoldLift>();
+        obj.AddComponent<HideWhenWin>();
+
+        var centre = scaffold.DeckCentre(0f);
+        var platform = SceneObject.Create("Platform", obj.Transform);
+        platform.Transform.LocalPosition = centre;
+        Looks.Platform(platform, scaffold.DeckSize);
+        var posts = SceneObject.Create("Posts", obj.Transform);
+        posts.Transform.LocalScale = new Vector3(1f, 0.01f, 1f);
+        Looks.Posts(posts, centre, scaffold.DeckSize);
+
+        var parts = building.SceneObject.GetComponentsInChildren<BuildingPart>(includeInactive: true);
+        lift.parts = [.. parts];
+        lift.heights = new float[parts.Count];
+        for (var i = 0; i < parts.Count; i++)
+        {
+            lift.heights[i] = blueprint.Parts[i].HasLadder ? blueprint.Parts[i].BaseHeight : 0f;
+        }
+
+        lift.platform = platform.Transform;
+        lift.posts = posts.Transform;
     }
 
     private static void CreateLadder(Transform parent, Scaffold scaffold, PartBlueprint plan, int slot, BuildingPart? below)
@@ -107,7 +145,6 @@ public static class BuildingFactory
         var obj = SceneObject.Create(plan.Name + "Ladder", parent);
         obj.Transform.Position = foot;
         Looks.Ladder(obj, plan.BaseHeight);
-        Looks.Deck(obj, scaffold.DeckCentre(plan.BaseHeight) - foot, scaffold.DeckSize);
 
         // The ladder up to a part appears when the part below it has been handed out, which is when this part opens.
         obj.AddComponent<LadderStateController>().buildingPart = below;

@@ -32,7 +32,7 @@ internal static class PartRoutes
             var ret = WayPoints.Next(name + "Return", t, new Vector3(foot.X * 0.7f, 0f, foot.Z - 3.2f), start);
             var downFoot = WayPoints.Next(name + "DownFoot", t, foot with { X = foot.X + (inward * 0.35f), Z = foot.Z - 0.3f }, ret);
             var downTop = WayPoints.Next(name + "DownTop", t, top with { X = top.X + (inward * 0.35f) }, downFoot);
-            var put = WayPoints.Put(name + "Put", t, new Vector3(foot.X * 0.25f, height, front - 2.9f), downTop);
+            var put = WayPoints.Put(name + "Put", t, new Vector3(foot.X * 0.25f, height, front - 2.1f), downTop);
             var climb = WayPoints.Next(name + "Climb", t, top, put);
             var queue = WayPoints.Queue(name + "Queue", t, foot with { Z = foot.Z - 0.9f }, climb, QueueReleaseDelay);
             approach = WayPoints.Next(name + "Approach", t, foot with { Z = foot.Z - 2.8f }, queue);

@@ -11,7 +11,7 @@ internal sealed class Scaffold
 {
     private const float LadderSideGap = 0.5f;
     private const float LadderStep = 1.0f;
-    private const float DeckDepth = 3.3f;
+    private const float DeckDepth = 2.6f;
 
     private readonly BuildingBlueprint blueprint;
 

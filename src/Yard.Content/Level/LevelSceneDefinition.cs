@@ -73,7 +73,7 @@ public static class LevelSceneDefinition
         cameraObj.Transform.LocalPosition = SiteLayout.CameraOffset;
         cameraObj.Transform.LocalRotation = EulerMath.LookRotation(SiteLayout.CameraTarget - SiteLayout.CameraOffset, Vector3.UnitY);
         var camera = cameraObj.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
+        camera.FieldOfView = 48f;
         camera.BackgroundColor = Color.FromHex(0x9FD3F0);
         camera.FogDensity = 0.006f;
     }

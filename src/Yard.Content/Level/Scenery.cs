@@ -140,7 +140,7 @@ public static class Scenery
             balloon.AddComponent<Item>();
         }
 
-        Vector3[] dancers = [new(-4.4f, 0f, -5f), new(4.6f, 0f, -4.2f), new(-5.6f, 0f, -1.2f), new(5.2f, 0f, -0.6f)];
+        Vector3[] dancers = [new(-4.0f, 0f, -5f), new(4.0f, 0f, -4.4f), new(-4.9f, 0f, -1.4f), new(4.7f, 0f, -0.8f)];
         for (var i = 0; i < dancers.Length; i++)
         {
             var dancer = SceneObject.Create("Dancer_" + i, party.Transform);

@@ -11,43 +11,28 @@ namespace Yard.Content;
 public static class SiteLayout
 {
     /// <summary>The block stack's origin; its copies extend towards +X and +Z from here.</summary>
-    public static readonly Vector3 StackPosition = new(2.0f, 0f, -11.5f);
+    public static readonly Vector3 StackPosition = new(1.2f, 0f, -11.2f);
 
     /// <summary>Copies along x, layers along y, copies along z.</summary>
     public static readonly Vector3 StackSize = new(2f, 4f, 3f);
 
     /// <summary>Where workers take a block: beside the stack, on the building's side of it.</summary>
-    public static readonly Vector3 TakePoint = new(1.0f, 0f, -10.4f);
+    public static readonly Vector3 TakePoint = new(0.3f, 0f, -10.2f);
 
     /// <summary>Where new workers join the routes and where every return path ends.</summary>
-    public static readonly Vector3 StartPoint = new(-0.8f, 0f, -12.2f);
+    public static readonly Vector3 StartPoint = new(-1.4f, 0f, -12.0f);
 
     /// <summary>Centre of the disc where workers appear.</summary>
-    public static readonly Vector3 SpawnPoint = new(-3.2f, 0f, -13.5f);
+    public static readonly Vector3 SpawnPoint = new(-3.4f, 0f, -13.2f);
 
-    public const float SpawnMaxOffset = 1.5f;
+    public const float SpawnMaxOffset = 1.3f;
 
     /// <summary>The camera, relative to the rig that pivots at the building.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 11f, -27f);
+    public static readonly Vector3 CameraOffset = new(0f, 12f, -21f);
 
     /// <summary>The point the camera looks at, relative to the rig.</summary>
-    public static readonly Vector3 CameraTarget = new(0f, 3f, -4f);
+    public static readonly Vector3 CameraTarget = new(0f, 2.5f, -4f);
 
     /// <summary>The world direction of the sunlight.</summary>
     public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.6f));
-
-    /// <summary>Every stack copy's place, in the stack's fill order (bottom layer first).</summary>
-    public static IEnumerable<Vector3> StackCopyPositions()
-    {
-        for (var y = 0; y < StackSize.Y; y++)
-        {
-            for (var x = 0; x < StackSize.X; x++)
-            {
-                for (var z = 0; z < StackSize.Z; z++)
-                {
-                    yield return StackPosition + new Vector3(x * 1.1f, y, z * 1.1f);
-                }
-            }
-        }
-    }
 }

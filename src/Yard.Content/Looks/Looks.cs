@@ -5,7 +5,7 @@ using Engine.Presentation;
 namespace Yard.Content;
 
 /// <summary>
-/// The visible parts of the site's templates: every mesh of a block, ladder, deck, decoration and worker is added
+/// The visible parts of the site's templates: every mesh of a block, ladder, scaffold, decoration and worker is added
 /// here, below the object that carries the behaviour, so the game objects stay free of drawing concerns. Objects
 /// whose scale the game animates (blocks, ladders, decorations) keep scale 1 and carry their meshes on children.
 /// </summary>
@@ -39,31 +39,42 @@ public static class Looks
         }
     }
 
-    /// <summary>A plank floor whose top surface is centred at <paramref name="localTop"/>, on four posts down to the ground.</summary>
-    public static void Deck(SceneObject ladder, Vector3 localTop, Vector3 size)
+    /// <summary>A floor of planks of <paramref name="size"/> whose top surface is at the object's origin.</summary>
+    public static void Platform(SceneObject platform, Vector3 size)
     {
-        var t = ladder.Transform;
-        MeshView.Create("Deck", t, MeshShape.Cube, Plank, localTop - new Vector3(0f, size.Y * 0.5f, 0f), size);
-        var height = localTop.Y;
+        const int Planks = 5;
+        var t = platform.Transform;
+        var pitch = size.Z / Planks;
+        for (var i = 0; i < Planks; i++)
+        {
+            var z = (-size.Z * 0.5f) + ((i + 0.5f) * pitch);
+            MeshView.Create("Plank_" + i, t, MeshShape.Cube, i % 2 == 0 ? Plank : Wood, new Vector3(0f, -size.Y * 0.5f, z), new Vector3(size.X, size.Y, pitch - 0.06f));
+        }
+    }
+
+    /// <summary>Four posts one unit tall under the corners of a platform of <paramref name="size"/> centred at <paramref name="centre"/>.</summary>
+    public static void Posts(SceneObject posts, Vector3 centre, Vector3 size)
+    {
+        var t = posts.Transform;
         for (var x = -1; x <= 1; x += 2)
         {
             for (var z = -1; z <= 1; z += 2)
             {
-                var post = localTop + new Vector3(x * ((size.X * 0.5f) - 0.1f), -height * 0.5f, z * ((size.Z * 0.5f) - 0.1f));
-                MeshView.Create("Post", t, MeshShape.Cube, DarkWood, post, new Vector3(0.1f, height, 0.1f));
+                var post = new Vector3(centre.X + (x * ((size.X * 0.5f) - 0.1f)), 0.5f, centre.Z + (z * ((size.Z * 0.5f) - 0.1f)));
+                MeshView.Create("Post", t, MeshShape.Cube, DarkWood, post, new Vector3(0.1f, 1f, 0.1f));
             }
         }
     }
 
-    /// <summary>A lamp post on a deck, or a traffic cone on the ground.</summary>
-    public static void Decoration(SceneObject item, bool onDeck, Color accent)
+    /// <summary>A lamp post with a pennant in the part's colour, or a traffic cone.</summary>
+    public static void Decoration(SceneObject item, bool lamp, Color accent)
     {
         var t = item.Transform;
-        if (onDeck)
+        if (lamp)
         {
-            MeshView.Create("Pole", t, MeshShape.Cylinder, Metal, new Vector3(0f, 0.45f, 0f), new Vector3(0.07f, 0.9f, 0.07f));
-            MeshView.Create("Lamp", t, MeshShape.Sphere, LampGlow, new Vector3(0f, 0.98f, 0f), new Vector3(0.22f));
-            MeshView.Create("Pennant", t, MeshShape.Cube, accent, new Vector3(0.14f, 0.75f, 0f), new Vector3(0.22f, 0.14f, 0.02f));
+            MeshView.Create("Pole", t, MeshShape.Cylinder, Metal, new Vector3(0f, 0.8f, 0f), new Vector3(0.08f, 1.6f, 0.08f));
+            MeshView.Create("Lamp", t, MeshShape.Sphere, LampGlow, new Vector3(0f, 1.7f, 0f), new Vector3(0.26f));
+            MeshView.Create("Pennant", t, MeshShape.Cube, accent, new Vector3(0.2f, 1.35f, 0f), new Vector3(0.34f, 0.22f, 0.02f));
             return;
         }
 
