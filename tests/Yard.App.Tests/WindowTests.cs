@@ -36,7 +36,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void ClosingWithoutLimitsIsNotNeededForAScreenshotAfterSeconds()
+    public void ASecondsLimitAlsoLeavesAScreenshot()
     {
         var shot = _data.File("seconds.png");
         var result = YardProcess.Run(["--seconds", "1", "--screenshot", shot, "--data-dir", _data.Path]);
