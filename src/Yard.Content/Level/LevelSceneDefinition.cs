@@ -69,11 +69,12 @@ public static class LevelSceneDefinition
     private static void BuildCameraRig()
     {
         var rig = new SceneObject("CameraRig");
+        rig.AddComponent<CameraController>();
         var cameraObj = SceneObject.Create("Camera", rig.Transform);
         cameraObj.Transform.LocalPosition = SiteLayout.CameraOffset;
         cameraObj.Transform.LocalRotation = EulerMath.LookRotation(SiteLayout.CameraTarget - SiteLayout.CameraOffset, Vector3.UnitY);
         var camera = cameraObj.AddComponent<Camera>();
-        camera.FieldOfView = 48f;
+        camera.FieldOfView = 41f;
         camera.BackgroundColor = Color.FromHex(0x9FD3F0);
         camera.FogDensity = 0.006f;
     }

@@ -1,12 +1,15 @@
 using Engine;
+using Engine.UI;
 using QuickPrototyping.UI;
 
 namespace Yard.Content;
 
 /// <summary>
-/// The level's interface: the UI root with the coins display and the gameplay and win pages. This is the one place
-/// the level scene builds its interface; the upgrade buttons, the boost control and the win page's next-level
-/// control belong here.
+/// The level's interface on a portrait canvas (1080 × 1920 reference units) with its event system. Drawn back to
+/// front: the gameplay page (the press area over the 3D view that boosts the crew, the coins at the top, the three
+/// upgrade buttons at the bottom), the win page (inactive until the win), the settings gear with its fold-out list
+/// at the top right, and the developer control at the top left. <see cref="LevelHud"/> on the root names the
+/// controls by role.
 /// </summary>
 public static class LevelUi
 {
@@ -15,13 +18,32 @@ public static class LevelUi
     /// <summary>Creates the interface in the scene being built and returns its root.</summary>
     public static UIManager Build()
     {
+        new SceneObject("EventSystem").AddComponent<UiInput>();
         var root = SceneObject.CreateUI(RootName);
+        root.AddComponent<Canvas>();
         var ui = root.AddComponent<UIManager>();
-        ui.coinsCounter = SceneObject.CreateUI("CoinsCounter", root.Transform).AddComponent<CoinsCounter>();
-        ui.pageGameplay = SceneObject.CreateUI("PageGameplay", root.Transform).AddComponent<BasePage>();
-        var win = SceneObject.CreateUI("PageWin", root.Transform);
-        ui.pageWin = win.AddComponent<BasePage>();
-        win.SetActive(false);
+        var hud = root.AddComponent<LevelHud>();
+
+        var gameplay = HudParts.Stretch("PageGameplay", root.Transform);
+        // Shown by the interface root on its first frame, fading in from nothing.
+        gameplay.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f;
+        ui.pageGameplay = gameplay.SceneObject.AddComponent<BasePage>();
+        hud.boostArea = BuildBoostArea(gameplay);
+        ui.coinsCounter = CoinsHud.Build(gameplay);
+        UpgradeButtonsHud.Build(gameplay, hud);
+
+        ui.pageWin = WinPageHud.Build(root.Transform, hud);
+        SettingsHud.Build(root.Transform, hud);
+        hud.developPanel = DevelopHud.Build(root.Transform);
         return ui;
+    }
+
+    private static PointerDownButton BuildBoostArea(Transform page)
+    {
+        var area = HudParts.Stretch("BoostArea", page).SceneObject;
+        var button = area.AddComponent<PointerDownButton>();
+        button.PointerDown += static () => LevelManager.Instance.WorkersController.SpeedUpWorkers();
+        area.AddComponent<ViewTapArea>().button = button;
+        return button;
     }
 }

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using QuickPrototyping.UI;
+
+namespace Yard.Content;
+
+/// <summary>
+/// The gear button at the top right and the settings list it folds open below it: a sound and a haptics toggle,
+/// each showing ON or OFF. The toggles only switch their own look for now; no setting is read or saved yet.
+/// </summary>
+internal static class SettingsHud
+{
+    public const float ButtonSize = 124f;
+    public const float Margin = 44f;
+
+    private static readonly Sprite OnSprite = Sprite.FromShape("ToggleOn", ImageShape.RoundedRectangle, HudColors.Buy, 30f);
+    private static readonly Sprite OffSprite = Sprite.FromShape("ToggleOff", ImageShape.RoundedRectangle, HudColors.Disabled, 30f);
+
+    public static void Build(Transform root, LevelHud hud)
+    {
+        var opener = HudParts.Rect("SettingsButton", root, HudParts.TopRight, new Vector2(-Margin, -Margin), new Vector2(ButtonSize), HudParts.TopRight);
+        HudParts.Image(opener, ImageShape.Circle, Color.White, raycast: true);
+        HudParts.Shadow(opener.SceneObject, 6f);
+        var button = opener.SceneObject.AddComponent<Button>();
+        HudIcons.Gear(opener, Vector2.Zero, ButtonSize * 0.66f, Color.White);
+
+        var panelObj = HudParts.Rect("SettingsPanel", root, HudParts.TopRight, new Vector2(-Margin, -Margin - ButtonSize - 20f), new Vector2(340f, 250f), HudParts.TopRight);
+        var group = panelObj.SceneObject.AddComponent<CanvasGroup>();
+        var list = HudParts.Stretch("List", panelObj);
+        list.Pivot = HudParts.Top;
+        HudParts.Image(list, ImageShape.RoundedRectangle, HudColors.Panel, 36f, raycast: true);
+        HudParts.Shadow(list.SceneObject, 8f);
+        var layout = list.SceneObject.AddComponent<VerticalLayoutGroup>();
+        layout.Padding = Padding.All(22f);
+        layout.Spacing = 18f;
+        ToggleRow(list, "Sound");
+        ToggleRow(list, "Haptics");
+
+        var panel = panelObj.SceneObject.AddComponent<SettingsPanel>();
+        panel.VerticalLayout = layout;
+        panel.CanvasGroup = group;
+        button.OnClick += panel.OpenClosePanel;
+        hud.settingsButton = button;
+        hud.settingsPanel = panel;
+    }
+
+    private static void ToggleRow(RectTransform list, string name)
+    {
+        var row = HudParts.Rect(name + "Toggle", list, HudParts.TopLeft, Vector2.Zero, new Vector2(296f, 92f));
+        HudParts.Image(row, ImageShape.RoundedRectangle, HudColors.PanelLight, 26f, raycast: true);
+        HudParts.Label(HudParts.Rect("Name", row, HudParts.Left, new Vector2(24f, 0f), new Vector2(160f, 92f), HudParts.Left), name, 44f, HudColors.Text, Alignment.MiddleLeft);
+
+        var state = HudParts.Rect("State", row, new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(104f, 64f), new Vector2(1f, 0.5f));
+        var stateImage = HudParts.Image(state, ImageShape.RoundedRectangle, Color.White);
+        stateImage.Sprite = OnSprite;
+        var swap = state.SceneObject.AddComponent<ImageSpriteToggle>();
+        swap.OffSprite = OffSprite;
+        var stateLabel = HudParts.Label(HudParts.Stretch("Text", state), "ON", 36f, HudColors.Text);
+
+        var toggle = row.SceneObject.AddComponent<Toggle>();
+        toggle.SetIsOnWithoutNotify(true);
+        toggle.OnValueChanged += isOn =>
+        {
+            swap.Toggle(isOn);
+            stateLabel.Text = isOn ? "ON" : "OFF";
+        };
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using QuickPrototyping.UI;
+
+namespace Yard.Content;
+
+/// <summary>
+/// The three upgrade buttons along the bottom: a green card while the upgrade can be bought, a grey one with faded
+/// contents while it cannot; each with its icon on a white badge, its name, "lvl. N" and its cost on a dark pill,
+/// and its own spawner of the "+1" that confirms a purchase.
+/// </summary>
+internal static class UpgradeButtonsHud
+{
+    public static readonly Vector2 ButtonSize = new(320f, 390f);
+    public const float BottomMargin = 40f;
+    public const float Spacing = 350f;
+
+    private static readonly Sprite BuySprite = Sprite.FromShape("UpgradeBuy", ImageShape.RoundedRectangle, HudColors.Buy, 44f);
+    private static readonly Sprite DisabledSprite = Sprite.FromShape("UpgradeDisabled", ImageShape.RoundedRectangle, HudColors.Disabled, 44f);
+
+    /// <summary>The centre of button <paramref name="index"/> (0 to 2, left to right) relative to the canvas's bottom centre.</summary>
+    public static Vector2 Centre(int index) => new((index - 1) * Spacing, BottomMargin + (ButtonSize.Y * 0.5f));
+
+    public static void Build(Transform page, LevelHud hud)
+    {
+        hud.workersButton = Create<WorkersUpgradeButton>("WorkersUpgrade", "Workers", page, 0, HudIcons.Worker);
+        hud.speedButton = Create<SpeedUpgradeButton>("SpeedUpgrade", "Speed", page, 1, HudIcons.Speed);
+        hud.earningButton = Create<EarningUpgradeButton>("EarningUpgrade", "Earning", page, 2, HudIcons.Earning);
+    }
+
+    private static T Create<T>(string name, string title, Transform page, int index, Func<Transform, Vector2, float, RectTransform> icon)
+        where T : UpgradeButton, new()
+    {
+        var centre = Centre(index);
+        var rect = HudParts.Rect(name, page, HudParts.Bottom, centre, ButtonSize);
+        var obj = rect.SceneObject;
+        var bg = HudParts.Image(rect, ImageShape.RoundedRectangle, Color.White, 44f, raycast: true);
+        bg.Sprite = BuySprite;
+        HudParts.Shadow(obj, 12f);
+        var button = obj.AddComponent<Button>();
+        button.DisabledColor = Color.White;
+        button.PressedColor = new Color(0.82f, 0.82f, 0.82f, 1f);
+
+        var content = HudParts.Stretch("Content", rect);
+        var group = content.SceneObject.AddComponent<CanvasGroup>();
+        var badge = HudParts.Rect("Badge", content, HudParts.Top, new Vector2(0f, -86f), new Vector2(136f, 136f));
+        HudParts.Image(badge, ImageShape.Circle, HudColors.Badge);
+        icon(badge, Vector2.Zero, 104f);
+        var titleLabel = HudParts.Label(HudParts.Rect("Name", content, HudParts.Top, new Vector2(0f, -194f), new Vector2(300f, 60f)), title, 52f, HudColors.Text);
+        HudParts.Shadow(titleLabel.SceneObject, 3f, HudColors.TextShadow);
+        var lvl = HudParts.Label(HudParts.Rect("Level", content, HudParts.Top, new Vector2(0f, -242f), new Vector2(300f, 44f)), "lvl. 1", 38f, HudColors.TextSoft);
+
+        var pill = HudParts.Rect("CostPill", content, HudParts.Bottom, new Vector2(0f, 58f), new Vector2(272f, 84f));
+        HudParts.Image(pill, ImageShape.RoundedRectangle, HudColors.CostPill, 42f);
+        HudIcons.Coin(pill, new Vector2(-92f, 0f), 56f);
+        var cost = HudParts.Label(HudParts.Rect("Cost", pill, HudParts.Centre, new Vector2(26f, 0f), new Vector2(190f, 84f)), "0", 56f, HudColors.Text);
+
+        var upgrade = obj.AddComponent<T>();
+        upgrade.bg = bg;
+        upgrade.disableSprite = DisabledSprite;
+        upgrade.costDisplay = cost;
+        upgrade.lvlDisplay = lvl;
+        upgrade.floatingTextSpawner = FloatingTexts.Create(name + "Texts", page, HudParts.Bottom, centre + new Vector2(0f, (ButtonSize.Y * 0.5f) + 50f), 72f, 110f, initialCount: 2);
+        button.OnClick += upgrade.TryUpgrade;
+
+        var look = obj.AddComponent<UpgradeButtonLook>();
+        look.button = button;
+        look.content = group;
+        return upgrade;
+    }
+}
