@@ -52,6 +52,18 @@ internal static class AppCommandLine
         {
             Description = "Delete the saved game before starting.",
         };
+        var autoplay = new Option<bool>("--autoplay")
+        {
+            Description = "Let a built-in player play: it buys upgrades, taps to boost the crew and presses Next after each win.",
+        };
+        var stopAtWin = new Option<bool>("--stop-at-win")
+        {
+            Description = "Stop once the win page is fully shown (with --autoplay the player stays on it).",
+        };
+        var dumpUi = new Option<bool>("--dump-ui")
+        {
+            Description = "At the end, print the interface's pages, visible labels and buttons with their window rectangles, one per line.",
+        };
         var benchRender = new Option<int?>("--bench-render")
         {
             Description = "Benchmark drawing N cubes through the engine against a bare Raylib loop, then exit.",
@@ -65,7 +77,7 @@ internal static class AppCommandLine
 
         var root = new RootCommand("Yard: a small construction game. Workers carry blocks into a building; delivered blocks pay coins.")
         {
-            dataDir, headless, frames, seconds, timeScale, seed, screenshot, resetSave, benchRender,
+            dataDir, headless, frames, seconds, timeScale, seed, screenshot, resetSave, autoplay, stopAtWin, dumpUi, benchRender,
         };
         root.Validators.Add(r =>
         {
@@ -109,6 +121,9 @@ internal static class AppCommandLine
             Seed = result.GetValue(seed),
             Screenshot = result.GetValue(screenshot),
             ResetSave = result.GetValue(resetSave),
+            Autoplay = result.GetValue(autoplay),
+            StopAtWin = result.GetValue(stopAtWin),
+            DumpUi = result.GetValue(dumpUi),
             BenchRender = result.GetValue(benchRender),
         };
         return new ParseOutcome(options, ExitCodes.Success);

@@ -22,6 +22,15 @@ public sealed record AppOptions
 
     public bool ResetSave { get; init; }
 
+    /// <summary>A built-in player buys upgrades, boosts the crew and goes on after each win.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Ends the run once the win page is fully shown; the built-in player then stays on it.</summary>
+    public bool StopAtWin { get; init; }
+
+    /// <summary>Prints the interface's visible pages, labels and controls at the end of the run.</summary>
+    public bool DumpUi { get; init; }
+
     /// <summary>Cubes of the render benchmark; null runs the game.</summary>
     public int? BenchRender { get; init; }
 

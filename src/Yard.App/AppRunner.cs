@@ -73,11 +73,22 @@ internal static class AppRunner
 
         world.Clock.TimeScale = options.TimeScale;
         var firstScene = YardContent.Register(world);
+        var player = options.Autoplay ? Autoplayer.Start() : null;
+        if (player is not null && options.StopAtWin)
+        {
+            player.continueAfterWin = false;
+        }
+
         RunSummary summary;
         string? screenshot = null;
         if (options.Headless)
         {
             var host = new HeadlessHost(world);
+            if (options.StopAtWin)
+            {
+                WinStop.Start(host.RequestStop);
+            }
+
             world.Scenes.LoadImmediate(firstScene);
             using var stop = new StopOnCancel(host.RequestStop);
             summary = host.Run(options.Limits);
@@ -94,6 +105,11 @@ internal static class AppRunner
             // Declared after the host so that its fonts and textures are unloaded before the window closes.
             using var ui = new RaylibUiRenderer();
             host.Overlay = ui;
+            if (options.StopAtWin)
+            {
+                WinStop.Start(host.RequestStop);
+            }
+
             world.Scenes.LoadImmediate(firstScene);
             using var stop = new StopOnCancel(host.RequestStop);
             summary = host.Run(options.Limits, options.Screenshot);
@@ -106,6 +122,11 @@ internal static class AppRunner
             $"yard: {summary.Frames} frames, {clock.UnscaledElapsed:0.00} s game time in {summary.RealSeconds:0.00} s ({summary.FramesPerSecond:0.0} fps), {world.Log.ErrorCount} errors, {world.Log.WarningCount} warnings");
         Log.Info(status);
         output.WriteLine(status);
+        if (options.DumpUi)
+        {
+            UiDump.Write(output);
+        }
+
         if (screenshot is not null)
         {
             output.WriteLine($"yard: screenshot {screenshot}");

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 
 namespace Yard.Content;
 
@@ -7,6 +8,8 @@ namespace Yard.Content;
 /// <see cref="workersFirst"/>, then always the cheapest of the three upgrades on offer), asks for a boost every
 /// <see cref="boostInterval"/> seconds of real time, and after a win waits <see cref="nextLevelDelay"/> seconds of
 /// game time and goes on to the next level. It lives across scene loads and takes up each new level manager itself.
+/// Where the level has its interface (<see cref="LevelHud"/>) it plays through it: the upgrade buttons' purchase, the
+/// boost area's press and the win page's Next button.
 /// </summary>
 public sealed class Autoplayer : Component
 {
@@ -31,7 +34,9 @@ public sealed class Autoplayer : Component
     public bool continueAfterWin = true;
 
     private readonly Action onWin;
+    private readonly PointerEventData pointer = new();
     private LevelManager? level;
+    private LevelHud? hud;
     private float nextBoostAt;
     private float wonAt;
     private bool won;
@@ -98,11 +103,10 @@ public sealed class Autoplayer : Component
 
         if (won)
         {
-            if (continueAfterWin && !nextRequested && Time.Elapsed - wonAt >= nextLevelDelay)
+            if (continueAfterWin && !nextRequested && Time.Elapsed - wonAt >= nextLevelDelay && Next(current))
             {
                 nextRequested = true;
                 LevelsContinued++;
-                current.Restart();
             }
 
             return;
@@ -115,6 +119,7 @@ public sealed class Autoplayer : Component
     private void TakeUp(LevelManager current)
     {
         level = current;
+        hud = current.uiManager?.GetComponent<LevelHud>();
         current.OnWin += onWin;
         won = false;
         nextRequested = false;
@@ -124,10 +129,40 @@ public sealed class Autoplayer : Component
     private void Buy(LevelManager current)
     {
         var settings = current.Settings;
-        if (Choose(settings) is { } upgrade && UpgradeShop.CanBuy(settings, upgrade) && UpgradeShop.TryBuy(current, upgrade))
+        if (Choose(settings) is { } upgrade && UpgradeShop.CanBuy(settings, upgrade) && TryBuy(current, upgrade))
         {
             Purchases++;
         }
+    }
+
+    private bool TryBuy(LevelManager current, Upgrade upgrade)
+    {
+        if (hud?.ButtonOf(upgrade) is not { } button)
+        {
+            return UpgradeShop.TryBuy(current, upgrade);
+        }
+
+        var before = UpgradeShop.Level(current.Settings, upgrade);
+        button.TryUpgrade();
+        return UpgradeShop.Level(current.Settings, upgrade) > before;
+    }
+
+    /// <summary>Goes on to the next level; false while the win page's Next button cannot be pressed yet.</summary>
+    private bool Next(LevelManager current)
+    {
+        if (hud?.nextButton is not { } next)
+        {
+            current.Restart();
+            return true;
+        }
+
+        if (!next.IsInteractable())
+        {
+            return false;
+        }
+
+        next.OnPointerClick(pointer);
+        return true;
     }
 
     private void Boost(LevelManager current)
@@ -139,7 +174,14 @@ public sealed class Autoplayer : Component
         }
 
         nextBoostAt = now + boostInterval;
-        current.WorkersController.SpeedUpWorkers();
+        if (hud?.boostArea is { } area)
+        {
+            area.OnPointerDown(pointer);
+        }
+        else
+        {
+            current.WorkersController.SpeedUpWorkers();
+        }
     }
 
     private void OnWin()

@@ -1,0 +1,81 @@
+using System.Globalization;
+using AppCore;
+using Engine;
+using Engine.UI;
+using QuickPrototyping.UI;
+
+namespace Yard.App;
+
+/// <summary>
+/// Prints what the game shows now, one tab-separated line per element, rectangles in window pixels (x, y from
+/// the top-left corner, width, height): first <c>game level=N money=N workers=N carrying=N</c> (the saved level
+/// index and money, the workers on the site and how many of them carry a block), then
+/// <c>ui-page NAME shown|hidden</c> for every page, then in drawing order <c>ui-label X Y W H TEXT</c> for every
+/// visible label with text and <c>ui-button X Y W H enabled|disabled NAME</c> for every visible control.
+/// </summary>
+internal static class UiDump
+{
+    public static void Write(TextWriter output)
+    {
+        WriteGame(output);
+        var scene = World.Current.Scenes.Active;
+        var pages = new List<BasePage>();
+        foreach (var root in scene.Roots)
+        {
+            root.GetComponentsInChildren(pages, includeInactive: true);
+        }
+
+        foreach (var page in pages)
+        {
+            var shown = page.SceneObject.ActiveInHierarchy && page.Group.Alpha > 0f;
+            output.WriteLine($"ui-page\t{page.Name}\t{(shown ? "shown" : "hidden")}");
+        }
+
+        var list = new UiDrawList();
+        list.Build();
+        for (var i = 0; i < list.Count; i++)
+        {
+            var item = list[i];
+            var graphic = item.Graphic;
+            var screen = graphic.RectTransform.ScreenRect;
+            if (item.GroupAlpha * graphic.DrawColor.A <= 0.01f || screen.Width < 1f || screen.Height < 1f)
+            {
+                continue;
+            }
+
+            var rect = Describe(screen);
+            if (graphic is Label { Text.Length: > 0 } label)
+            {
+                output.WriteLine($"ui-label\t{rect}\t{label.Text}");
+            }
+
+            if (graphic.GetComponent<Selectable>() is { } control && control.TargetGraphic == graphic)
+            {
+                output.WriteLine($"ui-button\t{rect}\t{(control.IsInteractable() ? "enabled" : "disabled")}\t{graphic.Name}");
+            }
+        }
+    }
+
+    private static void WriteGame(TextWriter output)
+    {
+        var workers = 0;
+        var carrying = 0;
+        if (PerWorld<LevelManager>.Value is { } level && level.Exists() && level.workersController.Exists())
+        {
+            var crew = level.workersController.Workers;
+            workers = crew.Count;
+            for (var i = 0; i < crew.Count; i++)
+            {
+                carrying += crew[i].CurrentBlock is null ? 0 : 1;
+            }
+        }
+
+        var data = World.Current.Store;
+        output.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"game\tlevel={data.GetInt(nameof(PrefsKey.Level))}\tmoney={data.GetInt(nameof(PrefsKey.Money))}\tworkers={workers}\tcarrying={carrying}"));
+    }
+
+    private static string Describe(UiRect r) =>
+        string.Create(CultureInfo.InvariantCulture, $"{r.X:0}\t{r.Y:0}\t{r.Width:0}\t{r.Height:0}");
+}

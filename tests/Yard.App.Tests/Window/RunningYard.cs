@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using Yard.App.Tests.Support;
+
+namespace Yard.App.Tests.Window;
+
+/// <summary>The built <c>yard</c> running as a child process while the test drives its window.</summary>
+internal sealed class RunningYard : IDisposable
+{
+    private readonly Process _process;
+    private readonly Task<string> _output;
+    private readonly Task<string> _error;
+
+    private RunningYard(Process process)
+    {
+        _process = process;
+        _output = process.StandardOutput.ReadToEndAsync();
+        _error = process.StandardError.ReadToEndAsync();
+    }
+
+    public static RunningYard Start(IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "yard.dll"));
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        return new RunningYard(Process.Start(start)!);
+    }
+
+    /// <summary>The id of the app's visible window, once it is mapped.</summary>
+    public string WaitForWindow(int timeoutSeconds = 30)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        while (DateTime.UtcNow < deadline)
+        {
+            if (_process.HasExited)
+            {
+                throw new InvalidOperationException($"yard exited ({_process.ExitCode}) before its window showed: {_error.Result}");
+            }
+
+            string found;
+            try
+            {
+                found = Xdo.Run("search", "--onlyvisible", "--pid", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+            catch (InvalidOperationException)
+            {
+                found = string.Empty;
+            }
+
+            if (found.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) is [var window, ..])
+            {
+                return window;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        throw new TimeoutException($"yard showed no window within {timeoutSeconds} s.");
+    }
+
+    public YardProcess.Result WaitForExit(int timeoutSeconds = 120)
+    {
+        if (!_process.WaitForExit(timeoutSeconds * 1000))
+        {
+            _process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"yard did not finish within {timeoutSeconds} s.");
+        }
+
+        return new YardProcess.Result(_process.ExitCode, _output.Result, _error.Result);
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
+        }
+
+        _process.Dispose();
+    }
+}

@@ -1,0 +1,63 @@
+using System.Diagnostics;
+
+namespace Yard.App.Tests.Window;
+
+/// <summary>Runs <c>xdotool</c>, which sends pointer input through the X server as a real mouse would.</summary>
+internal static class Xdo
+{
+    public static bool IsAvailable { get; } = Probe();
+
+    /// <summary>Runs xdotool with <paramref name="args"/>; returns its standard output, or throws with its error output.</summary>
+    public static string Run(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(30_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"xdotool {string.Join(' ', args)} did not finish.");
+        }
+
+        if (process.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed ({process.ExitCode}): {error.Result}");
+        }
+
+        return output.Result;
+    }
+
+    /// <summary>Presses and releases the left button at a point of a window, holding it long enough to span frames.</summary>
+    public static void Click(string window, int x, int y)
+    {
+        Run("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Thread.Sleep(150);
+        Run("mousedown", "1");
+        Thread.Sleep(150);
+        Run("mouseup", "1");
+    }
+
+    private static bool Probe()
+    {
+        try
+        {
+            Run("version");
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or TimeoutException)
+        {
+            return false;
+        }
+    }
+}
