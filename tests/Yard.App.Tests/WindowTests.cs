@@ -45,6 +45,15 @@ public sealed class WindowTests : IDisposable
         Assert.Contains($"yard: screenshot {shot}", result.Output, StringComparison.Ordinal);
     }
 
+    [WindowFact]
+    public void TheDrawingPathAllocatesNothingPerFrame()
+    {
+        var result = YardProcess.Run(["--bench-render", "300", "--frames", "60", "--data-dir", _data.Path]);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+        Assert.Contains("300 cubes + 7 characters", result.Output, StringComparison.Ordinal);
+        Assert.Contains("engine allocations 0 bytes/frame", result.Output, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData(":987")]
