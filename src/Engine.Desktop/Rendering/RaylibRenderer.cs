@@ -100,7 +100,6 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             Raylib.DrawMeshInstanced(_meshes.Get(batch.Mesh), _material.Material, batch.Transforms, batch.Count);
             LastDrawCalls++;
         }
-
     }
 
     /// <summary>
