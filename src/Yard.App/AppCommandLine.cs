@@ -58,24 +58,10 @@ internal static class AppCommandLine
             HelpName = "N",
         };
 
-        frames.Validators.Add(r => RequirePositive(r, r.GetValueOrDefault<int?>(), "--frames"));
-        benchRender.Validators.Add(r => RequirePositive(r, r.GetValueOrDefault<int?>(), "--bench-render"));
-        seconds.Validators.Add(r =>
-        {
-            var value = r.GetValueOrDefault<float?>();
-            if (value is { } s && (!float.IsFinite(s) || s <= 0f))
-            {
-                r.AddError($"--seconds must be a positive number, not {s.ToString(CultureInfo.InvariantCulture)}.");
-            }
-        });
-        timeScale.Validators.Add(r =>
-        {
-            var value = r.GetValueOrDefault<float>();
-            if (!float.IsFinite(value) || value < 0f)
-            {
-                r.AddError($"--time-scale must be a number of 0 or more, not {value.ToString(CultureInfo.InvariantCulture)}.");
-            }
-        });
+        frames.CustomParser = r => ParseNumber(r, "--frames", "a positive whole number", static v => v > 0 && v == Math.Floor(v)) is { } n ? (int)n : null;
+        benchRender.CustomParser = r => ParseNumber(r, "--bench-render", "a positive whole number", static v => v > 0 && v == Math.Floor(v)) is { } n ? (int)n : null;
+        seconds.CustomParser = r => ParseNumber(r, "--seconds", "a positive number of seconds", static v => v > 0) is { } n ? (float)n : null;
+        timeScale.CustomParser = r => ParseNumber(r, "--time-scale", "a number of 0 or more", static v => v >= 0) is { } n ? (float)n : 1f;
 
         var root = new RootCommand("Yard: a small construction game. Workers carry blocks into a building; delivered blocks pay coins.")
         {
@@ -128,11 +114,21 @@ internal static class AppCommandLine
         return new ParseOutcome(options, ExitCodes.Success);
     }
 
-    private static void RequirePositive(OptionResult result, int? value, string name)
+    /// <summary>Reads the option's one value as a finite number that passes <paramref name="accept"/>, else reports it.</summary>
+    private static double? ParseNumber(ArgumentResult result, string name, string expected, Func<double, bool> accept)
     {
-        if (value is { } n && n <= 0)
+        if (result.Tokens.Count == 0)
         {
-            result.AddError($"{name} must be a positive whole number, not {n}.");
+            return null;
         }
+
+        var text = result.Tokens[0].Value;
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !double.IsFinite(value) || !accept(value) || value > int.MaxValue)
+        {
+            result.AddError($"{name} must be {expected}, not '{text}'.");
+            return null;
+        }
+
+        return value;
     }
 }

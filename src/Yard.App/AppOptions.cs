@@ -3,7 +3,7 @@ using Engine;
 namespace Yard.App;
 
 /// <summary>The parsed command line.</summary>
-internal sealed record AppOptions
+public sealed record AppOptions
 {
     public string? DataDir { get; init; }
 

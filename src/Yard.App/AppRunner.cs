@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.Desktop;
+using Engine.Desktop.UI;
 using Yard.Content;
 
 namespace Yard.App;
@@ -90,6 +91,9 @@ internal static class AppRunner
                 return ExitCodes.Failure;
             }
 
+            // Declared after the host so that its fonts and textures are unloaded before the window closes.
+            using var ui = new RaylibUiRenderer();
+            host.Overlay = ui;
             world.Scenes.LoadImmediate(firstScene);
             using var stop = new StopOnCancel(host.RequestStop);
             summary = host.Run(options.Limits, options.Screenshot);

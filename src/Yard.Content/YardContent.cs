@@ -14,6 +14,7 @@ public static class YardContent
     public static string Register(World world, string analyticsFolder = "")
     {
         ArgumentNullException.ThrowIfNull(world);
+        ContentFonts.UseAsDefault();
         InitSceneDefinition.Register(world, analyticsFolder);
         LevelSceneDefinition.Register(world);
         world.Scenes.Define(DemoScene.Name, DemoScene.Build);

@@ -31,6 +31,9 @@ public sealed class SceneObject
     /// <summary>Creates a template object that belongs to no scene.</summary>
     public static SceneObject CreateTemplate(string name) => new(name, null);
 
+    /// <summary>Creates a UI template object (with a <see cref="UI.RectTransform"/>) that belongs to no scene.</summary>
+    public static SceneObject CreateUITemplate(string name) => new(name, null, rect: true);
+
     /// <summary>Creates a UI object (with a <see cref="UI.RectTransform"/>), optionally under a parent.</summary>
     public static SceneObject CreateUI(string name, Transform? parent = null)
     {

@@ -8,10 +8,13 @@ namespace Engine;
 /// </summary>
 public readonly record struct RunLimits(int? MaxFrames = null, float? MaxSeconds = null)
 {
+    /// <summary>Rounding that summed frame times may lose, so 120 frames of 1/60 s are 2 seconds.</summary>
+    private const float Tolerance = 1e-4f;
+
     public bool IsUnlimited => MaxFrames is null && MaxSeconds is null;
 
     public bool IsReached(Clock clock, int framesRun) =>
-        (MaxFrames is { } frames && framesRun >= frames) || (MaxSeconds is { } seconds && clock.UnscaledElapsed >= seconds);
+        (MaxFrames is { } frames && framesRun >= frames) || (MaxSeconds is { } seconds && clock.UnscaledElapsed >= seconds - Tolerance);
 
     /// <summary>True when the frame about to run with this real frame time reaches a limit.</summary>
     public bool IsLastFrame(Clock clock, int framesRun, float realDeltaTime)
@@ -21,6 +24,6 @@ public readonly record struct RunLimits(int? MaxFrames = null, float? MaxSeconds
             return true;
         }
 
-        return MaxSeconds is { } seconds && clock.UnscaledElapsed + Math.Clamp(realDeltaTime, 0f, Clock.MaxDeltaTime) >= seconds;
+        return MaxSeconds is { } seconds && clock.UnscaledElapsed + Math.Clamp(realDeltaTime, 0f, Clock.MaxDeltaTime) >= seconds - Tolerance;
     }
 }

@@ -33,6 +33,8 @@ public sealed class CharacterRig : Component
     [Authored]
     private Transform[]? _parts;
 
+    private static int s_created;
+
     private Animator? _animator;
     private float _phase;
     private float _time;
@@ -105,7 +107,9 @@ public sealed class CharacterRig : Component
         Recolor();
         _animator = GetComponent<Animator>() ?? SceneObject.AddComponent<Animator>();
         _animator.Rig = this;
-        _phase = Rand.Value;
+
+        // Spread the walk cycles of a crew without drawing from the game's random sequence.
+        _phase = (s_created++ * 0.618034f) % 1f;
     }
 
     protected internal override void OnDestroyed()

@@ -54,6 +54,7 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>The state if it belongs to this handle and is not killed.</summary>
     internal TweenCore? Live => Current is { IsKilled: false } core ? core : null;
 
+    /// <summary>The curve of each loop (OutQuad unless set); on a sequence it eases the whole timeline (Linear unless set).</summary>
     public Tween SetEase(Ease ease)
     {
         if (Live is { } core)

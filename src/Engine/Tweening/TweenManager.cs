@@ -22,7 +22,7 @@ public sealed class TweenManager
     private readonly Stack<TweenCore>[] _pools;
     private int _activeCount;
 
-    public TweenManager()
+    internal TweenManager()
     {
         _pools = new Stack<TweenCore>[KindCount];
         for (var i = 0; i < _pools.Length; i++)

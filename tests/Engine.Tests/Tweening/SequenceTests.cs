@@ -163,6 +163,25 @@ public sealed class SequenceTests
     }
 
     [Fact]
+    public void ZeroLengthStepsReplayEveryLoopAndUndoWhenPlayedBackwards()
+    {
+        using var world = NewWorld();
+        var box = new Box();
+        Tweens.Sequence()
+            .AppendInterval(0.25f)
+            .Append(box.TweenA(5f, 0f))
+            .Append(box.TweenB(1f, 0.25f))
+            .SetLoops(3, LoopType.Yoyo);
+
+        world.Run(0.5f);
+        Assert.Equal((5f, 1f), (box.A, box.B));
+        world.Run(0.5f);
+        Assert.Equal((0f, 0f), (box.A, box.B));
+        world.Run(0.5f);
+        Assert.Equal((5f, 1f), (box.A, box.B));
+    }
+
+    [Fact]
     public void EndlessRestartingSequenceKeepsLoopingWithoutDrift()
     {
         using var world = NewWorld();

@@ -66,6 +66,7 @@ public sealed class LevelManagerTests
         var extra = SceneObject.Create("PageSettings", ui.Transform).AddComponent<BasePage>();
 
         site.Part(0).Blocks[0].RaiseBuilt();
+        game.World.Run(1f); // pages fade out before they deactivate
 
         Assert.False(ui.pageGameplay.SceneObject.ActiveSelf);
         Assert.False(extra.SceneObject.ActiveSelf);

@@ -30,7 +30,7 @@ public sealed class Building : Component
         partCompleted = OnPartCompleted;
     }
 
-    /// <summary>Raised when the last part reports that all its blocks are built.</summary>
+    /// <summary>Raised once, when the last part reports that all its blocks are built and every other part is complete too.</summary>
     public event Action? OnBuildingCompleted;
 
     /// <summary>Raised each time a part is opened (made current), after it was enabled.</summary>

@@ -1,0 +1,101 @@
+using System.Numerics;
+using AppCore;
+using BenchmarkDotNet.Attributes;
+using Engine;
+using QuickPrototyping.UI;
+
+namespace Yard.Benchmarks;
+
+/// <summary>One frame of a construction site in full swing: 50 workers walking, taking, carrying and delivering blocks.</summary>
+[MemoryDiagnoser]
+public class SiteBenchmarks
+{
+    private World _world = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _world = new World(new WorldOptions { Seed = 1 });
+        ServicesBootstrap.CreateAllServices();
+        var settings = new LevelSettings { buildings = [BuildBuilding(2000)], workersBaseSpeed = 6f };
+        settings.WorkersLevel = 50;
+        _world.Scenes.Define("Level", _ => BuildLevel(settings));
+        _world.Scenes.LoadImmediate("Level");
+        for (var i = 0; i < 60 * 40; i++)
+        {
+            _world.Step();
+        }
+
+        // Benchmarks run millions of frames; slowed game time keeps the crew at work instead of finishing the building.
+        _world.Clock.TimeScale = 0.001f;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _world.Dispose();
+
+    [Benchmark]
+    public void SiteFrame() => _world.Step();
+
+    private static Building BuildBuilding(int blocks)
+    {
+        var root = SceneObject.CreateTemplate("Tower");
+        var building = root.AddComponent<Building>();
+        var start = Point("Start", root.Transform, new Vector3(0f, 0f, -10f));
+        var take = Point("Take", root.Transform, new Vector3(6f, 0f, -10f));
+        start.SceneObject.AddComponent<NextPointWP>().nextPoint = take;
+        take.SceneObject.AddComponent<GetBlockWP>();
+        var fork = take.SceneObject.AddComponent<ForkWP>();
+        fork.nextPoint = start;
+        building.startWapPoint = start;
+
+        var route = SceneObject.Create("Route", root.Transform);
+        var way = route.AddComponent<Way>();
+        var put = Point("Put", route.Transform, new Vector3(0f, 0f, -5f));
+        var queue = Point("Queue", route.Transform, new Vector3(3f, 0f, -7f));
+        queue.SceneObject.AddComponent<NextPointWithQueueWP>().nextPoint = put;
+        put.SceneObject.AddComponent<PutBlockWP>().nextPoint = start;
+        fork.additionalPoints = [queue];
+
+        var part = SceneObject.Create("Floor", root.Transform).AddComponent<BuildingPart>();
+        part.partWay = way;
+        part.blockTemplateForStack = SceneObject.CreateTemplate("StackBlock").AddComponent<Block>();
+        for (var i = 0; i < blocks; i++)
+        {
+            var block = SceneObject.Create("Block", part.Transform);
+            block.Transform.LocalPosition = new Vector3(i % 10, i / 100, (i / 10) % 10);
+            block.AddComponent<Block>();
+        }
+
+        return building;
+    }
+
+    private static WayPoint Point(string name, Transform parent, Vector3 position)
+    {
+        var obj = SceneObject.Create(name, parent);
+        obj.Transform.LocalPosition = position;
+        return obj.AddComponent<WayPoint>();
+    }
+
+    private static void BuildLevel(LevelSettings settings)
+    {
+        var ui = new SceneObject("UI").AddComponent<UIManager>();
+        ui.coinsCounter = new SceneObject("Coins").AddComponent<CoinsCounter>();
+        var stack = new SceneObject("Stack").AddComponent<BlocksStack>();
+        stack.Transform.Position = new Vector3(10f, 0f, -12f);
+
+        var workerRoot = SceneObject.CreateTemplate("Worker");
+        var worker = workerRoot.AddComponent<Worker>();
+        worker.blockContainer = SceneObject.Create("Hands", workerRoot.Transform).Transform;
+
+        var workers = new SceneObject("Workers").AddComponent<WorkersController>();
+        workers.spawnPoint = workers.Transform;
+        workers.workerTemplate = worker;
+        workers.spawnDelay = 0.1f;
+
+        var level = new SceneObject("LevelManager").AddComponent<LevelManager>();
+        level.levelSettings = settings;
+        level.uiManager = ui;
+        level.workersController = workers;
+        level.blockStack = stack;
+    }
+}

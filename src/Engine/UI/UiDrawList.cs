@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The enabled graphics of every canvas in drawing order: canvases by sort order, then each hierarchy depth-first with
+/// parents before children and earlier siblings before later ones, so the last item is the topmost. Rebuilt into the
+/// same list every frame; inactive objects and disabled graphics are left out.
+/// </summary>
+public sealed class UiDrawList
+{
+    private readonly List<UiDrawItem> _items = [];
+
+    public int Count => _items.Count;
+
+    public UiDrawItem this[int index] => _items[index];
+
+    /// <summary>Lays out every canvas of the current world and collects its graphics.</summary>
+    public void Build()
+    {
+        _items.Clear();
+        var registry = UiRegistry.Current;
+        if (registry is null)
+        {
+            return;
+        }
+
+        registry.UpdateLayouts();
+        var canvases = registry.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.IsActiveAndEnabled && canvas.Transform.Parent is null)
+            {
+                Collect(canvas.Transform, 1f, true);
+            }
+        }
+    }
+
+    /// <summary>The topmost raycast target under a screen point (window pixels, y-down), from the last build.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        var screenHeight = World.Current.Input.ScreenSize.Y;
+        for (var i = _items.Count - 1; i >= 0; i--)
+        {
+            var item = _items[i];
+            var graphic = item.Graphic;
+            if (!item.BlocksRaycasts || !graphic.RaycastTarget || graphic.IsDestroyed)
+            {
+                continue;
+            }
+
+            var rect = graphic.RectTransform;
+            if (rect.ScreenPointToLocalUnsynced(screenPoint, screenHeight, out var local) && rect.Rect.Contains(local))
+            {
+                return graphic;
+            }
+        }
+
+        return null;
+    }
+
+    private void Collect(Transform transform, float alpha, bool blocks)
+    {
+        var obj = transform.SceneObject;
+        if (!obj.ActiveSelf || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        var components = obj.Components;
+        Shadow? shadow = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case CanvasGroup { Enabled: true } group:
+                    alpha *= group.Alpha;
+                    blocks &= group.BlocksRaycasts;
+                    break;
+                case Shadow { Enabled: true, IsDestroyed: false } s:
+                    shadow = s;
+                    break;
+            }
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { Enabled: true, IsDestroyed: false } graphic && transform is RectTransform)
+            {
+                _items.Add(new UiDrawItem(graphic, alpha, shadow, blocks));
+            }
+        }
+
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Collect(children[i], alpha, blocks);
+        }
+    }
+}

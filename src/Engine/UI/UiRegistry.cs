@@ -1,0 +1,89 @@
+namespace Engine.UI;
+
+/// <summary>The enabled canvases of the current world in drawing order.</summary>
+internal sealed class UiRegistry
+{
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<long> _order = [];
+    private long _nextOrder;
+
+    public static UiRegistry? Current => PerWorld<UiRegistry>.Value;
+
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    public static UiRegistry GetOrCreate()
+    {
+        var registry = PerWorld<UiRegistry>.Value;
+        if (registry is null)
+        {
+            registry = new UiRegistry();
+            PerWorld<UiRegistry>.Value = registry;
+        }
+
+        return registry;
+    }
+
+    public void Add(Canvas canvas)
+    {
+        if (_canvases.Contains(canvas))
+        {
+            return;
+        }
+
+        Insert(canvas, _nextOrder++);
+    }
+
+    public void Remove(Canvas canvas)
+    {
+        var index = _canvases.IndexOf(canvas);
+        if (index >= 0)
+        {
+            _canvases.RemoveAt(index);
+            _order.RemoveAt(index);
+        }
+    }
+
+    public void Resort(Canvas canvas)
+    {
+        var index = _canvases.IndexOf(canvas);
+        if (index < 0)
+        {
+            return;
+        }
+
+        var order = _order[index];
+        _canvases.RemoveAt(index);
+        _order.RemoveAt(index);
+        Insert(canvas, order);
+    }
+
+    /// <summary>Lays out every canvas; called before hit testing and before drawing.</summary>
+    public void UpdateLayouts()
+    {
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (canvas.IsActiveAndEnabled && canvas.Transform.Parent is null)
+            {
+                canvas.UpdateLayout();
+            }
+        }
+    }
+
+    private void Insert(Canvas canvas, long order)
+    {
+        var at = _canvases.Count;
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var other = _canvases[i];
+            if (other.SortOrder > canvas.SortOrder || (other.SortOrder == canvas.SortOrder && _order[i] > order))
+            {
+                at = i;
+                break;
+            }
+        }
+
+        _canvases.Insert(at, canvas);
+        _order.Insert(at, order);
+    }
+}

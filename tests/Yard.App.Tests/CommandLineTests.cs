@@ -1,0 +1,80 @@
+namespace Yard.App.Tests;
+
+public sealed class CommandLineTests
+{
+    private static (ParseOutcome Outcome, string Output, string Error) Parse(params string[] args)
+    {
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        var outcome = AppCommandLine.Parse(args, output, error);
+        return (outcome, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void NoArgumentsRunTheGameInAWindowWithDefaults()
+    {
+        var options = Parse().Outcome.Options!;
+        Assert.Equal(new AppOptions(), options);
+        Assert.True(options.Limits.IsUnlimited);
+        Assert.Equal(1f, options.TimeScale);
+    }
+
+    public static TheoryData<string[], AppOptions> GoodCommandLines => new()
+    {
+        { ["--headless", "--frames", "600"], new AppOptions { Headless = true, Frames = 600 } },
+        { ["--data-dir", "/tmp/y", "--seed", "-5"], new AppOptions { DataDir = "/tmp/y", Seed = -5 } },
+        { ["--seconds", "2.5", "--time-scale", "0"], new AppOptions { Seconds = 2.5f, TimeScale = 0f } },
+        { ["--time-scale", "3", "--reset-save"], new AppOptions { TimeScale = 3f, ResetSave = true } },
+        { ["--frames", "60", "--screenshot", "out/shot.png"], new AppOptions { Frames = 60, Screenshot = "out/shot.png" } },
+        { ["--bench-render", "2000", "--frames", "100"], new AppOptions { BenchRender = 2000, Frames = 100 } },
+        { ["--frames=10", "--headless"], new AppOptions { Frames = 10, Headless = true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodCommandLines))]
+    public void GoodValuesAreParsed(string[] args, AppOptions expected)
+    {
+        var (outcome, _, error) = Parse(args);
+        Assert.Equal(string.Empty, error);
+        Assert.Equal(expected, outcome.Options);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--frames")]
+    [InlineData("--seconds", "-1")]
+    [InlineData("--seconds", "NaN")]
+    [InlineData("--time-scale", "-0.5")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--headless", "--screenshot", "shot.png")]
+    [InlineData("--headless", "--bench-render", "10")]
+    [InlineData("extra")]
+    public void MistakesPrintTheProblemAndTheUsageAndExitWithTwo(params string[] args)
+    {
+        var (outcome, output, error) = Parse(args);
+        Assert.Null(outcome.Options);
+        Assert.Equal(2, outcome.ExitCode);
+        Assert.Equal(string.Empty, output);
+        Assert.StartsWith("yard: ", error, StringComparison.Ordinal);
+        Assert.Contains("Usage:", error, StringComparison.Ordinal);
+        Assert.Contains("--headless", error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void HelpPrintsTheOptionsAndSucceeds(string flag)
+    {
+        var (outcome, output, error) = Parse(flag);
+        Assert.Null(outcome.Options);
+        Assert.Equal(0, outcome.ExitCode);
+        Assert.Equal(string.Empty, error);
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--seconds", "--time-scale", "--seed", "--screenshot", "--reset-save" })
+        {
+            Assert.Contains(option, output, StringComparison.Ordinal);
+        }
+    }
+}

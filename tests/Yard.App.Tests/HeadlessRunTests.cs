@@ -1,0 +1,63 @@
+using Yard.App.Tests.Support;
+
+namespace Yard.App.Tests;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly TempFolder _data = new();
+
+    public void Dispose() => _data.Dispose();
+
+    private (int Code, string Output, string Error) Run(AppOptions options)
+    {
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        var code = AppRunner.Run(options with { DataDir = _data.Path }, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void SixHundredFramesRunCleanlyAndLogToTheDataFolder()
+    {
+        var (code, output, error) = Run(new AppOptions { Headless = true, Frames = 600, Seed = 1 });
+        Assert.Equal(0, code);
+        Assert.Equal(string.Empty, error);
+        Assert.StartsWith("yard: 600 frames, 10.00 s game time", output, StringComparison.Ordinal);
+        Assert.Contains(", 0 errors, 0 warnings", output, StringComparison.Ordinal);
+
+        var log = File.ReadAllLines(_data.File("yard.log"));
+        Assert.Contains(log, line => line.Contains("[info] Yard starting (headless)", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, line => line.Contains("[error]", StringComparison.Ordinal) || line.Contains("[warning]", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(2f, 1f, 120)]
+    [InlineData(2f, 4f, 120)]
+    [InlineData(0.5f, 0f, 30)]
+    public void SecondsCountGameTimeWhateverTheTimeScale(float seconds, float timeScale, int frames)
+    {
+        var (code, output, _) = Run(new AppOptions { Headless = true, Seconds = seconds, TimeScale = timeScale });
+        Assert.Equal(0, code);
+        Assert.StartsWith($"yard: {frames} frames,", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void FramesAndSecondsStopAtWhicheverComesFirst()
+    {
+        Assert.StartsWith("yard: 30 frames,", Run(new AppOptions { Headless = true, Frames = 30, Seconds = 5f }).Output, StringComparison.Ordinal);
+        Assert.StartsWith("yard: 60 frames,", Run(new AppOptions { Headless = true, Frames = 600, Seconds = 1f }).Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ADataFolderThatIsAFileFailsWithOneClearLine()
+    {
+        var file = _data.File("not-a-folder");
+        File.WriteAllText(file, "x");
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        var code = AppRunner.Run(new AppOptions { Headless = true, Frames = 1, DataDir = file }, output, error);
+        Assert.Equal(1, code);
+        var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("yard: the data folder cannot be used", line, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,15 @@
+using Engine.Desktop;
+
+namespace Yard.App.Tests.Support;
+
+/// <summary>A test that opens a window: skipped, saying why, when no display can be reached.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Skip = "Needs a display: set DISPLAY or run the tests under xvfb-run -a.";
+        }
+    }
+}

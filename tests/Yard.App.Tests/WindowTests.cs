@@ -1,0 +1,58 @@
+using Yard.App.Tests.Support;
+
+namespace Yard.App.Tests;
+
+/// <summary>The real window, run as a child process because the window and the GL context are process-wide.</summary>
+public sealed class WindowTests : IDisposable
+{
+    private readonly TempFolder _data = new();
+
+    public void Dispose() => _data.Dispose();
+
+    [WindowFact]
+    public void SixtyFramesLeaveAScreenshotOfALitScene()
+    {
+        var shot = _data.File("shots/frame.png");
+        var result = YardProcess.Run(["--frames", "60", "--screenshot", shot, "--data-dir", _data.Path, "--seed", "1"]);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+        Assert.Contains("yard: 60 frames", result.Output, StringComparison.Ordinal);
+        Assert.True(File.Exists(shot));
+
+        var image = PngImage.Load(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        var counts = new Dictionary<uint, int>();
+        foreach (var pixel in image.Pixels)
+        {
+            counts[pixel] = counts.GetValueOrDefault(pixel) + 1;
+        }
+
+        // Lit, fogged and antialiased geometry gives many shades; a flat or empty frame gives a handful.
+        Assert.True(counts.Count >= 200, $"only {counts.Count} distinct colours");
+        Assert.True(counts.Values.Max() < image.Pixels.Length / 2, "one colour fills half the frame");
+
+        // The sky at the top differs from the ground at the bottom.
+        Assert.NotEqual(image.At(image.Width / 2, 5), image.At(image.Width / 2, image.Height - 60));
+        Assert.DoesNotContain(File.ReadAllLines(_data.File("yard.log")), line => line.Contains("[error]", StringComparison.Ordinal));
+    }
+
+    [WindowFact]
+    public void ClosingWithoutLimitsIsNotNeededForAScreenshotAfterSeconds()
+    {
+        var shot = _data.File("seconds.png");
+        var result = YardProcess.Run(["--seconds", "1", "--screenshot", shot, "--data-dir", _data.Path]);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+        Assert.True(File.Exists(shot));
+        Assert.Contains($"yard: screenshot {shot}", result.Output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(":987")]
+    public void WithoutADisplayTheAppSaysSoInOneLineAndExitsWithOne(string display)
+    {
+        var result = YardProcess.Run(["--frames", "5", "--data-dir", _data.Path], new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(1, result.ExitCode);
+        Assert.Equal("yard: no display available (set DISPLAY or use --headless)", result.Error.Trim());
+        Assert.Equal(string.Empty, result.Output);
+    }
+}
