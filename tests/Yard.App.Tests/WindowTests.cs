@@ -36,13 +36,22 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void ClosingWithoutLimitsIsNotNeededForAScreenshotAfterSeconds()
+    public void ASecondsLimitAlsoLeavesAScreenshot()
     {
         var shot = _data.File("seconds.png");
         var result = YardProcess.Run(["--seconds", "1", "--screenshot", shot, "--data-dir", _data.Path]);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
         Assert.True(File.Exists(shot));
         Assert.Contains($"yard: screenshot {shot}", result.Output, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public void TheDrawingPathAllocatesNothingPerFrame()
+    {
+        var result = YardProcess.Run(["--bench-render", "300", "--frames", "60", "--data-dir", _data.Path]);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+        Assert.Contains("300 cubes + 7 characters", result.Output, StringComparison.Ordinal);
+        Assert.Contains("engine allocations 0 bytes/frame", result.Output, StringComparison.Ordinal);
     }
 
     [Theory]

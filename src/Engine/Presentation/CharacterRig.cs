@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Engine.Presentation;
 
 /// <summary>
-/// A procedural low-poly character about 1.1 units tall, feet at the object's origin, facing +Z: body, head with a
-/// hard hat, two arms with hands and two legs, built from child <see cref="MeshView"/>s when the component is
+/// A procedural low-poly character about 1.1 units tall, feet at the object's origin, facing +Z: body, head with eyes
+/// and a hard hat, two arms with hands and two legs, built from child <see cref="MeshView"/>s when the component is
 /// created. The <see cref="Animator"/> on the same object (added if missing) poses it once per frame from its
 /// parameters: "Move" walks, "Run" runs, "DanceIndex" above 0 dances, and weighted hand goals pull the arms to
 /// them (carrying). Everything is transform math, so the rig animates headless too.

@@ -20,6 +20,9 @@ internal static class CharacterRigBuilder
         var neck = Pivot("Neck", body, new Vector3(0f, 0.36f, 0f));
         parts[(int)RigPart.Neck] = neck;
         parts[(int)RigPart.Head] = Mesh("Head", neck, MeshShape.Cube, new Vector3(0f, 0.13f, 0f), new Vector3(0.24f, 0.24f, 0.24f));
+        var eyes = Color.FromHex(0x2B2B33);
+        MeshView.Create("EyeLeft", neck, MeshShape.Cube, eyes, new Vector3(0.055f, 0.15f, 0.122f), new Vector3(0.035f, 0.045f, 0.012f));
+        MeshView.Create("EyeRight", neck, MeshShape.Cube, eyes, new Vector3(-0.055f, 0.15f, 0.122f), new Vector3(0.035f, 0.045f, 0.012f));
         parts[(int)RigPart.Hat] = Mesh("Hat", neck, MeshShape.Cylinder, new Vector3(0f, 0.27f, 0.01f), new Vector3(0.3f, 0.07f, 0.3f));
 
         BuildArm(parts, body, "Left", 1f, RigPart.ShoulderLeft, RigPart.ArmLeft, RigPart.HandLeft);

@@ -63,7 +63,7 @@ public sealed class CharacterRigTests : IDisposable
         Assert.NotNull(rig.LeftHand);
         Assert.NotNull(rig.RightHand);
         Assert.True(rig.LeftHand!.Position.X > rig.RightHand!.Position.X, "the character faces +Z, so its left is +X");
-        Assert.Equal(9, obj.GetComponentsInChildren<MeshView>().Count);
+        Assert.Equal(11, obj.GetComponentsInChildren<MeshView>().Count);
 
         rig.ShirtColor = Color.Blue;
         Assert.Equal(Color.Blue, FindIn(rig.Transform, "Torso")!.SceneObject.GetComponent<MeshView>()!.Color);
