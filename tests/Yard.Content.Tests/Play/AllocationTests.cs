@@ -44,6 +44,10 @@ public sealed class AllocationTests
 
         Assert.True(frames >= 90, $"only {frames} frames were measured");
         Assert.True(Prefs.GetInt(keep.SaveKey) > built + 5, "blocks were delivered while measuring");
-        Assert.Equal(0, allocated);
+
+        // Any allocation per frame would add up to at least 24 bytes a frame. What may show is a one-off growth of a
+        // collection, such as a queue point's waiting line when a bigger crowd than before forms there (88 bytes for
+        // 8 places).
+        Assert.True(allocated <= 256, $"{allocated} bytes in {frames} frames");
     }
 }
