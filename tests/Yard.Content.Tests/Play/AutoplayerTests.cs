@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Persistence;
+using Engine.UI;
 using Yard.Content.Tests.Fixtures;
 
 namespace Yard.Content.Tests.Play;
@@ -70,5 +71,60 @@ public sealed class AutoplayerTests
         Assert.Equal(1, session.Level!.Settings.WorkersLevel);
         Assert.Single(session.Level.WorkersController.Workers);
         Assert.Equal(0, session.World.Store.GetInt("Money"));
+    }
+
+    [Fact]
+    public void WithAnInterfaceThePlayerUsesTheUpgradeButtonsAndTheWinPagesButton()
+    {
+        using var session = Sessions.Level();
+        var level = session.Level!;
+        var bought = new List<string>();
+        var gameplay = level.UIManager.pageGameplay!.Transform;
+        AddButton<WorkersUpgradeButton>(gameplay, bought);
+        AddButton<SpeedUpgradeButton>(gameplay, bought);
+        AddButton<EarningUpgradeButton>(gameplay, bought);
+        var next = SceneObject.CreateUI("Next", level.UIManager.pageWin!.Transform).AddComponent<Button>();
+        var presses = 0;
+        next.OnClick += () =>
+        {
+            presses++;
+            LevelManager.Instance.Restart();
+        };
+
+        var player = Autoplayer.Start();
+        session.World.Step();
+        session.World.Step();
+        Assert.Equal([nameof(WorkersUpgradeButton)], bought);
+        Assert.Equal(1, player.Purchases);
+
+        Shortcuts.BuildEverything(level);
+        Assert.True(session.RunUntil(() => session.LoadedLevel == 1 && session.IsPlaying, 30f));
+
+        // The player waited for the win page to fade in before its button took the press.
+        Assert.Equal(1, presses);
+        Assert.Equal(1, player.LevelsContinued);
+        Assert.Equal(0, session.World.Log.WarningCount);
+    }
+
+    [Fact]
+    public void AWinPageButtonThatLoadsNothingIsGivenUpWithAWarning()
+    {
+        using var session = Sessions.Level();
+        var level = session.Level!;
+        SceneObject.CreateUI("Next", level.UIManager.pageWin!.Transform).AddComponent<Button>();
+        Autoplayer.Start();
+        session.World.Step();
+
+        Shortcuts.BuildEverything(level);
+        Assert.True(session.RunUntil(() => session.LoadedLevel == 1 && session.IsPlaying, 30f));
+
+        Assert.True(session.World.Log.Contains(LogLevel.Warning, "loaded no level"));
+    }
+
+    private static void AddButton<T>(Transform page, List<string> bought) where T : UpgradeButton, new()
+    {
+        var obj = SceneObject.CreateUI(typeof(T).Name, page);
+        obj.AddComponent<Button>();
+        obj.AddComponent<T>().OnUpgrade += () => bought.Add(typeof(T).Name);
     }
 }
