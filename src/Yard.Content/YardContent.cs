@@ -6,11 +6,18 @@ namespace Yard.Content;
 /// <summary>The game's authored content: defines every scene and names the one the app starts with.</summary>
 public static class YardContent
 {
-    public static string Register(World world)
+    /// <summary>
+    /// Defines "InitScene" (with the shipped framework settings), "Level" and the renderer demo, and returns
+    /// "InitScene", whose boot goes on to the level. Analytics events are written to <paramref name="analyticsFolder"/>
+    /// (empty: the debug log only).
+    /// </summary>
+    public static string Register(World world, string analyticsFolder = "")
     {
         ArgumentNullException.ThrowIfNull(world);
         ContentFonts.UseAsDefault();
+        InitSceneDefinition.Register(world, analyticsFolder);
+        LevelSceneDefinition.Register(world);
         world.Scenes.Define(DemoScene.Name, DemoScene.Build);
-        return DemoScene.Name;
+        return InitSceneDefinition.Name;
     }
 }

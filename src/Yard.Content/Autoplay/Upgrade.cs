@@ -1,0 +1,9 @@
+namespace Yard.Content;
+
+/// <summary>The three upgrades a player can buy.</summary>
+public enum Upgrade
+{
+    Workers,
+    Speed,
+    Earning,
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Engine;
+
+namespace Yard.Content;
+
+/// <summary>
+/// Turns a blueprint into a building template. The root carries the building's name, so every part keeps its count
+/// under "&lt;Building&gt;_&lt;Part&gt;_currentBlockIndex". Below it: the entry points (start, and the take-block
+/// point with its fork), the parts in build order with their blocks and decorations, one route per part, and the
+/// ladders with their decks. Positions are relative to the origin, where the level manager places the copy.
+/// </summary>
+public static class BuildingFactory
+{
+    public static Building Create(BuildingBlueprint blueprint)
+    {
+        ArgumentNullException.ThrowIfNull(blueprint);
+        var root = SceneObject.CreateTemplate(blueprint.Name);
+        var building = root.AddComponent<Building>();
+        var scaffold = new Scaffold(blueprint);
+
+        var entry = SceneObject.Create("Entry", root.Transform).Transform;
+        var start = WayPoints.Next("Start", entry, SiteLayout.StartPoint);
+        var take = WayPoints.Point("TakeBlock", entry, SiteLayout.TakePoint);
+
+        // The take-block point subscribes first, so the fork already sees the priority route it sets.
+        take.SceneObject.AddComponent<GetBlockWP>();
+        var fork = take.SceneObject.AddComponent<ForkWP>();
+        fork.nextPoint = start;
+        WayPoints.Link(start, take);
+        building.startWapPoint = start;
+
+        var routes = SceneObject.Create("Routes", root.Transform).Transform;
+        var ladders = SceneObject.Create("Ladders", root.Transform).Transform;
+        var forkTargets = new WayPoint?[blueprint.Parts.Count];
+        BuildingPart? previous = null;
+        var ladderSlot = 0;
+        for (var i = 0; i < blueprint.Parts.Count; i++)
+        {
+            var plan = blueprint.Parts[i];
+            Vector3? ladderFoot = plan.HasLadder ? scaffold.LadderFoot(ladderSlot) : null;
+            var part = CreatePart(root.Transform, blueprint.Name, plan, scaffold, ladderFoot);
+            var (way, routeEntry) = PartRoutes.Create(routes, scaffold, plan, ladderSlot, start);
+            part.partWay = way;
+            forkTargets[i] = routeEntry;
+            if (plan.HasLadder)
+            {
+                CreateLadder(ladders, scaffold, plan, ladderSlot, previous);
+                ladderSlot++;
+            }
+
+            previous = part;
+        }
+
+        fork.additionalPoints = forkTargets;
+        CreateScaffold(root.Transform, scaffold, blueprint, building);
+        return building;
+    }
+
+    /// <summary>Every shipped building, in level order.</summary>
+    public static Building[] CreateAll()
+    {
+        var all = Blueprints.All;
+        var buildings = new Building[all.Count];
+        for (var i = 0; i < all.Count; i++)
+        {
+            buildings[i] = Create(all[i]);
+        }
+
+        return buildings;
+    }
+
+    private static BuildingPart CreatePart(Transform root, string buildingName, PartBlueprint plan, Scaffold scaffold, Vector3? ladderFoot)
+    {
+        var obj = SceneObject.Create(plan.Name, root);
+        obj.Transform.LocalPosition = new Vector3(0f, plan.BaseHeight, 0f);
+        var part = obj.AddComponent<BuildingPart>();
+
+        var stackBlock = SceneObject.CreateTemplate(buildingName + plan.Name + "StackBlock");
+        Looks.Block(stackBlock, plan.BlockColor);
+        part.blockTemplateForStack = stackBlock.AddComponent<Block>();
+
+        for (var i = 0; i < plan.Blocks.Count; i++)
+        {
+            var block = SceneObject.Create("Block_" + i, obj.Transform);
+            block.Transform.LocalPosition = plan.Blocks[i];
+            Looks.Block(block, plan.BlockColor);
+            block.AddComponent<Block>();
+        }
+
+        // Decorations on the ground where the part is built from; they pop in when the part opens.
+        var ground = -plan.BaseHeight;
+        if (ladderFoot is { } foot)
+        {
+            var outward = MathF.Sign(foot.X);
+            AddDecoration(obj.Transform, "Lamp", new Vector3(foot.X + (outward * 0.75f), ground, foot.Z), lamp: true, plan.BlockColor);
+            AddDecoration(obj.Transform, "Cone", new Vector3(foot.X + (outward * 0.6f), ground, foot.Z - 1.9f), lamp: false, plan.BlockColor);
+        }
+        else
+        {
+            AddDecoration(obj.Transform, "ConeLeft", new Vector3(-scaffold.HalfWidth - 0.9f, ground, scaffold.Front - 0.9f), lamp: false, plan.BlockColor);
+            AddDecoration(obj.Transform, "ConeRight", new Vector3(scaffold.HalfWidth + 0.9f, ground, scaffold.Front - 0.9f), lamp: false, plan.BlockColor);
+        }
+
+        return part;
+    }
+
+    private static void AddDecoration(Transform part, string name, Vector3 localPosition, bool lamp, Color accent)
+    {
+        var item = SceneObject.Create(name, part);
+        item.Transform.LocalPosition = localPosition;
+        Looks.Decoration(item, lamp, accent);
+        item.AddComponent<Item>();
+    }
+
+    /// <summary>The platform workers stand on at the height of the current part; it folds away at the win.</summary>
+    private static void CreateScaffold(Transform root, Scaffold scaffold, BuildingBlueprint blueprint, Building building)
+    {
+        var obj = SceneObject.Create("Scaffold", root);
+        var lift = obj.AddComponent<ScaffoldLift>();
+        obj.AddComponent<HideWhenWin>();
+
+        var centre = scaffold.DeckCentre(0f);
+        var platform = SceneObject.Create("Platform", obj.Transform);
+        platform.Transform.LocalPosition = centre;
+        Looks.Platform(platform, scaffold.DeckSize);
+        var posts = SceneObject.Create("Posts", obj.Transform);
+        posts.Transform.LocalScale = new Vector3(1f, 0.01f, 1f);
+        Looks.Posts(posts, centre, scaffold.DeckSize);
+
+        var parts = building.SceneObject.GetComponentsInChildren<BuildingPart>(includeInactive: true);
+        lift.parts = [.. parts];
+        lift.heights = new float[parts.Count];
+        for (var i = 0; i < parts.Count; i++)
+        {
+            lift.heights[i] = blueprint.Parts[i].HasLadder ? blueprint.Parts[i].BaseHeight : 0f;
+        }
+
+        lift.platform = platform.Transform;
+        lift.posts = posts.Transform;
+    }
+
+    private static void CreateLadder(Transform parent, Scaffold scaffold, PartBlueprint plan, int slot, BuildingPart? below)
+    {
+        var foot = scaffold.LadderFoot(slot);
+        var obj = SceneObject.Create(plan.Name + "Ladder", parent);
+        obj.Transform.Position = foot;
+        Looks.Ladder(obj, plan.BaseHeight);
+
+        // The ladder up to a part appears when the part below it has been handed out, which is when this part opens.
+        obj.AddComponent<LadderStateController>().buildingPart = below;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using AppCore;
+using Engine;
+using Engine.Presentation;
+
+namespace Yard.Content;
+
+/// <summary>
+/// The level scene: the level manager with its references, the interface, the workers controller with its spawn
+/// point, the block stack, the camera rig with its controller, the sun, and the scenery. The building itself is not part of the scene;
+/// the level manager instantiates the one of the saved level index at the origin.
+/// </summary>
+public static class LevelSceneDefinition
+{
+    public static string Name => nameof(SceneName.Level);
+
+    /// <summary>Defines "Level" built from the shipped content.</summary>
+    public static LevelContent Register(World world)
+    {
+        var content = LevelContent.CreateShipped();
+        Register(world, content);
+        return content;
+    }
+
+    /// <summary>Defines "Level" built from <paramref name="content"/> (tests may pass their own).</summary>
+    public static void Register(World world, LevelContent content)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(content);
+        world.Scenes.Define(Name, _ => Build(content));
+    }
+
+    private static void Build(LevelContent content)
+    {
+        var levelObj = new SceneObject("LevelManager");
+        var level = levelObj.AddComponent<LevelManager>();
+        level.levelSettings = content.Settings;
+        level.uiManager = LevelUi.Build();
+        level.workersController = BuildWorkers(content.WorkerTemplate);
+        level.blockStack = BuildStack();
+        BuildCameraRig();
+        BuildSun();
+        Scenery.Build();
+    }
+
+    private static WorkersController BuildWorkers(Worker template)
+    {
+        var obj = new SceneObject("Workers");
+        var workers = obj.AddComponent<WorkersController>();
+        var spawn = SceneObject.Create("SpawnPoint", obj.Transform);
+        spawn.Transform.Position = SiteLayout.SpawnPoint;
+        workers.spawnPoint = spawn.Transform;
+        workers.workerTemplate = template;
+        workers.spawnMaxOffset = SiteLayout.SpawnMaxOffset;
+        workers.spawnDelay = 0.5f;
+        return workers;
+    }
+
+    private static BlocksStack BuildStack()
+    {
+        var obj = new SceneObject("BlocksStack");
+        obj.Transform.Position = SiteLayout.StackPosition;
+        var stack = obj.AddComponent<BlocksStack>();
+        stack.size = SiteLayout.StackSize;
+        return stack;
+    }
+
+    /// <summary>The rig pivots at the building and follows its parts up; the camera looks at it from the front and above.</summary>
+    private static void BuildCameraRig()
+    {
+        var rig = new SceneObject("CameraRig");
+        rig.AddComponent<CameraController>();
+        var cameraObj = SceneObject.Create("Camera", rig.Transform);
+        cameraObj.Transform.LocalPosition = SiteLayout.CameraOffset;
+        cameraObj.Transform.LocalRotation = EulerMath.LookRotation(SiteLayout.CameraTarget - SiteLayout.CameraOffset, Vector3.UnitY);
+        var camera = cameraObj.AddComponent<Camera>();
+        camera.FieldOfView = 48f;
+        camera.BackgroundColor = Color.FromHex(0x9FD3F0);
+        camera.FogDensity = 0.006f;
+    }
+
+    private static void BuildSun()
+    {
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = EulerMath.LookRotation(SiteLayout.SunDirection, Vector3.UnitY);
+        var light = sun.AddComponent<DirectionalLight>();
+        light.Color = Color.FromHex(0xFFF4E0);
+        light.Intensity = 0.8f;
+        light.AmbientColor = Color.FromHex(0x66738A);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Engine;
+using Engine.Presentation;
+
+namespace Yard.Content;
+
+/// <summary>
+/// The visible parts of the site's templates: every mesh of a block, ladder, scaffold, decoration and worker is added
+/// here, below the object that carries the behaviour, so the game objects stay free of drawing concerns. Objects
+/// whose scale the game animates (blocks, ladders, decorations) keep scale 1 and carry their meshes on children.
+/// </summary>
+public static class Looks
+{
+    private static readonly Color Wood = Color.FromHex(0xB7844F);
+    private static readonly Color DarkWood = Color.FromHex(0x8A5F36);
+    private static readonly Color Plank = Color.FromHex(0xD2A56B);
+    private static readonly Color Orange = Color.FromHex(0xF0802F);
+    private static readonly Color White = Color.FromHex(0xF4F1EA);
+    private static readonly Color Metal = Color.FromHex(0x5E6670);
+    private static readonly Color LampGlow = Color.FromHex(0xFFE9A3);
+
+    /// <summary>A unit block, drawn a little smaller so that joints between neighbours show.</summary>
+    public static void Block(SceneObject block, Color color) =>
+        MeshView.Create("Mesh", block.Transform, MeshShape.Cube, color, Vector3.Zero, new Vector3(0.95f));
+
+    /// <summary>Two rails and rungs from the object's origin up to <paramref name="height"/>.</summary>
+    public static void Ladder(SceneObject ladder, float height)
+    {
+        var t = ladder.Transform;
+        for (var side = -1; side <= 1; side += 2)
+        {
+            MeshView.Create(side < 0 ? "RailLeft" : "RailRight", t, MeshShape.Cube, Wood, new Vector3(side * 0.3f, height * 0.5f, 0f), new Vector3(0.08f, height, 0.08f));
+        }
+
+        var rungs = (int)MathF.Floor(height / 0.4f);
+        for (var i = 1; i <= rungs; i++)
+        {
+            MeshView.Create("Rung_" + i, t, MeshShape.Cube, DarkWood, new Vector3(0f, i * 0.4f, 0f), new Vector3(0.6f, 0.05f, 0.06f));
+        }
+    }
+
+    /// <summary>A floor of planks of <paramref name="size"/> whose top surface is at the object's origin.</summary>
+    public static void Platform(SceneObject platform, Vector3 size)
+    {
+        const int Planks = 5;
+        var t = platform.Transform;
+        var pitch = size.Z / Planks;
+        for (var i = 0; i < Planks; i++)
+        {
+            var z = (-size.Z * 0.5f) + ((i + 0.5f) * pitch);
+            MeshView.Create("Plank_" + i, t, MeshShape.Cube, i % 2 == 0 ? Plank : Wood, new Vector3(0f, -size.Y * 0.5f, z), new Vector3(size.X, size.Y, pitch - 0.06f));
+        }
+    }
+
+    /// <summary>Four posts one unit tall under the corners of a platform of <paramref name="size"/> centred at <paramref name="centre"/>.</summary>
+    public static void Posts(SceneObject posts, Vector3 centre, Vector3 size)
+    {
+        var t = posts.Transform;
+        for (var x = -1; x <= 1; x += 2)
+        {
+            for (var z = -1; z <= 1; z += 2)
+            {
+                var post = new Vector3(centre.X + (x * ((size.X * 0.5f) - 0.1f)), 0.5f, centre.Z + (z * ((size.Z * 0.5f) - 0.1f)));
+                MeshView.Create("Post", t, MeshShape.Cube, DarkWood, post, new Vector3(0.1f, 1f, 0.1f));
+            }
+        }
+    }
+
+    /// <summary>A lamp post with a pennant in the part's colour, or a traffic cone.</summary>
+    public static void Decoration(SceneObject item, bool lamp, Color accent)
+    {
+        var t = item.Transform;
+        if (lamp)
+        {
+            MeshView.Create("Pole", t, MeshShape.Cylinder, Metal, new Vector3(0f, 0.8f, 0f), new Vector3(0.08f, 1.6f, 0.08f));
+            MeshView.Create("Lamp", t, MeshShape.Sphere, LampGlow, new Vector3(0f, 1.7f, 0f), new Vector3(0.26f));
+            MeshView.Create("Pennant", t, MeshShape.Cube, accent, new Vector3(0.2f, 1.35f, 0f), new Vector3(0.34f, 0.22f, 0.02f));
+            return;
+        }
+
+        MeshView.Create("Cone", t, MeshShape.Cone, Orange, new Vector3(0f, 0.3f, 0f), new Vector3(0.4f, 0.6f, 0.4f));
+        MeshView.Create("Band", t, MeshShape.Cylinder, White, new Vector3(0f, 0.32f, 0f), new Vector3(0.24f, 0.07f, 0.24f));
+        MeshView.Create("Base", t, MeshShape.Cube, Orange, new Vector3(0f, 0.02f, 0f), new Vector3(0.5f, 0.04f, 0.5f));
+    }
+
+    /// <summary>The worker's body: a procedural character (it brings its own animator) in work clothes.</summary>
+    public static CharacterRig Character(SceneObject body, Color shirt)
+    {
+        var rig = body.AddComponent<CharacterRig>();
+        rig.ShirtColor = shirt;
+        return rig;
+    }
+
+    /// <summary>The ribbon a running worker leaves behind.</summary>
+    public static void RunTrail(Trail trail)
+    {
+        trail.Time = 0.35f;
+        trail.StartWidth = 0.35f;
+        trail.EndWidth = 0f;
+        trail.Color = new Color(1f, 1f, 1f, 0.6f);
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Engine;
+using Engine.Presentation;
+
+namespace Yard.Content;
+
+/// <summary>
+/// The worker template: <see cref="Worker"/> on the root (feet at its origin, facing +Z), a block container in front
+/// of the chest with the two hand targets at the block's near corners, a trail shown while running, and a body
+/// carrying the animator, the hand placement and the character look.
+/// </summary>
+public static class WorkerTemplate
+{
+    /// <summary>Where a carried block's centre sits, relative to the worker's feet.</summary>
+    public static readonly Vector3 BlockContainerPosition = new(0f, 0.8f, 0.62f);
+
+    private static readonly Color Shirt = Color.FromHex(0xE8772E);
+
+    public static Worker Create()
+    {
+        var root = SceneObject.CreateTemplate("Worker");
+        var worker = root.AddComponent<Worker>();
+        worker.rotateDuration = 0.3f;
+
+        var container = SceneObject.Create("BlockContainer", root.Transform);
+        container.Transform.LocalPosition = BlockContainerPosition;
+        worker.blockContainer = container.Transform;
+
+        // The character's right is −X when it faces +Z.
+        var rightHand = SceneObject.Create("RightHandTarget", container.Transform);
+        rightHand.Transform.LocalPosition = new Vector3(-0.48f, 0f, -0.3f);
+        var leftHand = SceneObject.Create("LeftHandTarget", container.Transform);
+        leftHand.Transform.LocalPosition = new Vector3(0.48f, 0f, -0.3f);
+
+        var trailObj = SceneObject.Create("Trail", root.Transform);
+        trailObj.Transform.LocalPosition = new Vector3(0f, 0.55f, 0f);
+        var trail = trailObj.AddComponent<Trail>();
+        Looks.RunTrail(trail);
+        trailObj.SetActive(false);
+        worker.trail = trail;
+
+        // The animator is added before the look so that the worker finds it when it is created.
+        var body = SceneObject.Create("Body", root.Transform);
+        body.AddComponent<Animator>();
+        Looks.Character(body, Shirt);
+        var ik = body.AddComponent<IKControl>();
+        ik.rightHandObj = rightHand.Transform;
+        ik.leftHandObj = leftHand.Transform;
+        return worker;
+    }
+}

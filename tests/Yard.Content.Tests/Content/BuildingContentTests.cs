@@ -1,0 +1,168 @@
+using System.Numerics;
+using Engine;
+using Yard.Content.Tests.Fixtures;
+
+namespace Yard.Content.Tests.Content;
+
+/// <summary>Every shipped building, instantiated by the level manager: parts, blocks, saved keys, routes, ladders.</summary>
+public sealed class BuildingContentTests
+{
+    public static TheoryData<int> BuildingIndices => [.. Enumerable.Range(0, Blueprints.All.Count)];
+
+    [Fact]
+    public void TheLevelListHoldsEveryBlueprintInOrderGrowingInSize()
+    {
+        var settings = LevelContent.CreateShipped().Settings;
+
+        Assert.Equal(Blueprints.All.Select(b => b.Name), settings.Buildings.Select(b => b.Name));
+        Assert.True(Blueprints.All.Count >= 4);
+        var counts = Blueprints.All.Select(b => b.BlockCount).ToList();
+        Assert.Equal(counts.Order(), counts);
+        Assert.All(Blueprints.All, b => Assert.InRange(b.Parts.Count, 2, 5));
+        Assert.All(counts, c => Assert.InRange(c, 30, 220));
+    }
+
+    [Fact]
+    public void SavedKeysAreUniquePerBuildingPart()
+    {
+        var keys = LevelContent.CreateShipped().Settings.Buildings
+            .SelectMany(b => b.SceneObject.GetComponentsInChildren<BuildingPart>(includeInactive: true))
+            .Select(p => p.SaveKey)
+            .ToList();
+
+        Assert.Equal(Blueprints.All.Sum(b => b.Parts.Count), keys.Count);
+        Assert.Equal(keys.Count, keys.Distinct().Count());
+        Assert.Contains("Cabin_Walls_currentBlockIndex", keys);
+    }
+
+    [Theory]
+    [MemberData(nameof(BuildingIndices))]
+    public void PartsHoldTheirBlocksInBuildOrderWithAStackTemplateOfTheirColour(int index)
+    {
+        using var session = Sessions.Level(level: index);
+        session.World.Step();
+        var blueprint = Blueprints.All[index];
+        var building = session.Level!.CurrentBuilding;
+
+        Assert.Equal(blueprint.Name, building.Name);
+        Assert.Equal(blueprint.Parts.Select(p => p.Name), building.BuildingParts.Select(p => p.Name));
+        for (var i = 0; i < blueprint.Parts.Count; i++)
+        {
+            var plan = blueprint.Parts[i];
+            var part = building.BuildingParts[i];
+            Assert.Same(building.Transform, part.Transform.Parent);
+            Assert.Equal($"{blueprint.Name}_{plan.Name}_currentBlockIndex", part.SaveKey);
+            Assert.Equal(plan.Blocks.Count, part.Blocks.Count);
+            for (var b = 0; b < plan.Blocks.Count; b++)
+            {
+                var expected = plan.Blocks[b] + new Vector3(0f, plan.BaseHeight, 0f);
+                Assert.True(Vector3.Distance(expected, part.Blocks[b].Transform.Position) < 1e-4f, $"{part.Name} block {b} at {part.Blocks[b].Transform.Position}, expected {expected}");
+            }
+
+            var stackBlock = part.blockTemplateForStack;
+            Assert.NotNull(stackBlock);
+            Assert.Null(stackBlock.SceneObject.Scene);
+            Assert.Equal(plan.BlockColor, stackBlock.SceneObject.GetComponentInChildren<Engine.Presentation.MeshView>()!.Color);
+            Assert.Equal(plan.BlockColor, part.Blocks[0].SceneObject.GetComponentInChildren<Engine.Presentation.MeshView>(includeInactive: true)!.Color);
+            Assert.NotNull(part.PartWay);
+            Assert.Same(building.SceneObject, part.PartWay.Transform.Root.SceneObject);
+            Assert.NotEmpty(part.SceneObject.GetComponentsInChildren<Item>(includeInactive: true));
+        }
+
+        Assert.Equal(0, session.World.Log.ErrorCount + session.World.Log.WarningCount);
+    }
+
+    [Theory]
+    [MemberData(nameof(BuildingIndices))]
+    public void EveryRouteIsClosedAndEveryPartIsReachedFromTheFork(int index)
+    {
+        using var session = Sessions.Level(level: index);
+        session.World.Step();
+        var building = session.Level!.CurrentBuilding;
+        var graph = new RouteGraph(building);
+
+        // One moving behaviour per point, each with somewhere to send workers.
+        Assert.All(graph.Points, p =>
+        {
+            var mover = Assert.Single(RouteGraph.Movers(p));
+            Assert.NotNull(mover.nextPoint);
+            if (mover is ForkWP fork)
+            {
+                Assert.All(fork.additionalPoints, Assert.NotNull);
+            }
+        });
+
+        // The take point hands out the block before its fork picks the route.
+        var behaviours = graph.Take.SceneObject.Components.ToList();
+        Assert.True(behaviours.IndexOf(graph.Take.GetComponent<GetBlockWP>()!) < behaviours.IndexOf(graph.Fork));
+
+        // From every point a worker comes back to the take point, and every point is on some worker's way.
+        Assert.All(graph.Points, p => Assert.Contains(graph.Take, RouteGraph.Reachable(p)));
+        Assert.Equal(graph.Points.ToHashSet(), RouteGraph.Reachable(building.StartWapPoint));
+
+        foreach (var part in building.BuildingParts)
+        {
+            var way = part.PartWay!;
+            Assert.Contains(graph.Fork.additionalPoints, p => p!.Way == way);
+
+            // A carrier of this part's block reaches a put point of this part's route before it is back at the take point.
+            var toPut = RouteGraph.Walk(graph.Take, way, p => p.GetComponent<PutBlockWP>() is not null || p == graph.Take);
+            var put = toPut[^1];
+            Assert.NotNull(put.GetComponent<PutBlockWP>());
+            Assert.Same(way, put.Way);
+            Assert.Contains(toPut, p => p.GetComponent<NextPointWithQueueWP>() is not null);
+
+            // After the delivery the worker walks back through the start to the take point.
+            var back = RouteGraph.Walk(put, null, p => p == graph.Take);
+            Assert.Contains(building.StartWapPoint, back);
+        }
+
+        // An empty-handed worker at the take point goes round again.
+        Assert.Equal([building.StartWapPoint, graph.Take], RouteGraph.Walk(graph.Take, null, p => p == graph.Take));
+    }
+
+    [Theory]
+    [MemberData(nameof(BuildingIndices))]
+    public void TheTakePointStandsAtTheStackAndPutPointsClearTheirBlocks(int index)
+    {
+        using var session = Sessions.Level(level: index);
+        session.World.Step();
+        var building = session.Level!.CurrentBuilding;
+        var graph = new RouteGraph(building);
+        var stack = session.Level.BlockStack;
+
+        var nearest = stack.BlocksInStack.Min(b => Horizontal(b.Transform.Position - graph.Take.Position));
+        Assert.InRange(nearest, 0.4f, 1.5f);
+
+        foreach (var part in building.BuildingParts)
+        {
+            var put = graph.Points.Single(p => p.Way == part.PartWay && p.GetComponent<PutBlockWP>() is not null);
+            var bottom = part.Blocks.Min(b => b.Transform.Position.Y - 0.5f);
+            Assert.InRange(put.Position.Y, bottom - 1.01f, bottom + 0.01f);
+            Assert.All(part.Blocks, b => Assert.True(Vector3.Distance(b.Transform.Position, put.Position) > 0.9f, $"{put.Name} stands in {part.Name}'s block at {b.Transform.Position}"));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(BuildingIndices))]
+    public void EachUpperPartHasALadderThatOpensWithIt(int index)
+    {
+        using var session = Sessions.Level(level: index);
+        session.World.Step();
+        var blueprint = Blueprints.All[index];
+        var building = session.Level!.CurrentBuilding;
+        var ladders = building.SceneObject.GetComponentsInChildren<LadderStateController>(includeInactive: true);
+
+        var withLadder = blueprint.Parts.Select((p, i) => (p, i)).Where(x => x.p.HasLadder).ToList();
+        Assert.Equal(withLadder.Count, ladders.Count);
+        for (var k = 0; k < ladders.Count; k++)
+        {
+            var (plan, partIndex) = withLadder[k];
+            Assert.Equal(plan.Name + "Ladder", ladders[k].Name);
+            Assert.Same(partIndex > 0 ? building.BuildingParts[partIndex - 1] : null, ladders[k].buildingPart);
+            Assert.False(ladders[k].SceneObject.ActiveSelf, "hidden until the part below is handed out");
+        }
+    }
+
+    private static float Horizontal(Vector3 v) => new Vector2(v.X, v.Z).Length();
+}
