@@ -54,15 +54,24 @@ internal static class AppCommandLine
         };
         var autoplay = new Option<bool>("--autoplay")
         {
-            Description = "Let a built-in player play: it buys upgrades, taps to boost the crew and presses Next after each win.",
+            Description = "Let the built-in player play: it buys upgrades, boosts the crew and goes on after every win.",
+        };
+        var untilLevel = new Option<int?>("--until-level")
+        {
+            Description = "Stop with success once the saved level index reaches N (exit 3 if --frames or --seconds run out first).",
+            HelpName = "N",
+        };
+        var printAnalytics = new Option<bool>("--print-analytics")
+        {
+            Description = "Print the analytics events recorded in the data folder, one per line, and exit.",
         };
         var stopAtWin = new Option<bool>("--stop-at-win")
         {
-            Description = "Stop once the win page is fully shown (with --autoplay the player stays on it).",
+            Description = "Stop with success once a level is won and its win page has faded in (the built-in player stays on it).",
         };
         var dumpUi = new Option<bool>("--dump-ui")
         {
-            Description = "At the end, print the interface's pages, visible labels and buttons with their window rectangles, one per line.",
+            Description = "At the end, print the game's state and the interface's pages, visible labels and buttons with their window rectangles.",
         };
         var benchRender = new Option<int?>("--bench-render")
         {
@@ -72,12 +81,13 @@ internal static class AppCommandLine
 
         frames.CustomParser = r => ParseNumber(r, "--frames", "a positive whole number", static v => v > 0 && v == Math.Floor(v)) is { } n ? (int)n : null;
         benchRender.CustomParser = r => ParseNumber(r, "--bench-render", "a positive whole number", static v => v > 0 && v == Math.Floor(v)) is { } n ? (int)n : null;
+        untilLevel.CustomParser = r => ParseNumber(r, "--until-level", "a whole number of 0 or more", static v => v >= 0 && v == Math.Floor(v)) is { } n ? (int)n : null;
         seconds.CustomParser = r => ParseNumber(r, "--seconds", "a positive number of seconds", static v => v > 0) is { } n ? (float)n : null;
         timeScale.CustomParser = r => ParseNumber(r, "--time-scale", "a number of 0 or more", static v => v >= 0) is { } n ? (float)n : 1f;
 
         var root = new RootCommand("Yard: a small construction game. Workers carry blocks into a building; delivered blocks pay coins.")
         {
-            dataDir, headless, frames, seconds, timeScale, seed, screenshot, resetSave, autoplay, stopAtWin, dumpUi, benchRender,
+            dataDir, headless, frames, seconds, timeScale, seed, screenshot, resetSave, autoplay, untilLevel, printAnalytics, stopAtWin, dumpUi, benchRender,
         };
         root.Validators.Add(r =>
         {
@@ -122,6 +132,8 @@ internal static class AppCommandLine
             Screenshot = result.GetValue(screenshot),
             ResetSave = result.GetValue(resetSave),
             Autoplay = result.GetValue(autoplay),
+            UntilLevel = result.GetValue(untilLevel),
+            PrintAnalytics = result.GetValue(printAnalytics),
             StopAtWin = result.GetValue(stopAtWin),
             DumpUi = result.GetValue(dumpUi),
             BenchRender = result.GetValue(benchRender),

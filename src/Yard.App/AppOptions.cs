@@ -22,13 +22,17 @@ public sealed record AppOptions
 
     public bool ResetSave { get; init; }
 
-    /// <summary>A built-in player buys upgrades, boosts the crew and goes on after each win.</summary>
     public bool Autoplay { get; init; }
 
-    /// <summary>Ends the run once the win page is fully shown; the built-in player then stays on it.</summary>
+    /// <summary>Stop with success once the saved level index reaches this value.</summary>
+    public int? UntilLevel { get; init; }
+
+    public bool PrintAnalytics { get; init; }
+
+    /// <summary>Ends the run once a level is won and its win page has faded in; the built-in player stays on it.</summary>
     public bool StopAtWin { get; init; }
 
-    /// <summary>Prints the interface's visible pages, labels and controls at the end of the run.</summary>
+    /// <summary>Prints what the interface shows at the end of the run (see <see cref="UiDump"/>).</summary>
     public bool DumpUi { get; init; }
 
     /// <summary>Cubes of the render benchmark; null runs the game.</summary>

@@ -27,13 +27,13 @@ public static class RenderBenchmark
         world.Clock.TargetFrameRate = 0;
         Raylib.SetTargetFPS(0);
         var engine = new double[frames];
-        for (var i = 0; i < WarmupFrames; i++)
+        for (var i = 0; i < WarmupFrames && !Raylib.WindowShouldClose(); i++)
         {
             world.Step(Raylib.GetFrameTime());
         }
 
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var watch = new Stopwatch();
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
         {
             watch.Restart();

@@ -20,5 +20,5 @@ public readonly record struct RenderBenchmarkResult(
         CultureInfo.InvariantCulture,
         $"bench-render: {Cubes} cubes + {Characters} characters ({Instances} instances, {DrawCalls} draw calls), {Frames} frames each; " +
         $"engine median {EngineMedianMs:0.00} ms ({1000 / Math.Max(EngineMedianMs, 1e-6):0} fps), bare Raylib median {BareMedianMs:0.00} ms " +
-        $"({1000 / Math.Max(BareMedianMs, 1e-6):0} fps), ratio {Ratio:0.00}, engine allocations {AllocatedBytesPerFrame:0} bytes/frame");
+        $"({1000 / Math.Max(BareMedianMs, 1e-6):0} fps), ratio {Ratio:0.00}, engine allocations {AllocatedBytesPerFrame:0} bytes/frame ({AllocatedBytesPerFrame * Frames:0} in all)");
 }

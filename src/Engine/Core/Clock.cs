@@ -5,6 +5,10 @@ public sealed class Clock
 {
     private float _timeScale = 1f;
 
+    // Summed in double: a float sum of 1/60 s frames is 0.1 s short after ten minutes and seconds short after an hour.
+    private double _elapsed;
+    private double _unscaledElapsed;
+
     public const float MaxDeltaTime = 1f / 3f;
 
     public float FixedDeltaTime { get; set; } = 0.02f;
@@ -13,9 +17,9 @@ public sealed class Clock
 
     public float UnscaledDeltaTime { get; private set; }
 
-    public float Elapsed { get; private set; }
+    public float Elapsed => (float)_elapsed;
 
-    public float UnscaledElapsed { get; private set; }
+    public float UnscaledElapsed => (float)_unscaledElapsed;
 
     public int FrameCount { get; private set; }
 
@@ -39,8 +43,8 @@ public sealed class Clock
     {
         UnscaledDeltaTime = Math.Clamp(realDeltaTime, 0f, MaxDeltaTime);
         DeltaTime = UnscaledDeltaTime * _timeScale;
-        Elapsed += DeltaTime;
-        UnscaledElapsed += UnscaledDeltaTime;
+        _elapsed += DeltaTime;
+        _unscaledElapsed += UnscaledDeltaTime;
         FrameCount++;
     }
 }

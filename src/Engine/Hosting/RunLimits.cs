@@ -24,6 +24,6 @@ public readonly record struct RunLimits(int? MaxFrames = null, float? MaxSeconds
             return true;
         }
 
-        return MaxSeconds is { } seconds && clock.UnscaledElapsed + Math.Clamp(realDeltaTime, 0f, Clock.MaxDeltaTime) >= seconds - Tolerance;
+        return MaxSeconds is { } seconds && (float)((double)clock.UnscaledElapsed + Math.Clamp(realDeltaTime, 0f, Clock.MaxDeltaTime)) >= seconds - Tolerance;
     }
 }

@@ -7,9 +7,9 @@ namespace Yard.Content;
 /// A built-in player. On every level it buys what it can afford (workers until it has
 /// <see cref="workersFirst"/>, then always the cheapest of the three upgrades on offer), asks for a boost every
 /// <see cref="boostInterval"/> seconds of real time, and after a win waits <see cref="nextLevelDelay"/> seconds of
-/// game time and goes on to the next level. It lives across scene loads and takes up each new level manager itself.
-/// Where the level has its interface (<see cref="LevelHud"/>) it plays through it: the upgrade buttons' purchase, the
-/// boost area's press and the win page's Next button.
+/// game time and goes on to the next level. It uses the controls a player would: the upgrade buttons' purchase and
+/// the win page's button, where the interface has them, else the level manager's operations behind them. It lives
+/// across scene loads and takes up each new level manager itself.
 /// </summary>
 public sealed class Autoplayer : Component
 {
@@ -33,10 +33,14 @@ public sealed class Autoplayer : Component
     [Authored]
     public bool continueAfterWin = true;
 
+    /// <summary>Seconds of game time it waits for the win page's button to take clicks before it goes on without it.</summary>
+    public const float NextButtonPatience = 10f;
+
+    private static readonly PointerEventData Click = new();
+
     private readonly Action onWin;
-    private readonly PointerEventData pointer = new();
+    private readonly UpgradeButton?[] buttons = new UpgradeButton?[Upgrades.Length];
     private LevelManager? level;
-    private LevelHud? hud;
     private float nextBoostAt;
     private float wonAt;
     private bool won;
@@ -103,10 +107,9 @@ public sealed class Autoplayer : Component
 
         if (won)
         {
-            if (continueAfterWin && !nextRequested && Time.Elapsed - wonAt >= nextLevelDelay && Next(current))
+            if (continueAfterWin && Time.Elapsed - wonAt >= nextLevelDelay)
             {
-                nextRequested = true;
-                LevelsContinued++;
+                GoOn(current);
             }
 
             return;
@@ -119,51 +122,100 @@ public sealed class Autoplayer : Component
     private void TakeUp(LevelManager current)
     {
         level = current;
-        hud = current.uiManager?.GetComponent<LevelHud>();
         current.OnWin += onWin;
         won = false;
         nextRequested = false;
         nextBoostAt = 0f;
+        Array.Clear(buttons);
+        if (current.uiManager.Exists())
+        {
+            foreach (var button in current.uiManager.SceneObject.GetComponentsInChildren<UpgradeButton>(includeInactive: true))
+            {
+                var slot = button switch
+                {
+                    WorkersUpgradeButton => Upgrade.Workers,
+                    SpeedUpgradeButton => Upgrade.Speed,
+                    EarningUpgradeButton => Upgrade.Earning,
+                    _ => (Upgrade?)null,
+                };
+                if (slot is { } s)
+                {
+                    buttons[(int)s] ??= button;
+                }
+            }
+        }
     }
 
     private void Buy(LevelManager current)
     {
         var settings = current.Settings;
-        if (Choose(settings) is { } upgrade && UpgradeShop.CanBuy(settings, upgrade) && TryBuy(current, upgrade))
+        if (Choose(settings) is not { } upgrade || !UpgradeShop.CanBuy(settings, upgrade))
+        {
+            return;
+        }
+
+        var money = AppCore.DataManager.Instance.DataContainer.Money;
+        if (buttons[(int)upgrade] is { } button)
+        {
+            button.TryUpgrade();
+        }
+        else
+        {
+            UpgradeShop.TryBuy(current, upgrade);
+        }
+
+        if (AppCore.DataManager.Instance.DataContainer.Money < money)
         {
             Purchases++;
         }
     }
 
-    private bool TryBuy(LevelManager current, Upgrade upgrade)
+    /// <summary>
+    /// Presses the win page's button once it takes clicks, or restarts directly where there is none. If the button
+    /// never takes clicks, or pressing it loads nothing, it restarts directly after <see cref="NextButtonPatience"/>.
+    /// </summary>
+    private void GoOn(LevelManager current)
     {
-        if (hud?.ButtonOf(upgrade) is not { } button)
+        var waited = Time.Elapsed - wonAt - nextLevelDelay;
+        if (nextRequested)
         {
-            return UpgradeShop.TryBuy(current, upgrade);
+            if (waited >= NextButtonPatience && !World.Current.Scenes.IsLoading)
+            {
+                Log.Warning("Pressing the win page's button loaded no level; the built-in player restarts directly.");
+                current.Restart();
+                wonAt = Time.Elapsed;
+            }
+
+            return;
         }
 
-        var before = UpgradeShop.Level(current.Settings, upgrade);
-        button.TryUpgrade();
-        return UpgradeShop.Level(current.Settings, upgrade) > before;
-    }
-
-    /// <summary>Goes on to the next level; false while the win page's Next button cannot be pressed yet.</summary>
-    private bool Next(LevelManager current)
-    {
-        if (hud?.nextButton is not { } next)
+        var next = NextButton(current);
+        if (next is null)
         {
+            nextRequested = true;
+            LevelsContinued++;
             current.Restart();
-            return true;
+            return;
         }
 
-        if (!next.IsInteractable())
+        if (next.IsInteractable())
         {
-            return false;
+            nextRequested = true;
+            LevelsContinued++;
+            wonAt = Time.Elapsed - nextLevelDelay;
+            next.OnPointerClick(Click);
         }
-
-        next.OnPointerClick(pointer);
-        return true;
+        else if (waited >= NextButtonPatience)
+        {
+            Log.Warning($"The win page's button '{next.Name}' takes no clicks; the built-in player restarts directly.");
+            nextRequested = true;
+            LevelsContinued++;
+            current.Restart();
+        }
     }
+
+    private static Button? NextButton(LevelManager current) =>
+        current.uiManager?.pageWin is { } page && page.Exists() ? page.SceneObject.GetComponentInChildren<Button>() : null;
 
     private void Boost(LevelManager current)
     {
@@ -174,14 +226,7 @@ public sealed class Autoplayer : Component
         }
 
         nextBoostAt = now + boostInterval;
-        if (hud?.boostArea is { } area)
-        {
-            area.OnPointerDown(pointer);
-        }
-        else
-        {
-            current.WorkersController.SpeedUpWorkers();
-        }
+        current.WorkersController.SpeedUpWorkers();
     }
 
     private void OnWin()

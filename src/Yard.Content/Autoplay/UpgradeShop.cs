@@ -3,14 +3,15 @@ using AppCore;
 namespace Yard.Content;
 
 /// <summary>
-/// The purchases of the three upgrade controls, for a player that has no interface to click: the same cost, cap
-/// and requirement checks, the money taken through the level manager, the saved level raised and the effect applied.
+/// The rules of the three upgrade buttons (cost, cap, the extra requirement of one bought worker), and their
+/// purchase for a level whose interface has no buttons: the money taken through the level manager, the saved level
+/// raised and the effect applied, as the buttons do.
 /// </summary>
 public static class UpgradeShop
 {
-    public const int MaxWorkersLevel = 50;
-    public const int MaxSpeedLevel = 150;
-    public const int MaxEarningLevel = 300;
+    public const int MaxWorkersLevel = WorkersUpgradeButton.MaxLevel;
+    public const int MaxSpeedLevel = SpeedUpgradeButton.MaxLevel;
+    public const int MaxEarningLevel = EarningUpgradeButton.MaxLevel;
 
     public static int Level(LevelSettings settings, Upgrade upgrade) => upgrade switch
     {

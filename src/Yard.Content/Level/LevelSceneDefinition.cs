@@ -7,7 +7,7 @@ namespace Yard.Content;
 
 /// <summary>
 /// The level scene: the level manager with its references, the interface, the workers controller with its spawn
-/// point, the block stack, the camera rig, the sun, and the scenery. The building itself is not part of the scene;
+/// point, the block stack, the camera rig with its controller, the sun, and the scenery. The building itself is not part of the scene;
 /// the level manager instantiates the one of the saved level index at the origin.
 /// </summary>
 public static class LevelSceneDefinition
@@ -65,7 +65,7 @@ public static class LevelSceneDefinition
         return stack;
     }
 
-    /// <summary>The rig pivots at the building; the camera looks at it from the front and above.</summary>
+    /// <summary>The rig pivots at the building and follows its parts up; the camera looks at it from the front and above.</summary>
     private static void BuildCameraRig()
     {
         var rig = new SceneObject("CameraRig");

@@ -54,6 +54,7 @@ public sealed class LevelWindowTests : IDisposable
         var result = yard.WaitForExit();
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+        Keep(shot);
         Assert.Equal(1, SaveFile.ReadInt(folder, "WorkersLevel"));
         var ui = UiDumpLines.Parse(result.Output);
         Assert.Equal(1, ui.Game["workers"]);
@@ -61,10 +62,12 @@ public sealed class LevelWindowTests : IDisposable
         Assert.Contains(ui.Labels, l => l.Text == "lvl. 2" && after.Contains(l));
         Assert.Contains(ui.Labels, l => l.Text == "6.8K" && after.Contains(l));
 
-        // The worker's navy trousers show on the site, which had none before.
+        // The worker's navy trousers and yellow hat show on the site, which had neither before.
         var (top, bottom) = SiteRows(ui);
-        Assert.Equal(0, Pixels.Count(empty, top, bottom, Pixels.IsTrousers));
-        Assert.True(Pixels.Count(PngImage.Load(shot), top, bottom, Pixels.IsTrousers) >= 10, "a worker on the site");
+        var image = PngImage.Load(shot);
+        Assert.Equal((0, 0), (Pixels.Count(empty, top, bottom, Pixels.IsTrousers), Pixels.Count(empty, top, bottom, Pixels.IsHat)));
+        var worker = (Trousers: Pixels.Count(image, top, bottom, Pixels.IsTrousers), Hat: Pixels.Count(image, top, bottom, Pixels.IsHat));
+        Assert.True(worker is { Trousers: >= 20, Hat: >= 20 }, $"a worker on the site: {worker}");
     }
 
     [WindowFact]
@@ -78,8 +81,9 @@ public sealed class LevelWindowTests : IDisposable
         Assert.True(ui.Game["carrying"] >= 1, $"{ui.Game["carrying"]} workers carry a block");
         var (top, bottom) = SiteRows(ui);
         var trousers = Pixels.Count(image, top, bottom, Pixels.IsTrousers);
+        var hats = Pixels.Count(image, top, bottom, Pixels.IsHat);
         var timber = Pixels.Count(image, top, bottom, Pixels.IsTimber);
-        Assert.True(trousers >= 6 * 10, $"{trousers} pixels of the workers' trousers");
+        Assert.True(trousers >= 150 && hats >= 150, $"{trousers} pixels of trousers and {hats} of hats: a crew at work");
         Assert.True(timber >= 2000, $"{timber} pixels of timber blocks");
     }
 
@@ -108,7 +112,18 @@ public sealed class LevelWindowTests : IDisposable
         var result = YardProcess.Run([.. args, "--screenshot", shot, "--data-dir", _data.Path, "--dump-ui"], timeoutSeconds: 180);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
         Assert.DoesNotContain(File.ReadAllLines(_data.File("yard.log")), line => line.Contains("[error]", StringComparison.Ordinal));
+        Keep(shot);
         return (UiDumpLines.Parse(result.Output), PngImage.Load(shot));
+    }
+
+    /// <summary>Copies a screenshot to $YARD_TEST_SHOTS, when set, for a person to look at.</summary>
+    private static void Keep(string shot)
+    {
+        if (Environment.GetEnvironmentVariable("YARD_TEST_SHOTS") is { Length: > 0 } folder)
+        {
+            Directory.CreateDirectory(folder);
+            File.Copy(shot, Path.Combine(folder, Path.GetFileName(shot)), overwrite: true);
+        }
     }
 
     /// <summary>The rows of the 3D view between the coins counter and the upgrade buttons.</summary>

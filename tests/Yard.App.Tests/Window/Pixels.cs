@@ -18,18 +18,25 @@ internal static class Pixels
         };
     }
 
-    /// <summary>The workers' navy trousers, lit or shaded; the sky is bluer but far brighter.</summary>
+    /// <summary>The workers' navy trousers in the light; the sky is as blue but far brighter, the fence's metal greyer.</summary>
     public static bool IsTrousers(uint pixel)
     {
         var (r, g, b) = Rgb(pixel);
-        return b - r > 30 && b - g > 18 && b < 175 && r < 110;
+        return b - r >= 40 && b - g >= 28 && b <= 170 && r <= 100;
+    }
+
+    /// <summary>The workers' yellow hard hats in the light.</summary>
+    public static bool IsHat(uint pixel)
+    {
+        var (r, g, b) = Rgb(pixel);
+        return r >= 230 && g >= 195 && b <= 120;
     }
 
     /// <summary>The warm brown of timber blocks, lit or shaded (not the pale sand of the site).</summary>
     public static bool IsTimber(uint pixel)
     {
         var (r, g, b) = Rgb(pixel);
-        return r > 120 && r - g > 35 && g - b > 25 && r - b > 75 && r < 240;
+        return r >= 120 && r - g >= 35 && g - b >= 25 && r - b >= 70 && r <= 235;
     }
 
     /// <summary>The share of pixels inside a rectangle (window pixels) that pass <paramref name="test"/>.</summary>

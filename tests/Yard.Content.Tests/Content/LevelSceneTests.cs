@@ -89,7 +89,8 @@ public sealed class LevelSceneTests
 
         var spinner = spinners[0].Transform;
         var before = spinner.LocalRotation;
-        WinNow(session);
+        Shortcuts.BuildEverything(session.Level!);
+        Assert.True(session.RunUntil(() => session.SavedLevel == 1, 5f));
         session.World.Run(1f);
 
         Assert.All(hiders, h => Assert.False(h.SceneObject.ActiveSelf));
@@ -140,18 +141,4 @@ public sealed class LevelSceneTests
 
     private static List<T> Find<T>(Scene scene) where T : class =>
         [.. scene.Roots.SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: true))];
-
-    /// <summary>Builds every remaining block of the current building at once, which wins the level.</summary>
-    private static void WinNow(GameSession session)
-    {
-        var building = session.Level!.CurrentBuilding;
-        while (building.CurrentBuildingPart is { } part)
-        {
-            var block = part.GetBlock();
-            block.SceneObject.SetActive(true);
-            block.JumpToStartPosition();
-        }
-
-        Assert.True(session.RunUntil(() => session.SavedLevel == 1, 5f));
-    }
 }

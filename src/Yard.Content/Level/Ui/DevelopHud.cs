@@ -22,7 +22,7 @@ internal static class DevelopHud
         var panel = rect.SceneObject.AddComponent<DevelopPanel>();
         toggle.OnClick += panel.ChangePopupState;
 
-        var popup = HudParts.Rect("DevelopPopup", rect, HudParts.TopLeft, new Vector2(0f, -ButtonSize.Y - 16f), new Vector2(300f, 620f), HudParts.TopLeft);
+        var popup = HudParts.Rect("DevelopPopup", rect, HudParts.TopLeft, new Vector2(0f, -ButtonSize.Y - 16f), new Vector2(340f, 620f), HudParts.TopLeft);
         HudParts.Image(popup, ImageShape.RoundedRectangle, HudColors.Panel, 30f, raycast: true);
         HudParts.Shadow(popup.SceneObject, 8f);
         var layout = popup.SceneObject.AddComponent<VerticalLayoutGroup>();
@@ -41,7 +41,7 @@ internal static class DevelopHud
 
     private static void Action(RectTransform popup, string text, Action action)
     {
-        var rect = HudParts.Rect(text, popup, HudParts.TopLeft, Vector2.Zero, new Vector2(260f, 82f));
+        var rect = HudParts.Rect(text, popup, HudParts.TopLeft, Vector2.Zero, new Vector2(300f, 82f));
         HudParts.Image(rect, ImageShape.RoundedRectangle, HudColors.PanelLight, 22f, raycast: true);
         HudParts.Label(HudParts.Stretch("Text", rect), text, 38f, HudColors.Text);
         rect.SceneObject.AddComponent<Button>().OnClick += action;

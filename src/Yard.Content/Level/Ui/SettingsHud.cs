@@ -25,7 +25,7 @@ internal static class SettingsHud
         var button = opener.SceneObject.AddComponent<Button>();
         HudIcons.Gear(opener, Vector2.Zero, ButtonSize * 0.66f, Color.White);
 
-        var panelObj = HudParts.Rect("SettingsPanel", root, HudParts.TopRight, new Vector2(-Margin, -Margin - ButtonSize - 20f), new Vector2(340f, 250f), HudParts.TopRight);
+        var panelObj = HudParts.Rect("SettingsPanel", root, HudParts.TopRight, new Vector2(-Margin, -Margin - ButtonSize - 20f), new Vector2(420f, 250f), HudParts.TopRight);
         var group = panelObj.SceneObject.AddComponent<CanvasGroup>();
         var list = HudParts.Stretch("List", panelObj);
         list.Pivot = HudParts.Top;
@@ -47,9 +47,9 @@ internal static class SettingsHud
 
     private static void ToggleRow(RectTransform list, string name)
     {
-        var row = HudParts.Rect(name + "Toggle", list, HudParts.TopLeft, Vector2.Zero, new Vector2(296f, 92f));
+        var row = HudParts.Rect(name + "Toggle", list, HudParts.TopLeft, Vector2.Zero, new Vector2(376f, 92f));
         HudParts.Image(row, ImageShape.RoundedRectangle, HudColors.PanelLight, 26f, raycast: true);
-        HudParts.Label(HudParts.Rect("Name", row, HudParts.Left, new Vector2(24f, 0f), new Vector2(160f, 92f), HudParts.Left), name, 44f, HudColors.Text, Alignment.MiddleLeft);
+        HudParts.Label(HudParts.Rect("Name", row, HudParts.Left, new Vector2(26f, 0f), new Vector2(220f, 92f), HudParts.Left), name, 44f, HudColors.Text, Alignment.MiddleLeft);
 
         var state = HudParts.Rect("State", row, new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(104f, 64f), new Vector2(1f, 0.5f));
         var stateImage = HudParts.Image(state, ImageShape.RoundedRectangle, Color.White);

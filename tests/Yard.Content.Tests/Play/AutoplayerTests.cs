@@ -1,0 +1,130 @@
+using Engine;
+using Engine.Persistence;
+using Engine.UI;
+using Yard.Content.Tests.Fixtures;
+
+namespace Yard.Content.Tests.Play;
+
+/// <summary>What the built-in player buys, and how it buys.</summary>
+public sealed class AutoplayerTests
+{
+    [Theory]
+    [InlineData(0, 0, 0, Upgrade.Workers)]
+    [InlineData(4, 0, 0, Upgrade.Workers)]
+    [InlineData(4, 9, 9, Upgrade.Workers)]
+    [InlineData(5, 0, 0, Upgrade.Speed)]
+    [InlineData(5, 1, 0, Upgrade.Earning)]
+    [InlineData(5, 1, 1, Upgrade.Speed)]
+    [InlineData(5, 6, 6, Upgrade.Workers)]
+    [InlineData(6, 5, 6, Upgrade.Speed)]
+    [InlineData(6, 6, 6, Upgrade.Workers)]
+    [InlineData(50, 20, 30, Upgrade.Speed)]
+    [InlineData(50, 150, 30, Upgrade.Earning)]
+    [InlineData(50, 150, 300, null)]
+    public void WorkersComeFirstThenTheCheapestOnOffer(int workers, int speed, int earned, Upgrade? expected)
+    {
+        using var world = new World(new WorldOptions { Store = new MemoryStore() });
+        var settings = ShippedLevelSettings.Create([]);
+        settings.WorkersLevel = workers;
+        settings.SpeedLevel = speed;
+        settings.EarnedLevel = earned;
+
+        Assert.Equal(expected, new Autoplayer().Choose(settings));
+    }
+
+    [Fact]
+    public void PurchasesGoThroughTheLevelManagerLikeTheControls()
+    {
+        using var session = Sessions.Level(workers: 5);
+        session.World.Step();
+        var level = session.Level!;
+        var money = new List<int>();
+        level.OnMoneyCountChanged += () => money.Add(AppCore.DataManager.Instance.DataContainer.Money);
+        var speedChanges = 0;
+        level.OnWorkersSpeedChanged += () => speedChanges++;
+        level.AddMoney(1000);
+        money.Clear();
+
+        Autoplayer.Start();
+        session.World.Step();
+        session.World.Step();
+
+        // Speed (500) and then earning (500); the next of each costs 6750, more than is left.
+        Assert.Equal([500, 0], money);
+        Assert.Equal((1, 1), (level.Settings.SpeedLevel, level.Settings.EarnedLevel));
+        Assert.Equal(1, speedChanges);
+        Assert.Equal(0, level.UIManager.CoinsCounter.GetValue());
+
+        level.AddMoney(level.Settings.SpeedUpgradeCost - 1);
+        session.World.Run(0.5f);
+        Assert.Equal(1, level.Settings.SpeedLevel);
+    }
+
+    [Fact]
+    public void AWorkerBoughtByThePlayerIsSpawnedAndSaved()
+    {
+        using var session = Sessions.Level();
+        Autoplayer.Start();
+        Assert.True(session.RunUntilPlaying(1f));
+        session.World.Step();
+
+        Assert.Equal(1, session.Level!.Settings.WorkersLevel);
+        Assert.Single(session.Level.WorkersController.Workers);
+        Assert.Equal(0, session.World.Store.GetInt("Money"));
+    }
+
+    [Fact]
+    public void WithAnInterfaceThePlayerUsesTheUpgradeButtonsAndTheWinPagesButton()
+    {
+        using var session = Sessions.Level();
+        var level = session.Level!;
+        var bought = new List<string>();
+        var gameplay = level.UIManager.pageGameplay!.Transform;
+        AddButton<WorkersUpgradeButton>(gameplay, bought);
+        AddButton<SpeedUpgradeButton>(gameplay, bought);
+        AddButton<EarningUpgradeButton>(gameplay, bought);
+        var next = SceneObject.CreateUI("Next", level.UIManager.pageWin!.Transform).AddComponent<Button>();
+        var presses = 0;
+        next.OnClick += () =>
+        {
+            presses++;
+            LevelManager.Instance.Restart();
+        };
+
+        var player = Autoplayer.Start();
+        session.World.Step();
+        session.World.Step();
+        Assert.Equal([nameof(WorkersUpgradeButton)], bought);
+        Assert.Equal(1, player.Purchases);
+
+        Shortcuts.BuildEverything(level);
+        Assert.True(session.RunUntil(() => session.LoadedLevel == 1 && session.IsPlaying, 30f));
+
+        // The player waited for the win page to fade in before its button took the press.
+        Assert.Equal(1, presses);
+        Assert.Equal(1, player.LevelsContinued);
+        Assert.Equal(0, session.World.Log.WarningCount);
+    }
+
+    [Fact]
+    public void AWinPageButtonThatLoadsNothingIsGivenUpWithAWarning()
+    {
+        using var session = Sessions.Level();
+        var level = session.Level!;
+        SceneObject.CreateUI("Next", level.UIManager.pageWin!.Transform).AddComponent<Button>();
+        Autoplayer.Start();
+        session.World.Step();
+
+        Shortcuts.BuildEverything(level);
+        Assert.True(session.RunUntil(() => session.LoadedLevel == 1 && session.IsPlaying, 30f));
+
+        Assert.True(session.World.Log.Contains(LogLevel.Warning, "loaded no level"));
+    }
+
+    private static void AddButton<T>(Transform page, List<string> bought) where T : UpgradeButton, new()
+    {
+        var obj = SceneObject.CreateUI(typeof(T).Name, page);
+        obj.AddComponent<Button>();
+        obj.AddComponent<T>().OnUpgrade += () => bought.Add(typeof(T).Name);
+    }
+}
