@@ -10,10 +10,10 @@ public sealed class DemoSceneTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Fact]
-    public void TheFirstSceneShowsACameraALightAndMovingCharacters()
+    public void TheDemoSceneShowsACameraALightAndMovingCharacters()
     {
-        var first = YardContent.Register(_world);
-        _world.Scenes.LoadImmediate(first);
+        YardContent.Register(_world);
+        _world.Scenes.LoadImmediate(Yard.Content.Demo.DemoScene.Name);
         Assert.NotNull(Camera.Main);
         Assert.NotNull(DirectionalLight.Main);
 
