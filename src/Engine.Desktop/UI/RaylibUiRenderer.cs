@@ -151,7 +151,7 @@ public sealed class RaylibUiRenderer : IOverlayRenderer, IDisposable
     private void DrawLabel(Label label, Vector2 size, Vector2 offset, EngineColor color)
     {
         var ttf = label.EffectiveFont;
-        var text = label.Text;
+        var text = label.Chars;
         if (ttf is null || text.Length == 0 || label.FontSize <= 0f)
         {
             return;

@@ -7,6 +7,8 @@ namespace Engine.UI;
 /// rectangle's width. Its preferred size is the measured text: the widest unwrapped line, and the height of its lines
 /// (wrapped at the current width when wrapping). Labels are not raycast targets unless asked, so floating and
 /// decorative text never swallows a tap meant for what lies below.
+/// <para>A number that changes every frame (a counter) goes through <see cref="SetNumber"/>, which writes its digits to
+/// a buffer the label keeps instead of making a string; <see cref="Text"/> makes the string only when read.</para>
 /// </summary>
 public sealed class Label : Graphic, ILayoutElement
 {
@@ -28,12 +30,40 @@ public sealed class Label : Graphic, ILayoutElement
     [Authored]
     private TrueTypeFont? _font;
 
+    private readonly char[] _digits = new char[11];
+    private int _digitCount;
+    private bool _showsDigits;
+
     public Label() => RaycastTarget = false;
 
     public string Text
     {
-        get => _text;
-        set => _text = value ?? string.Empty;
+        get
+        {
+            if (_showsDigits)
+            {
+                _text = new string(_digits, 0, _digitCount);
+                _showsDigits = false;
+            }
+
+            return _text;
+        }
+
+        set
+        {
+            _text = value ?? string.Empty;
+            _showsDigits = false;
+        }
+    }
+
+    /// <summary>The characters shown, without making a string.</summary>
+    public ReadOnlySpan<char> Chars => _showsDigits ? _digits.AsSpan(0, _digitCount) : _text.AsSpan();
+
+    /// <summary>Shows <paramref name="value"/> in invariant decimal digits (a leading minus when negative) without allocating.</summary>
+    public void SetNumber(int value)
+    {
+        value.TryFormat(_digits, out _digitCount, default, System.Globalization.CultureInfo.InvariantCulture);
+        _showsDigits = true;
     }
 
     public float FontSize
@@ -79,18 +109,19 @@ public sealed class Label : Graphic, ILayoutElement
         get
         {
             var font = EffectiveFont;
-            if (font is null || _text.Length == 0)
+            var chars = Chars;
+            if (font is null || chars.IsEmpty)
             {
                 return Vector2.Zero;
             }
 
-            var unwrapped = TextLayout.Measure(font, _text, _fontSize, _lineSpacing, 0f);
+            var unwrapped = TextLayout.Measure(font, chars, _fontSize, _lineSpacing, 0f);
             if (!_wrap)
             {
                 return unwrapped;
             }
 
-            var wrapped = TextLayout.Measure(font, _text, _fontSize, _lineSpacing, RectTransform.Size.X);
+            var wrapped = TextLayout.Measure(font, chars, _fontSize, _lineSpacing, RectTransform.Size.X);
             return new Vector2(unwrapped.X, wrapped.Y);
         }
     }

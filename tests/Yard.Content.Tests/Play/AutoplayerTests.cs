@@ -79,17 +79,15 @@ public sealed class AutoplayerTests
         using var session = Sessions.Level();
         var level = session.Level!;
         var bought = new List<string>();
-        var gameplay = level.UIManager.pageGameplay!.Transform;
-        AddButton<WorkersUpgradeButton>(gameplay, bought);
-        AddButton<SpeedUpgradeButton>(gameplay, bought);
-        AddButton<EarningUpgradeButton>(gameplay, bought);
-        var next = SceneObject.CreateUI("Next", level.UIManager.pageWin!.Transform).AddComponent<Button>();
-        var presses = 0;
-        next.OnClick += () =>
+        foreach (var button in level.UIManager.pageGameplay!.SceneObject.GetComponentsInChildren<UpgradeButton>())
         {
-            presses++;
-            LevelManager.Instance.Restart();
-        };
+            button.OnUpgrade += () => bought.Add(button.GetType().Name);
+        }
+
+        // The shipped win page's button loads the next level; this counts its presses.
+        var next = level.UIManager.pageWin!.SceneObject.GetComponentInChildren<Button>(includeInactive: true)!;
+        var presses = 0;
+        next.OnClick += () => presses++;
 
         var player = Autoplayer.Start();
         session.World.Step();
@@ -111,7 +109,9 @@ public sealed class AutoplayerTests
     {
         using var session = Sessions.Level();
         var level = session.Level!;
-        SceneObject.CreateUI("Next", level.UIManager.pageWin!.Transform).AddComponent<Button>();
+        var win = level.UIManager.pageWin!.SceneObject;
+        Objects.DestroyImmediate(win.GetComponentInChildren<Button>(includeInactive: true)!.SceneObject);
+        SceneObject.CreateUI("Next", win.Transform).AddComponent<Button>();
         Autoplayer.Start();
         session.World.Step();
 
@@ -119,12 +119,5 @@ public sealed class AutoplayerTests
         Assert.True(session.RunUntil(() => session.LoadedLevel == 1 && session.IsPlaying, 30f));
 
         Assert.True(session.World.Log.Contains(LogLevel.Warning, "loaded no level"));
-    }
-
-    private static void AddButton<T>(Transform page, List<string> bought) where T : UpgradeButton, new()
-    {
-        var obj = SceneObject.CreateUI(typeof(T).Name, page);
-        obj.AddComponent<Button>();
-        obj.AddComponent<T>().OnUpgrade += () => bought.Add(typeof(T).Name);
     }
 }

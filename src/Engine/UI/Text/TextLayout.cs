@@ -5,7 +5,7 @@ namespace Engine.UI;
 /// <summary>
 /// Breaks text into lines and measures it. Lines end at '\n'; with a wrap width, also before the word that would
 /// overflow (a word wider than the whole width is broken between characters). Allocation-free: lines are ranges of
-/// the string.
+/// the characters.
 /// </summary>
 public static class TextLayout
 {
@@ -13,10 +13,9 @@ public static class TextLayout
     /// Reads the line that begins at <paramref name="position"/> and moves it to the start of the next line. False when
     /// the text has no more lines; empty text has none.
     /// </summary>
-    public static bool NextLine(TrueTypeFont font, string text, float fontSize, float wrapWidth, ref int position, out int lineStart, out int lineEnd, out float lineWidth)
+    public static bool NextLine(TrueTypeFont font, ReadOnlySpan<char> text, float fontSize, float wrapWidth, ref int position, out int lineStart, out int lineEnd, out float lineWidth)
     {
         ArgumentNullException.ThrowIfNull(font);
-        ArgumentNullException.ThrowIfNull(text);
         lineStart = position;
         lineEnd = position;
         lineWidth = 0f;
@@ -25,16 +24,13 @@ public static class TextLayout
             return false;
         }
 
-        var hardEnd = text.IndexOf('\n', position);
-        if (hardEnd < 0)
-        {
-            hardEnd = text.Length;
-        }
+        var hardEnd = text[position..].IndexOf('\n');
+        hardEnd = hardEnd < 0 ? text.Length : position + hardEnd;
 
         if (wrapWidth <= 0f)
         {
             lineEnd = hardEnd;
-            lineWidth = font.MeasureWidth(text.AsSpan(lineStart, lineEnd - lineStart), fontSize);
+            lineWidth = font.MeasureWidth(text[lineStart..lineEnd], fontSize);
             position = hardEnd + 1;
             return true;
         }
@@ -82,7 +78,7 @@ public static class TextLayout
     }
 
     /// <summary>Width of the widest line and height of all lines; zero for empty text.</summary>
-    public static Vector2 Measure(TrueTypeFont font, string text, float fontSize, float lineSpacing, float wrapWidth)
+    public static Vector2 Measure(TrueTypeFont font, ReadOnlySpan<char> text, float fontSize, float lineSpacing, float wrapWidth)
     {
         var position = 0;
         var lines = 0;
@@ -99,7 +95,7 @@ public static class TextLayout
     public static float LineHeight(TrueTypeFont font, float fontSize, float lineSpacing) =>
         font.LineHeightPerEm * fontSize * lineSpacing;
 
-    private static int SkipSpaces(string text, int index, int end)
+    private static int SkipSpaces(ReadOnlySpan<char> text, int index, int end)
     {
         while (index < end && text[index] == ' ')
         {
@@ -109,13 +105,13 @@ public static class TextLayout
         return index;
     }
 
-    private static float MeasureTrimmed(TrueTypeFont font, string text, int start, int end, float fontSize)
+    private static float MeasureTrimmed(TrueTypeFont font, ReadOnlySpan<char> text, int start, int end, float fontSize)
     {
         while (end > start && text[end - 1] == ' ')
         {
             end--;
         }
 
-        return font.MeasureWidth(text.AsSpan(start, end - start), fontSize);
+        return font.MeasureWidth(text[start..end], fontSize);
     }
 }

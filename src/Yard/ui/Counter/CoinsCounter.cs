@@ -87,6 +87,8 @@ public class CoinsCounter : Component
     private Tween _scaleTween;
     private Tween _shiftTween;
     private int _value;
+    private (int Amount, string? Prefix, string? Text) _lastAdded;
+    private (int Amount, string? Prefix, string? Text) _lastRemoved;
 
     public ContentSizeFitter? SizeFitter { get => _sizeFilter; set => _sizeFilter = value; }
 
@@ -167,9 +169,21 @@ public class CoinsCounter : Component
         Count();
         if (_useFloatingText && _floatingTextSpawner is not null)
         {
-            var prefix = adding ? _addingPrefix : _removingPrefix;
-            _floatingTextSpawner.Spawn(prefix + amount.ToString(CultureInfo.InvariantCulture), adding ? _addingColor : _removingColor);
+            _floatingTextSpawner.Spawn(FloatingTextFor(amount, adding), adding ? _addingColor : _removingColor);
         }
+    }
+
+    /// <summary>The signed amount's text; the last one of each sign is kept, since a game mostly adds the same amount.</summary>
+    private string FloatingTextFor(int amount, bool adding)
+    {
+        ref var cached = ref adding ? ref _lastAdded : ref _lastRemoved;
+        var prefix = adding ? _addingPrefix : _removingPrefix;
+        if (cached.Text is null || cached.Amount != amount || !ReferenceEquals(cached.Prefix, prefix))
+        {
+            cached = (amount, prefix, prefix + amount.ToString(CultureInfo.InvariantCulture));
+        }
+
+        return cached.Text;
     }
 
     private void Count()
@@ -183,11 +197,8 @@ public class CoinsCounter : Component
             .OnComplete(CountEnded, this);
     }
 
-    private int ReadShown()
-    {
-        var text = _txtValue?.Text;
-        return int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var shown) ? shown : _value;
-    }
+    private int ReadShown() =>
+        _txtValue is not null && int.TryParse(_txtValue.Chars, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var shown) ? shown : _value;
 
     private void ShowCounted(float value) => ShowNumber((int)value);
 
@@ -198,11 +209,8 @@ public class CoinsCounter : Component
             return;
         }
 
-        // Only a changed number makes a new string, so a count allocates per digit change, not per frame.
-        if (!int.TryParse(_txtValue.Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var shown) || shown != number)
-        {
-            _txtValue.Text = number.ToString(CultureInfo.InvariantCulture);
-        }
+        // The label keeps the digits itself, so counting makes no strings.
+        _txtValue.SetNumber(number);
 
         RefreshSizeFitter();
     }
