@@ -47,9 +47,9 @@ internal static class UpgradeButtonsHud
         var badge = HudParts.Rect("Badge", content, HudParts.Top, new Vector2(0f, -86f), new Vector2(136f, 136f));
         HudParts.Image(badge, ImageShape.Circle, HudColors.Badge);
         icon(badge, Vector2.Zero, 104f);
-        var titleLabel = HudParts.Label(HudParts.Rect("Name", content, HudParts.Top, new Vector2(0f, -194f), new Vector2(300f, 60f)), title, 52f, HudColors.Text);
+        var titleLabel = HudParts.Label(HudParts.Rect("Name", content, HudParts.Top, new Vector2(0f, -190f), new Vector2(300f, 60f)), title, 52f, HudColors.Text);
         HudParts.Shadow(titleLabel.SceneObject, 3f, HudColors.TextShadow);
-        var lvl = HudParts.Label(HudParts.Rect("Level", content, HudParts.Top, new Vector2(0f, -242f), new Vector2(300f, 44f)), "lvl. 1", 38f, HudColors.TextSoft);
+        var lvl = HudParts.Label(HudParts.Rect("Level", content, HudParts.Top, new Vector2(0f, -246f), new Vector2(300f, 44f)), "lvl. 1", 38f, HudColors.TextSoft);
 
         var pill = HudParts.Rect("CostPill", content, HudParts.Bottom, new Vector2(0f, 58f), new Vector2(272f, 84f));
         HudParts.Image(pill, ImageShape.RoundedRectangle, HudColors.CostPill, 42f);
