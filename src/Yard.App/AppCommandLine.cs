@@ -52,6 +52,19 @@ internal static class AppCommandLine
         {
             Description = "Delete the saved game before starting.",
         };
+        var autoplay = new Option<bool>("--autoplay")
+        {
+            Description = "Let the built-in player play: it buys upgrades, boosts the crew and goes on after every win.",
+        };
+        var untilLevel = new Option<int?>("--until-level")
+        {
+            Description = "Stop with success once the saved level index reaches N (exit 3 if --frames or --seconds run out first).",
+            HelpName = "N",
+        };
+        var printAnalytics = new Option<bool>("--print-analytics")
+        {
+            Description = "Print the analytics events recorded in the data folder, one per line, and exit.",
+        };
         var benchRender = new Option<int?>("--bench-render")
         {
             Description = "Benchmark drawing N cubes through the engine against a bare Raylib loop, then exit.",
@@ -60,12 +73,13 @@ internal static class AppCommandLine
 
         frames.CustomParser = r => ParseNumber(r, "--frames", "a positive whole number", static v => v > 0 && v == Math.Floor(v)) is { } n ? (int)n : null;
         benchRender.CustomParser = r => ParseNumber(r, "--bench-render", "a positive whole number", static v => v > 0 && v == Math.Floor(v)) is { } n ? (int)n : null;
+        untilLevel.CustomParser = r => ParseNumber(r, "--until-level", "a whole number of 0 or more", static v => v >= 0 && v == Math.Floor(v)) is { } n ? (int)n : null;
         seconds.CustomParser = r => ParseNumber(r, "--seconds", "a positive number of seconds", static v => v > 0) is { } n ? (float)n : null;
         timeScale.CustomParser = r => ParseNumber(r, "--time-scale", "a number of 0 or more", static v => v >= 0) is { } n ? (float)n : 1f;
 
         var root = new RootCommand("Yard: a small construction game. Workers carry blocks into a building; delivered blocks pay coins.")
         {
-            dataDir, headless, frames, seconds, timeScale, seed, screenshot, resetSave, benchRender,
+            dataDir, headless, frames, seconds, timeScale, seed, screenshot, resetSave, autoplay, untilLevel, printAnalytics, benchRender,
         };
         root.Validators.Add(r =>
         {
@@ -109,6 +123,9 @@ internal static class AppCommandLine
             Seed = result.GetValue(seed),
             Screenshot = result.GetValue(screenshot),
             ResetSave = result.GetValue(resetSave),
+            Autoplay = result.GetValue(autoplay),
+            UntilLevel = result.GetValue(untilLevel),
+            PrintAnalytics = result.GetValue(printAnalytics),
             BenchRender = result.GetValue(benchRender),
         };
         return new ParseOutcome(options, ExitCodes.Success);

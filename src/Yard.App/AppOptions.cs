@@ -22,6 +22,13 @@ public sealed record AppOptions
 
     public bool ResetSave { get; init; }
 
+    public bool Autoplay { get; init; }
+
+    /// <summary>Stop with success once the saved level index reaches this value.</summary>
+    public int? UntilLevel { get; init; }
+
+    public bool PrintAnalytics { get; init; }
+
     /// <summary>Cubes of the render benchmark; null runs the game.</summary>
     public int? BenchRender { get; init; }
 

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Engine;
 using Engine.Desktop;
+using AppCore;
 using Engine.Desktop.UI;
+using Engine.Persistence;
 using Yard.Content;
 
 namespace Yard.App;
@@ -18,13 +20,17 @@ internal static class AppRunner
         string dataFolder;
         try
         {
-            dataFolder = AppDataFolder.Resolve(options.DataDir);
-            Directory.CreateDirectory(dataFolder);
+            dataFolder = DataFolder.Resolve(options.DataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             error.WriteLine($"yard: the data folder cannot be used: {e.Message}");
             return ExitCodes.Failure;
+        }
+
+        if (options.PrintAnalytics)
+        {
+            return AnalyticsPrinter.Print(dataFolder, output, error);
         }
 
         if (options.BenchRender is { } cubes)
@@ -34,7 +40,6 @@ internal static class AppRunner
 
         using var world = new World(new WorldOptions
         {
-            Store = AppStore.Open(dataFolder),
             Seed = options.Seed,
             LogToConsole = true,
             ConsoleLogLevel = LogLevel.Error,
@@ -42,11 +47,22 @@ internal static class AppRunner
 
         try
         {
-            world.Log.OpenFile(Path.Combine(dataFolder, "yard.log"));
+            world.Log.OpenFile(Path.Combine(dataFolder, DataFolder.LogFileName));
+            if (options.ResetSave && DataFolder.DeleteSave(dataFolder))
+            {
+                Log.Info("The saved game was deleted (--reset-save).");
+            }
+
+            world.Store = AppStore.Open(dataFolder);
+        }
+        catch (SaveInUseException e)
+        {
+            error.WriteLine($"yard: {e.Message}");
+            return ExitCodes.Failure;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"yard: the log cannot be written in {dataFolder}: {e.Message}");
+            error.WriteLine($"yard: the saved game or the log cannot be opened in {dataFolder}: {e.Message}");
             return ExitCodes.Failure;
         }
 
@@ -57,7 +73,7 @@ internal static class AppRunner
         catch (Exception e)
         {
             Log.Exception(e, "the run");
-            error.WriteLine($"yard: stopped by an error: {e.Message} (details in {Path.Combine(dataFolder, "yard.log")})");
+            error.WriteLine($"yard: stopped by an error: {e.Message} (details in {Path.Combine(dataFolder, DataFolder.LogFileName)})");
             return ExitCodes.Failure;
         }
     }
@@ -65,21 +81,35 @@ internal static class AppRunner
     private static int RunWorld(World world, AppOptions options, string dataFolder, TextWriter output, TextWriter error)
     {
         Log.Info($"Yard starting ({(options.Headless ? "headless" : "window")}), data folder {dataFolder}.");
-        if (options.ResetSave)
+        world.Clock.TimeScale = options.TimeScale;
+        var firstScene = YardContent.Register(world, dataFolder);
+        if (options.Autoplay)
         {
-            world.Store.DeleteAll();
-            Log.Info("The saved game was deleted (--reset-save).");
+            Autoplayer.Start();
         }
 
-        world.Clock.TimeScale = options.TimeScale;
-        var firstScene = YardContent.Register(world);
+        var levelReached = false;
+        Action? stop = null;
+        if (options.UntilLevel is { } wanted)
+        {
+            world.OnFrameEnded += () =>
+            {
+                if (!levelReached && world.Store.GetInt(nameof(PrefsKey.Level)) >= wanted)
+                {
+                    levelReached = true;
+                    stop?.Invoke();
+                }
+            };
+        }
+
         RunSummary summary;
         string? screenshot = null;
         if (options.Headless)
         {
             var host = new HeadlessHost(world);
+            stop = host.RequestStop;
             world.Scenes.LoadImmediate(firstScene);
-            using var stop = new StopOnCancel(host.RequestStop);
+            using var cancel = new StopOnCancel(host.RequestStop);
             summary = host.Run(options.Limits);
         }
         else
@@ -94,21 +124,21 @@ internal static class AppRunner
             // Declared after the host so that its fonts and textures are unloaded before the window closes.
             using var ui = new RaylibUiRenderer();
             host.Overlay = ui;
+            stop = host.RequestStop;
             world.Scenes.LoadImmediate(firstScene);
-            using var stop = new StopOnCancel(host.RequestStop);
+            using var cancel = new StopOnCancel(host.RequestStop);
             summary = host.Run(options.Limits, options.Screenshot);
             screenshot = host.Renderer.LastCapture;
         }
 
         var clock = world.Clock;
-        var status = string.Create(
+        Log.Info(string.Create(
             CultureInfo.InvariantCulture,
-            $"yard: {summary.Frames} frames, {clock.UnscaledElapsed:0.00} s game time in {summary.RealSeconds:0.00} s ({summary.FramesPerSecond:0.0} fps), {world.Log.ErrorCount} errors, {world.Log.WarningCount} warnings");
-        Log.Info(status);
-        output.WriteLine(status);
+            $"Run ended: {summary.Frames} frames, {clock.UnscaledElapsed:0.00} s game time in {summary.RealSeconds:0.00} s ({summary.FramesPerSecond:0.0} fps), {world.Log.ErrorCount} errors, {world.Log.WarningCount} warnings."));
+        output.WriteLine(StatusLine(world.Store, summary.Frames, clock.UnscaledElapsed));
         if (screenshot is not null)
         {
-            output.WriteLine($"yard: screenshot {screenshot}");
+            Log.Info($"Screenshot written to {screenshot}.");
         }
         else if (options.Screenshot is not null)
         {
@@ -116,8 +146,13 @@ internal static class AppRunner
             return ExitCodes.Failure;
         }
 
-        return ExitCodes.Success;
+        return options.UntilLevel is not null && !levelReached ? ExitCodes.LevelNotReached : ExitCodes.Success;
     }
+
+    /// <summary>The one line printed at exit: the saved progress and how long the run was.</summary>
+    internal static string StatusLine(IKeyValueStore store, int frames, float seconds) => string.Create(
+        CultureInfo.InvariantCulture,
+        $"level={store.GetInt(nameof(PrefsKey.Level))} money={store.GetInt(nameof(PrefsKey.Money))} workers={store.GetInt(LevelSettings.WorkersLevelKey)} speed={store.GetInt(LevelSettings.SpeedLevelKey)} earning={store.GetInt(LevelSettings.EarnedLevelKey)} frames={frames} seconds={seconds:0.00}");
 
     private static int RunBenchmark(int cubes, int frames, TextWriter output, TextWriter error)
     {

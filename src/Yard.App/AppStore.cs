@@ -6,12 +6,8 @@ namespace Yard.App;
 internal static class AppStore
 {
     /// <summary>
-    /// The one place the app opens its store. For now an in-memory store, so nothing survives the process; the
-    /// SQLite store (save.db in <paramref name="dataFolder"/>) is opened here once it lands.
+    /// The SQLite saved game (save.db) in <paramref name="dataFolder"/>. Throws <see cref="SaveInUseException"/> when
+    /// another running game holds the folder.
     /// </summary>
-    public static IKeyValueStore Open(string dataFolder)
-    {
-        _ = dataFolder;
-        return new MemoryStore();
-    }
+    public static IKeyValueStore Open(string dataFolder) => new SqliteStore(dataFolder);
 }

@@ -10,4 +10,7 @@ internal static class ExitCodes
 
     /// <summary>The command line was wrong; the usage was printed.</summary>
     public const int Usage = 2;
+
+    /// <summary>The run stopped at its frame or time limit before the level asked for with --until-level.</summary>
+    public const int LevelNotReached = 3;
 }

@@ -28,6 +28,8 @@ public sealed class CommandLineTests
         { ["--frames", "60", "--screenshot", "out/shot.png"], new AppOptions { Frames = 60, Screenshot = "out/shot.png" } },
         { ["--bench-render", "2000", "--frames", "100"], new AppOptions { BenchRender = 2000, Frames = 100 } },
         { ["--frames=10", "--headless"], new AppOptions { Frames = 10, Headless = true } },
+        { ["--headless", "--autoplay", "--until-level", "4"], new AppOptions { Headless = true, Autoplay = true, UntilLevel = 4 } },
+        { ["--print-analytics", "--data-dir", "d"], new AppOptions { PrintAnalytics = true, DataDir = "d" } },
     };
 
     [Theory]
@@ -49,6 +51,8 @@ public sealed class CommandLineTests
     [InlineData("--seconds", "NaN")]
     [InlineData("--time-scale", "-0.5")]
     [InlineData("--seed", "1.5")]
+    [InlineData("--until-level", "-1")]
+    [InlineData("--until-level", "two")]
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("--headless", "--bench-render", "10")]
     [InlineData("extra")]
@@ -72,7 +76,7 @@ public sealed class CommandLineTests
         Assert.Null(outcome.Options);
         Assert.Equal(0, outcome.ExitCode);
         Assert.Equal(string.Empty, error);
-        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--seconds", "--time-scale", "--seed", "--screenshot", "--reset-save" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--seconds", "--time-scale", "--seed", "--screenshot", "--reset-save", "--autoplay", "--until-level", "--print-analytics" })
         {
             Assert.Contains(option, output, StringComparison.Ordinal);
         }

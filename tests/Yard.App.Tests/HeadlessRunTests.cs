@@ -22,8 +22,7 @@ public sealed class HeadlessRunTests : IDisposable
         var (code, output, error) = Run(new AppOptions { Headless = true, Frames = 600, Seed = 1 });
         Assert.Equal(0, code);
         Assert.Equal(string.Empty, error);
-        Assert.StartsWith("yard: 600 frames, 10.00 s game time", output, StringComparison.Ordinal);
-        Assert.Contains(", 0 errors, 0 warnings", output, StringComparison.Ordinal);
+        Assert.Equal("level=0 money=500 workers=0 speed=0 earning=0 frames=600 seconds=10.00", output.TrimEnd());
 
         var log = File.ReadAllLines(_data.File("yard.log"));
         Assert.Contains(log, line => line.Contains("[info] Yard starting (headless)", StringComparison.Ordinal));
@@ -38,14 +37,14 @@ public sealed class HeadlessRunTests : IDisposable
     {
         var (code, output, _) = Run(new AppOptions { Headless = true, Seconds = seconds, TimeScale = timeScale });
         Assert.Equal(0, code);
-        Assert.StartsWith($"yard: {frames} frames,", output, StringComparison.Ordinal);
+        Assert.Contains($" frames={frames} ", output, StringComparison.Ordinal);
     }
 
     [Fact]
     public void FramesAndSecondsStopAtWhicheverComesFirst()
     {
-        Assert.StartsWith("yard: 30 frames,", Run(new AppOptions { Headless = true, Frames = 30, Seconds = 5f }).Output, StringComparison.Ordinal);
-        Assert.StartsWith("yard: 60 frames,", Run(new AppOptions { Headless = true, Frames = 600, Seconds = 1f }).Output, StringComparison.Ordinal);
+        Assert.Contains(" frames=30 ", Run(new AppOptions { Headless = true, Frames = 30, Seconds = 5f }).Output, StringComparison.Ordinal);
+        Assert.Contains(" frames=60 ", Run(new AppOptions { Headless = true, Frames = 600, Seconds = 1f }).Output, StringComparison.Ordinal);
     }
 
     [Fact]

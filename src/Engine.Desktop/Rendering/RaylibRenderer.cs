@@ -19,6 +19,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly TrailRibbons _trails = new();
     private readonly LitMaterial _material;
     private string? _capturePath;
+    private Matrix4x4 _screenModelView = Matrix4x4.Identity;
     private bool _disposed;
 
     public RaylibRenderer()
@@ -99,13 +100,16 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             Raylib.DrawMeshInstanced(_meshes.Get(batch.Mesh), _material.Material, batch.Transforms, batch.Count);
             LastDrawCalls++;
         }
-
     }
 
-    /// <summary>Sets Raylib's matrices to the camera's view, as BeginMode3D does but with the camera's clip planes.</summary>
-    private static void BeginCamera(Camera camera, Vector3 position, int width, int height)
+    /// <summary>
+    /// Sets Raylib's matrices to the camera's view, as BeginMode3D does but with the camera's clip planes. The 2D
+    /// model-view matrix (the window's high-DPI scale) is kept and put back afterwards.
+    /// </summary>
+    private void BeginCamera(Camera camera, Vector3 position, int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
+        _screenModelView = Rlgl.GetMatrixModelview();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
@@ -115,20 +119,20 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var top = near * Math.Tan(camera.FieldOfView * 0.5 * Math.PI / 180.0);
         var right = top * aspect;
         Rlgl.Frustum(-right, right, -top, top, near, far);
+
+        // Rlgl shares one matrix stack between modes, so the model-view matrix is set, not pushed.
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        var view = Raymath.MatrixLookAt(position, position + camera.Transform.Forward, camera.Transform.Up);
-        Rlgl.MultMatrixf(view);
+        Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(position, position + camera.Transform.Forward, camera.Transform.Up));
         Rlgl.EnableDepthTest();
     }
 
-    private static void EndCamera()
+    private void EndCamera()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(_screenModelView);
         Rlgl.DisableDepthTest();
     }
 

@@ -23,6 +23,6 @@ public static class InitSceneDefinition
     private static void Build(Scene scene)
     {
         new SceneObject("Initializer").AddComponent<Initializer>();
-        SceneObject.CreateUI("LoadingBar").AddComponent<LoadingBarPlaceholder>();
+        LoadingScreenUi.Build();
     }
 }

@@ -15,7 +15,7 @@ public sealed class InitSceneTests
         world.Scenes.Define("Level", _ => new SceneObject("LevelRoot"));
 
         world.Scenes.LoadImmediate("InitScene");
-        var bar = world.Scenes.Active.Find("LoadingBar")?.GetComponent<LoadingBarPlaceholder>();
+        var bar = world.Scenes.Active.Find("LoadingBar")?.GetComponent<LoadingScreen>();
         Assert.NotNull(bar);
 
         Assert.True(world.RunUntil(() => world.Scenes.ActiveName == "Level", 2f));

@@ -1,0 +1,34 @@
+using Raylib_cs;
+
+namespace Engine.Desktop.Tests;
+
+public sealed class InputMappingTests
+{
+    [Fact]
+    public void EveryEngineKeyHasItsOwnRaylibKey()
+    {
+        var seen = new HashSet<KeyboardKey>();
+        for (var key = Key.None + 1; key <= Key.F12; key++)
+        {
+            var mapped = RaylibInputSource.ToRaylib(key);
+            Assert.NotEqual(KeyboardKey.Null, mapped);
+            Assert.True(seen.Add(mapped), $"{key} shares {mapped}");
+        }
+
+        Assert.Equal(KeyboardKey.Seven, RaylibInputSource.ToRaylib(Key.Alpha7));
+        Assert.Equal(KeyboardKey.Q, RaylibInputSource.ToRaylib(Key.Q));
+        Assert.Equal(KeyboardKey.F11, RaylibInputSource.ToRaylib(Key.F11));
+        Assert.Equal(KeyboardKey.Escape, RaylibInputSource.ToRaylib(Key.Escape));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 1f, 0x000000FFu)]
+    [InlineData(1f, 0.5f, 0.25f, 0.5f, 0xFF804080u)]
+    [InlineData(2f, -1f, 1f, 1f, 0xFF00FFFFu)]
+    public void ColoursPackAsRgbaBytes(float r, float g, float b, float a, uint packed)
+    {
+        Assert.Equal(packed, RaylibColors.Pack(new Color(r, g, b, a)));
+        var back = RaylibColors.Unpack(packed);
+        Assert.Equal(packed, ((uint)back.R << 24) | ((uint)back.G << 16) | ((uint)back.B << 8) | back.A);
+    }
+}

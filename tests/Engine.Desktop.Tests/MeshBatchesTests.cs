@@ -1,0 +1,87 @@
+using System.Numerics;
+using Engine.Presentation;
+
+namespace Engine.Desktop.Tests;
+
+public sealed class MeshBatchesTests : IDisposable
+{
+    private readonly World _world = new(new WorldOptions { RethrowComponentExceptions = true });
+
+    public void Dispose() => _world.Dispose();
+
+    private static MeshView View(MeshShape shape, Color color, Vector3 position) =>
+        MeshView.Create("View", null, shape, color, position, Vector3.One);
+
+    [Fact]
+    public void ViewsAreGroupedByMeshAndColourInRaylibsMatrixLayout()
+    {
+        View(MeshShape.Cube, Color.Red, new Vector3(1f, 2f, 3f));
+        View(MeshShape.Cube, Color.Blue, Vector3.Zero);
+        View(MeshShape.Sphere, Color.Red, Vector3.Zero);
+        View(MeshShape.Cube, Color.Red, new Vector3(4f, 5f, 6f));
+        View(MeshShape.Cube, Color.Red.WithAlpha(0f), Vector3.Zero);
+        View(MeshShape.Cube, Color.Red, Vector3.Zero).Visible = false;
+        var custom = new MeshData("Tri", [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ], [0, 1, 2]);
+        View(MeshShape.Cube, Color.Red, Vector3.Zero).CustomMesh = custom;
+
+        var batches = new MeshBatches();
+        batches.Collect(PresentationRegistry.Current.MeshViews);
+        Assert.Equal(5, batches.InstanceCount);
+        Assert.Equal(4, batches.Count);
+
+        var redCubes = Find(batches, PrimitiveMeshes.Get(MeshShape.Cube), Color.Red);
+        Assert.Equal(2, redCubes.Count);
+        Assert.False(redCubes.IsTransparent);
+
+        // Raylib reads column-major matrices, so the translation sits in the last column.
+        var first = redCubes.Transforms[0];
+        Assert.Equal(new Vector3(1f, 2f, 3f), new Vector3(first.M14, first.M24, first.M34));
+        Assert.Equal(1, Find(batches, custom, Color.Red).Count);
+    }
+
+    [Fact]
+    public void ClearingKeepsTheBatchesAndATranslucentColourIsBlended()
+    {
+        View(MeshShape.Cone, Color.Green.WithAlpha(0.5f), Vector3.Zero);
+        var batches = new MeshBatches();
+        batches.Collect(PresentationRegistry.Current.MeshViews);
+        var batch = batches[0];
+        Assert.True(batch.IsTransparent);
+
+        batches.Clear();
+        Assert.Equal(0, batches.InstanceCount);
+        Assert.Equal(0, batch.Count);
+        batches.Collect(PresentationRegistry.Current.MeshViews);
+        Assert.Same(batch, batches[0]);
+        Assert.Equal(1, batch.Count);
+    }
+
+    [Fact]
+    public void BatchesGrowPastTheirFirstCapacity()
+    {
+        for (var i = 0; i < 100; i++)
+        {
+            View(MeshShape.Cube, Color.White, new Vector3(i, 0f, 0f));
+        }
+
+        var batches = new MeshBatches();
+        batches.Collect(PresentationRegistry.Current.MeshViews);
+        var batch = Assert.Single(Enumerable.Range(0, batches.Count).Select(i => batches[i]));
+        Assert.Equal(100, batch.Count);
+        var xs = batch.Transforms.Take(100).Select(m => m.M14).Order().ToArray();
+        Assert.Equal(Enumerable.Range(0, 100).Select(i => (float)i), xs);
+    }
+
+    private static MeshBatch Find(MeshBatches batches, MeshData mesh, Color color)
+    {
+        for (var i = 0; i < batches.Count; i++)
+        {
+            if (batches[i].Mesh == mesh && batches[i].Color == RaylibColors.Pack(color))
+            {
+                return batches[i];
+            }
+        }
+
+        throw new InvalidOperationException($"No batch for {mesh} in {color}.");
+    }
+}
