@@ -8,46 +8,47 @@ namespace Yard.Content.Tests.Play;
 public sealed class AllocationTests
 {
     [Fact]
-    public void FiftyWorkersOnTheCastleWithThePlayerBoostingAllocateNothing()
+    public void FiftyWorkersOnTheCastleWithThePlayerBoostingAllocateNothingPerFrame()
     {
-        // The castle with its foundation done, so that the keep (the biggest part) is built while measuring.
-        var store = new MemoryStore();
-        store.SetInt("Castle_Foundation_currentBlockIndex", 36);
-        using var session = Sessions.Level(level: Blueprints.All.Count - 1, workers: 50, autoplay: true, store: store);
+        using var session = Sessions.Level(level: Blueprints.All.Count - 1, workers: 50, autoplay: true);
         var level = session.Level!;
-        level.WorkersController.spawnDelay = 0f;
 
         // Haptics are off: the haptic service logs every call, which is not this content's to change.
         DataManager.Instance.DataContainer.TapticEnabled = false;
-        session.Run(6f);
-        var keep = level.CurrentBuilding.BuildingParts[1];
-        Assert.Same(keep, level.CurrentBuilding.CurrentBuildingPart);
-        Assert.Equal(50, level.WorkersController.Workers.Count);
-        var built = Prefs.GetInt(keep.SaveKey);
 
-        // Frames until the next part opens (which fills the stack with new copies, and may allocate).
+        // By then the whole crew is spread over the routes, and the upper keep has opened and its stack has filled.
+        session.Run(26f);
+        var part = level.CurrentBuilding.BuildingParts[2];
+        Assert.Same(part, level.CurrentBuilding.CurrentBuildingPart);
+        Assert.Equal(50, level.WorkersController.Workers.Count);
+        var built = Prefs.GetInt(part.SaveKey);
+
+        // Frames until the next part opens (which fills the stack with new copies).
         var frames = 0;
-        var allocated = 0L;
-        while (frames < 600)
+        var allocating = new List<(int Frame, long Bytes)>();
+        while (frames < 480)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             session.World.Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (level.CurrentBuilding.CurrentBuildingPart != keep)
+            if (level.CurrentBuilding.CurrentBuildingPart != part)
             {
                 break;
             }
 
-            allocated += bytes;
+            if (bytes > 0)
+            {
+                allocating.Add((frames, bytes));
+            }
+
             frames++;
         }
 
-        Assert.True(frames >= 90, $"only {frames} frames were measured");
-        Assert.True(Prefs.GetInt(keep.SaveKey) > built + 5, "blocks were delivered while measuring");
+        Assert.True(frames >= 300, $"only {frames} frames were measured");
+        Assert.True(Prefs.GetInt(part.SaveKey) > built + 5, $"blocks were delivered while measuring: {built} to {Prefs.GetInt(part.SaveKey)} in {frames} frames");
 
-        // Any allocation per frame would add up to at least 24 bytes a frame. What may show is a one-off growth of a
-        // collection, such as a queue point's waiting line when a bigger crowd than before forms there (88 bytes for
-        // 8 places).
-        Assert.True(allocated <= 256, $"{allocated} bytes in {frames} frames");
+        // What may show are a few one-off growths of collections, such as a queue point's waiting line when a bigger
+        // crowd than before forms there (88 bytes for 8 places, 152 for 16); an allocation per frame shows in every frame.
+        Assert.True(allocating.Count <= 6 && allocating.Sum(a => a.Bytes) <= 2048, $"{allocating.Count} of {frames} frames allocated: {string.Join(", ", allocating)}");
     }
 }
