@@ -31,7 +31,7 @@ internal static class CoinsHud
         var coin = HudIcons.Coin(value, new Vector2(-78f, 0f), 92f);
         coin.AnchorMin = coin.AnchorMax = HudParts.Left;
 
-        var gains = FloatingTexts.Create("CoinsGains", parent, HudParts.Top, new Vector2(0f, -TopMargin - 214f), 64f, 56f, initialCount: 4);
+        var gains = FloatingTexts.Create("CoinsGains", parent, HudParts.Top, new Vector2(0f, -TopMargin - 214f), 64f, 56f, initialCount: 12);
 
         var counter = panel.SceneObject.AddComponent<CoinsCounter>();
         counter.SizeFitter = fitter;

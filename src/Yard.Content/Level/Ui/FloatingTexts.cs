@@ -24,6 +24,7 @@ internal static class FloatingTexts
 
         var area = HudParts.Rect(name, parent, anchor, position, new Vector2(fontSize * 6f, rise + fontSize));
         var pool = HudPool.Add(area.SceneObject, template, initialCount);
+        area.SceneObject.AddComponent<FloatingTextWarmup>();
         var spawner = area.SceneObject.AddComponent<FloatingTextSpawner>();
         spawner.Pool = pool;
         spawner.SpawnAnchorPos = Vector2.Zero;

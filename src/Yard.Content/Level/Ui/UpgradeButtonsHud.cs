@@ -61,7 +61,7 @@ internal static class UpgradeButtonsHud
         upgrade.disableSprite = DisabledSprite;
         upgrade.costDisplay = cost;
         upgrade.lvlDisplay = lvl;
-        upgrade.floatingTextSpawner = FloatingTexts.Create(name + "Texts", page, HudParts.Bottom, centre + new Vector2(0f, (ButtonSize.Y * 0.5f) + 50f), 72f, 110f, initialCount: 2);
+        upgrade.floatingTextSpawner = FloatingTexts.Create(name + "Texts", page, HudParts.Bottom, centre + new Vector2(0f, (ButtonSize.Y * 0.5f) + 50f), 72f, 110f, initialCount: 4);
         button.OnClick += upgrade.TryUpgrade;
 
         var look = obj.AddComponent<UpgradeButtonLook>();
