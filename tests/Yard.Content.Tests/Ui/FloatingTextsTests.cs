@@ -19,6 +19,11 @@ public sealed class FloatingTextsTests
         Assert.True(count >= 4);
         const string Text = "+500";
 
+        // One label first, so that one-time set-up of the code (static callbacks) is not counted.
+        spawner.Spawn(Text, Color.White);
+        hud.World.Run(1.5f);
+        Assert.Empty(pool.ActiveItems);
+
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < count; i++)
         {

@@ -76,11 +76,11 @@ public sealed class LevelUiLayoutTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(49)]
-    public void AnUpgradeButtonsTextsStayApartAndInsideIt(int workers)
+    [InlineData(0, 0, 0)]
+    [InlineData(49, 149, 299)]
+    public void AnUpgradeButtonsTextsStayApartAndInsideIt(int workers, int speed, int earning)
     {
-        using var hud = HudSession.Start(workers: workers);
+        using var hud = HudSession.Start(workers: workers, speed: speed, earning: earning);
         hud.Level.AddMoney(99_000_000);
         hud.World.Step();
         foreach (var name in UpgradeNames)
@@ -90,11 +90,13 @@ public sealed class LevelUiLayoutTests
             var level = TextRect(hud, name, "Level");
             var pill = hud.Rect(hud.Find(name).GetComponentsInChildren<Image>().Single(i => i.Name == "CostPill"));
             var cost = TextRect(hud, name, "Cost");
+            var coin = hud.Rect(hud.Find(name).GetComponentsInChildren<Image>().Where(i => i.Name == "Rim").Last());
 
             Assert.All([title, level, pill, cost], r => Assert.True(Inside(r, button), $"{name}: {r} outside {button}"));
             Assert.False(Overlap(title, level), $"{name}: name and level overlap");
             Assert.False(Overlap(level, pill), $"{name}: level and cost overlap");
             Assert.True(Inside(cost, pill), $"{name}: the cost {cost} leaves its pill {pill}");
+            Assert.False(Overlap(cost, coin), $"{name}: the cost {cost} runs into its coin {coin}");
         }
     }
 

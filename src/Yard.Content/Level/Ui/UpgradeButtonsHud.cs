@@ -15,6 +15,7 @@ internal static class UpgradeButtonsHud
     public static readonly Vector2 ButtonSize = new(320f, 390f);
     public const float BottomMargin = 40f;
     public const float Spacing = 350f;
+    public const float CostFontSize = 56f;
 
     private static readonly Sprite BuySprite = Sprite.FromShape("UpgradeBuy", ImageShape.RoundedRectangle, HudColors.Buy, 44f);
     private static readonly Sprite DisabledSprite = Sprite.FromShape("UpgradeDisabled", ImageShape.RoundedRectangle, HudColors.Disabled, 44f);
@@ -53,8 +54,12 @@ internal static class UpgradeButtonsHud
 
         var pill = HudParts.Rect("CostPill", content, HudParts.Bottom, new Vector2(0f, 58f), new Vector2(272f, 84f));
         HudParts.Image(pill, ImageShape.RoundedRectangle, HudColors.CostPill, 42f);
-        HudIcons.Coin(pill, new Vector2(-92f, 0f), 56f);
-        var cost = HudParts.Label(HudParts.Rect("Cost", pill, HudParts.Centre, new Vector2(26f, 0f), new Vector2(190f, 84f)), "0", 56f, HudColors.Text);
+        HudIcons.Coin(pill, new Vector2(-96f, 0f), 54f);
+        var cost = HudParts.Label(HudParts.Rect("Cost", pill, HudParts.Centre, new Vector2(26f, 0f), new Vector2(186f, 84f)), "0", CostFontSize, HudColors.Text);
+        var fit = cost.SceneObject.AddComponent<ShrinkToFit>();
+        fit.label = cost;
+        fit.fontSize = CostFontSize;
+        fit.maxWidth = 178f;
 
         var upgrade = obj.AddComponent<T>();
         upgrade.bg = bg;
