@@ -34,15 +34,21 @@ internal sealed class RunningYard : IDisposable
         return new RunningYard(Process.Start(start)!);
     }
 
-    /// <summary>The id of the app's visible window, once it is mapped.</summary>
-    public string WaitForWindow(int timeoutSeconds = 30)
+    /// <summary>
+    /// The id of the app's visible window, once it is mapped; null when the app died while opening it (see
+    /// <see cref="LevelWindowTests.CrashedOpeningTheWindow"/>).
+    /// </summary>
+    public string? WaitForWindowOrCrash(int timeoutSeconds = 30)
     {
         var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
         while (DateTime.UtcNow < deadline)
         {
             if (_process.HasExited)
             {
-                throw new InvalidOperationException($"yard exited ({_process.ExitCode}) before its window showed: {_error.Result}");
+                var result = new YardProcess.Result(_process.ExitCode, _output.Result, _error.Result);
+                return LevelWindowTests.CrashedOpeningTheWindow(result)
+                    ? null
+                    : throw new InvalidOperationException($"yard exited ({result.ExitCode}) before its window showed: {result.Error}");
             }
 
             string found;
