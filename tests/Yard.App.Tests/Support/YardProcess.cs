@@ -26,11 +26,16 @@ internal static class YardProcess
         return result;
     }
 
-    /// <summary>The X server refused the connection of a run whose display is there (the tests run under one).</summary>
+    /// <summary>
+    /// The run died before it got to the game: the X server refused the connection of a run whose display is there
+    /// (the tests run under one), or the native window library crashed while starting (SIGSEGV, no status line).
+    /// A deterministic crash still fails, since every try dies the same way.
+    /// </summary>
     public static bool IsWindowStartGlitch(Result result) =>
         result.ExitCode != 0
         && ((result.Error.Contains("GLFW", StringComparison.Ordinal) && result.Error.Contains("Failed to open display", StringComparison.Ordinal))
-            || result.Error.Contains("no display available", StringComparison.Ordinal));
+            || result.Error.Contains("no display available", StringComparison.Ordinal)
+            || (result.ExitCode == 139 && !result.Output.Contains("level=", StringComparison.Ordinal)));
 
     private static Result RunOnce(List<string> args, IDictionary<string, string?>? environment, int timeoutSeconds)
     {
