@@ -25,14 +25,21 @@ public static partial class DisplayCheck
 
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
+            // A busy X server (a virtual one under load, say) can refuse a connection now and then; a few tries
+            // tell that from a display that is not there.
+            for (var attempt = 0; attempt < 5; attempt++)
             {
-                return false;
+                var display = XOpenDisplay(IntPtr.Zero);
+                if (display != IntPtr.Zero)
+                {
+                    _ = XCloseDisplay(display);
+                    return true;
+                }
+
+                Thread.Sleep(100);
             }
 
-            _ = XCloseDisplay(display);
-            return true;
+            return false;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -11,13 +11,7 @@ public sealed class PlayRunTests : IDisposable
 
     public void Dispose() => _data.Dispose();
 
-    private (int Code, string Output, string Error) Run(AppOptions options)
-    {
-        using var output = new StringWriter();
-        using var error = new StringWriter();
-        var code = AppRunner.Run(options with { DataDir = _data.Path }, output, error);
-        return (code, output.ToString(), error.ToString());
-    }
+    private (int Code, string Output, string Error) Run(AppOptions options) => InProcessRun.Run(options, _data.Path);
 
     private List<string> Analytics()
     {

@@ -28,10 +28,10 @@ public static class SiteLayout
     public const float SpawnMaxOffset = 1.3f;
 
     /// <summary>The camera, relative to the rig that pivots at the building.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 21f, -31f);
+    public static readonly Vector3 CameraOffset = new(0f, 18f, -26f);
 
     /// <summary>The point the camera looks at, relative to the rig.</summary>
-    public static readonly Vector3 CameraTarget = new(0f, 0.5f, -6f);
+    public static readonly Vector3 CameraTarget = new(0f, 0.5f, -8.5f);
 
     /// <summary>The world direction of the sunlight.</summary>
     public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.6f));

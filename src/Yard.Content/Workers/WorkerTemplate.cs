@@ -12,7 +12,10 @@ namespace Yard.Content;
 public static class WorkerTemplate
 {
     /// <summary>Where a carried block's centre sits, relative to the worker's feet.</summary>
-    public static readonly Vector3 BlockContainerPosition = new(0f, 0.8f, 0.62f);
+    public static readonly Vector3 BlockContainerPosition = new(0f, 1.1f, 0.78f);
+
+    /// <summary>The character is drawn larger than one block so that a carried block sits at its chest, not over it.</summary>
+    public const float BodyScale = 1.45f;
 
     private static readonly Color Shirt = Color.FromHex(0xE8772E);
 
@@ -28,12 +31,12 @@ public static class WorkerTemplate
 
         // The character's right is −X when it faces +Z.
         var rightHand = SceneObject.Create("RightHandTarget", container.Transform);
-        rightHand.Transform.LocalPosition = new Vector3(-0.48f, 0f, -0.3f);
+        rightHand.Transform.LocalPosition = new Vector3(-0.52f, -0.05f, -0.25f);
         var leftHand = SceneObject.Create("LeftHandTarget", container.Transform);
-        leftHand.Transform.LocalPosition = new Vector3(0.48f, 0f, -0.3f);
+        leftHand.Transform.LocalPosition = new Vector3(0.52f, -0.05f, -0.25f);
 
         var trailObj = SceneObject.Create("Trail", root.Transform);
-        trailObj.Transform.LocalPosition = new Vector3(0f, 0.55f, 0f);
+        trailObj.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
         var trail = trailObj.AddComponent<Trail>();
         Looks.RunTrail(trail);
         trailObj.SetActive(false);
@@ -41,6 +44,7 @@ public static class WorkerTemplate
 
         // The animator is added before the look so that the worker finds it when it is created.
         var body = SceneObject.Create("Body", root.Transform);
+        body.Transform.LocalScale = new Vector3(BodyScale);
         body.AddComponent<Animator>();
         Looks.Character(body, Shirt);
         var ik = body.AddComponent<IKControl>();

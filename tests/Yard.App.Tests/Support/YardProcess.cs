@@ -7,7 +7,37 @@ internal static class YardProcess
 {
     public sealed record Result(int ExitCode, string Output, string Error);
 
+    /// <summary>
+    /// Runs yard to its end. The virtual X server now and then refuses the window library's connection right after
+    /// the display probe succeeded (GLFW: "Failed to open display"), and the native library then crashes; such a run
+    /// never got to the game, so it is started again, at most twice.
+    /// </summary>
     public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
+    {
+        var list = args.ToList();
+        var result = RunOnce(list, environment, timeoutSeconds);
+        var displayGiven = environment is not null && environment.ContainsKey("DISPLAY");
+        for (var attempt = 0; attempt < 2 && !displayGiven && IsWindowStartGlitch(result); attempt++)
+        {
+            Thread.Sleep(500);
+            result = RunOnce(list, environment, timeoutSeconds);
+        }
+
+        return result;
+    }
+
+    /// <summary>
+    /// The run died before it got to the game: the X server refused the connection of a run whose display is there
+    /// (the tests run under one), or the native window library crashed while starting (SIGSEGV, no status line).
+    /// A deterministic crash still fails, since every try dies the same way.
+    /// </summary>
+    public static bool IsWindowStartGlitch(Result result) =>
+        result.ExitCode != 0
+        && ((result.Error.Contains("GLFW", StringComparison.Ordinal) && result.Error.Contains("Failed to open display", StringComparison.Ordinal))
+            || result.Error.Contains("no display available", StringComparison.Ordinal)
+            || (result.ExitCode == 139 && !result.Output.Contains("level=", StringComparison.Ordinal)));
+
+    private static Result RunOnce(List<string> args, IDictionary<string, string?>? environment, int timeoutSeconds)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {

@@ -6,18 +6,21 @@ namespace Yard.App.Tests.Window;
 /// <summary>The built <c>yard</c> running as a child process while the test drives its window.</summary>
 internal sealed class RunningYard : IDisposable
 {
-    private readonly Process _process;
-    private readonly Task<string> _output;
-    private readonly Task<string> _error;
+    private readonly List<string> _args;
+    private Process _process;
+    private Task<string> _output;
+    private Task<string> _error;
+    private int _restarts;
 
-    private RunningYard(Process process)
+    private RunningYard(List<string> args)
     {
-        _process = process;
-        _output = process.StandardOutput.ReadToEndAsync();
-        _error = process.StandardError.ReadToEndAsync();
+        _args = args;
+        (_process, _output, _error) = Launch(args);
     }
 
-    public static RunningYard Start(IEnumerable<string> args)
+    public static RunningYard Start(IEnumerable<string> args) => new(args.ToList());
+
+    private static (Process, Task<string>, Task<string>) Launch(List<string> args)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet")
         {
@@ -31,7 +34,8 @@ internal sealed class RunningYard : IDisposable
             start.ArgumentList.Add(arg);
         }
 
-        return new RunningYard(Process.Start(start)!);
+        var process = Process.Start(start)!;
+        return (process, process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());
     }
 
     /// <summary>
@@ -43,6 +47,17 @@ internal sealed class RunningYard : IDisposable
         var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
         while (DateTime.UtcNow < deadline)
         {
+            if (_process.HasExited && _restarts < 2
+                && YardProcess.IsWindowStartGlitch(new YardProcess.Result(_process.ExitCode, _output.Result, _error.Result)))
+            {
+                // The X server refused the window library once; see YardProcess.Run.
+                _restarts++;
+                _process.Dispose();
+                Thread.Sleep(500);
+                (_process, _output, _error) = Launch(_args);
+                continue;
+            }
+
             if (_process.HasExited)
             {
                 var result = new YardProcess.Result(_process.ExitCode, _output.Result, _error.Result);
