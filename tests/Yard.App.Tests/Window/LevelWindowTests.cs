@@ -1,4 +1,3 @@
-using Xunit.Abstractions;
 using Yard.App.Tests.Support;
 
 namespace Yard.App.Tests.Window;
@@ -10,17 +9,8 @@ namespace Yard.App.Tests.Window;
 public sealed class LevelWindowTests : IDisposable
 {
     private readonly TempFolder _data = new();
-    private readonly ITestOutputHelper _output;
-
-    public LevelWindowTests(ITestOutputHelper output) => _output = output;
 
     public void Dispose() => _data.Dispose();
-
-    /// <summary>
-    /// The window library now and then dies with a segmentation fault inside window creation under a virtual screen,
-    /// before the game has printed anything; that is the desktop backend's fault, not what these tests look at.
-    /// </summary>
-    internal static bool CrashedOpeningTheWindow(YardProcess.Result result) => result.ExitCode == 139 && result.Output.Length == 0;
 
     [WindowFact]
     public void AFreshGameShowsFiveHundredCoinsAndTheThreeUpgradeButtons()
@@ -57,17 +47,8 @@ public sealed class LevelWindowTests : IDisposable
         var button = fresh.Button("WorkersUpgrade");
         var shot = _data.File("after.png");
         var folder = _data.File("game");
-        string[] args = ["--seconds", "8", "--seed", "2", "--data-dir", folder, "--screenshot", shot, "--dump-ui"];
-        var yard = RunningYard.Start(args);
-        if (yard.WaitForWindowOrCrash() is not { } window)
-        {
-            _output.WriteLine("yard crashed while opening its window; running it once more.");
-            yard.Dispose();
-            yard = RunningYard.Start(args);
-            window = yard.WaitForWindowOrCrash() ?? throw new InvalidOperationException("yard crashed twice while opening its window.");
-        }
-
-        using var running = yard;
+        using var yard = RunningYard.Start(["--seconds", "8", "--seed", "2", "--data-dir", folder, "--screenshot", shot, "--dump-ui"]);
+        var window = yard.WaitForWindow();
         WaitForLevelStart(Path.Combine(folder, "yard.log"));
         Xdo.Click(window, button.CentreX, button.CentreY);
         var result = yard.WaitForExit();
@@ -128,14 +109,7 @@ public sealed class LevelWindowTests : IDisposable
     /// <summary>Runs the app to its end with a screenshot and the interface dump; fails on a bad exit or a logged error.</summary>
     private (UiDumpLines Ui, PngImage Image) Run(string shot, params string[] args)
     {
-        string[] all = [.. args, "--screenshot", shot, "--data-dir", _data.Path, "--dump-ui"];
-        var result = YardProcess.Run(all, timeoutSeconds: 180);
-        if (CrashedOpeningTheWindow(result))
-        {
-            _output.WriteLine($"yard crashed while opening its window (exit {result.ExitCode}); running it once more.");
-            result = YardProcess.Run(all, timeoutSeconds: 180);
-        }
-
+        var result = YardProcess.Run([.. args, "--screenshot", shot, "--data-dir", _data.Path, "--dump-ui"], timeoutSeconds: 180);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
         Assert.DoesNotContain(File.ReadAllLines(_data.File("yard.log")), line => line.Contains("[error]", StringComparison.Ordinal));
         Keep(shot);

@@ -38,11 +38,8 @@ internal sealed class RunningYard : IDisposable
         return (process, process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());
     }
 
-    /// <summary>
-    /// The id of the app's visible window, once it is mapped; null when the app died while opening it (see
-    /// <see cref="LevelWindowTests.CrashedOpeningTheWindow"/>).
-    /// </summary>
-    public string? WaitForWindowOrCrash(int timeoutSeconds = 30)
+    /// <summary>The id of the app's visible window, once it is mapped.</summary>
+    public string WaitForWindow(int timeoutSeconds = 30)
     {
         var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
         while (DateTime.UtcNow < deadline)
@@ -60,10 +57,7 @@ internal sealed class RunningYard : IDisposable
 
             if (_process.HasExited)
             {
-                var result = new YardProcess.Result(_process.ExitCode, _output.Result, _error.Result);
-                return LevelWindowTests.CrashedOpeningTheWindow(result)
-                    ? null
-                    : throw new InvalidOperationException($"yard exited ({result.ExitCode}) before its window showed: {result.Error}");
+                throw new InvalidOperationException($"yard exited ({_process.ExitCode}) before its window showed: {_error.Result}");
             }
 
             string found;
