@@ -28,7 +28,7 @@ public sealed class LoadingScreen : Component
 
     protected override void OnFirstFrame()
     {
-        // The scene manager is created by the boot component of this scene, after this screen was enabled.
+        // The boot component creates the scene manager on its creation; a screen enabled before it subscribes here.
         if (sceneManager is null && PerWorld<ISceneManager>.Value is { } manager)
         {
             sceneManager = manager;
