@@ -55,6 +55,11 @@ public class Transform
         get => _localPosition;
         set
         {
+            if (value == _localPosition)
+            {
+                return;
+            }
+
             _localPosition = value;
             Invalidate();
         }
@@ -65,7 +70,19 @@ public class Transform
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            // Rotations built from unit factors are unit already; only a drifted one is renormalised.
+            var lengthSquared = value.LengthSquared();
+            if (MathF.Abs(lengthSquared - 1f) > 1e-5f)
+            {
+                value = Quaternion.Normalize(value);
+            }
+
+            if (value == _localRotation)
+            {
+                return;
+            }
+
+            _localRotation = value;
             Invalidate();
         }
     }
@@ -75,6 +92,11 @@ public class Transform
         get => _localScale;
         set
         {
+            if (value == _localScale)
+            {
+                return;
+            }
+
             _localScale = value;
             Invalidate();
         }
@@ -322,7 +344,20 @@ public class Transform
             return;
         }
 
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        // Scale × rotation × translation, composed directly: the rotation's rows scaled, the position as the last row.
+        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        local.M11 *= _localScale.X;
+        local.M12 *= _localScale.X;
+        local.M13 *= _localScale.X;
+        local.M21 *= _localScale.Y;
+        local.M22 *= _localScale.Y;
+        local.M23 *= _localScale.Y;
+        local.M31 *= _localScale.Z;
+        local.M32 *= _localScale.Z;
+        local.M33 *= _localScale.Z;
+        local.M41 = _localPosition.X;
+        local.M42 = _localPosition.Y;
+        local.M43 = _localPosition.Z;
         if (Parent is null)
         {
             _localToWorld = local;
