@@ -17,6 +17,9 @@ public class Transform
     private Quaternion _worldRotation;
     private bool _dirty = true;
 
+    /// <summary>A UI transform: its changes are UI changes (<see cref="UI.UiChanges"/>).</summary>
+    private protected bool _isUi;
+
     internal Transform(SceneObject sceneObject) => SceneObject = sceneObject;
 
     public SceneObject SceneObject { get; }
@@ -28,6 +31,8 @@ public class Transform
     public IReadOnlyList<Transform> Children => _children;
 
     public int ChildCount => _children.Count;
+
+    internal bool IsUi => _isUi;
 
     /// <summary>Raised after any local value of this transform or of an ancestor changes.</summary>
     internal int Version { get; private set; }
@@ -229,6 +234,11 @@ public class Transform
             }
         }
 
+        if (_isUi || Parent is { _isUi: true } || parent is { _isUi: true })
+        {
+            UI.UiChanges.Mark();
+        }
+
         var obj = SceneObject;
         var wasActive = obj.IsLive && obj.ActiveInHierarchy;
         var position = Position;
@@ -284,6 +294,11 @@ public class Transform
 
     public void SetSiblingIndex(int index)
     {
+        if (_isUi)
+        {
+            UI.UiChanges.Mark();
+        }
+
         if (Parent is null)
         {
             SceneObject._scene?.MoveRoot(SceneObject, index);
@@ -297,6 +312,11 @@ public class Transform
 
     internal void RemoveChild(Transform child)
     {
+        if (child._isUi)
+        {
+            UI.UiChanges.Mark();
+        }
+
         _children.Remove(child);
         child.Parent = null;
     }
@@ -324,6 +344,11 @@ public class Transform
 
     protected void Invalidate()
     {
+        if (_isUi)
+        {
+            UI.UiChanges.Mark();
+        }
+
         Version++;
         if (_dirty)
         {

@@ -22,6 +22,7 @@ public sealed class Canvas : Component
         {
             _sortOrder = value;
             UiRegistry.Current?.Resort(this);
+            UiChanges.Mark();
         }
     }
 
@@ -56,8 +57,16 @@ public sealed class Canvas : Component
     /// <summary>Runs size fitters and layout groups and brings every rectangle's placement up to date.</summary>
     public void UpdateLayout()
     {
-        ApplyRootTransform();
-        LayoutRebuilder.Rebuild(RectTransform);
+        UiChanges.Suspend();
+        try
+        {
+            ApplyRootTransform();
+            LayoutRebuilder.Rebuild(RectTransform);
+        }
+        finally
+        {
+            UiChanges.Resume();
+        }
     }
 
     /// <summary>Maps canvas units to window pixels (y-up): the root sits at its pivot's pixel, scaled.</summary>

@@ -20,7 +20,15 @@ public sealed class CanvasGroup : Component
     public float Alpha
     {
         get => _alpha;
-        set => _alpha = Math.Clamp(value, 0f, 1f);
+        set
+        {
+            value = Math.Clamp(value, 0f, 1f);
+            if (value != _alpha)
+            {
+                _alpha = value;
+                UiChanges.Mark();
+            }
+        }
     }
 
     public bool Interactable
@@ -32,6 +40,13 @@ public sealed class CanvasGroup : Component
     public bool BlocksRaycasts
     {
         get => _blocksRaycasts;
-        set => _blocksRaycasts = value;
+        set
+        {
+            if (value != _blocksRaycasts)
+            {
+                _blocksRaycasts = value;
+                UiChanges.Mark();
+            }
+        }
     }
 }

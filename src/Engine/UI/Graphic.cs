@@ -31,7 +31,14 @@ public abstract class Graphic : Component
     public bool RaycastTarget
     {
         get => _raycastTarget;
-        set => _raycastTarget = value;
+        set
+        {
+            if (value != _raycastTarget)
+            {
+                _raycastTarget = value;
+                UiChanges.Mark();
+            }
+        }
     }
 
     /// <summary>The tint of a button or toggle that targets this graphic; white otherwise.</summary>

@@ -51,8 +51,15 @@ public sealed class Label : Graphic, ILayoutElement
 
         set
         {
-            _text = value ?? string.Empty;
+            value ??= string.Empty;
+            if (!_showsDigits && string.Equals(_text, value, StringComparison.Ordinal))
+            {
+                return;
+            }
+
+            _text = value;
             _showsDigits = false;
+            UiChanges.Mark();
         }
     }
 
@@ -62,14 +69,23 @@ public sealed class Label : Graphic, ILayoutElement
     /// <summary>Shows <paramref name="value"/> in invariant decimal digits (a leading minus when negative) without allocating.</summary>
     public void SetNumber(int value)
     {
-        value.TryFormat(_digits, out _digitCount, default, System.Globalization.CultureInfo.InvariantCulture);
+        Span<char> digits = stackalloc char[11];
+        value.TryFormat(digits, out var count, default, System.Globalization.CultureInfo.InvariantCulture);
+        if (_showsDigits && digits[..count].SequenceEqual(_digits.AsSpan(0, _digitCount)))
+        {
+            return;
+        }
+
+        digits[..count].CopyTo(_digits);
+        _digitCount = count;
         _showsDigits = true;
+        UiChanges.Mark();
     }
 
     public float FontSize
     {
         get => _fontSize;
-        set => _fontSize = MathF.Max(0f, value);
+        set => UiObjects.SetLayout(ref _fontSize, MathF.Max(0f, value));
     }
 
     public Alignment Alignment
@@ -81,21 +97,21 @@ public sealed class Label : Graphic, ILayoutElement
     public bool Wrap
     {
         get => _wrap;
-        set => _wrap = value;
+        set => UiObjects.SetLayout(ref _wrap, value);
     }
 
     /// <summary>Multiplies the font's line height.</summary>
     public float LineSpacing
     {
         get => _lineSpacing;
-        set => _lineSpacing = value;
+        set => UiObjects.SetLayout(ref _lineSpacing, value);
     }
 
     /// <summary>The font set on this label; null uses <see cref="TrueTypeFont.Default"/>.</summary>
     public TrueTypeFont? Font
     {
         get => _font;
-        set => _font = value;
+        set => UiObjects.SetLayout(ref _font, value);
     }
 
     /// <summary>The font the label measures and draws with; null when no font is set anywhere.</summary>

@@ -21,4 +21,16 @@ internal static class UiObjects
 
         return true;
     }
+
+    /// <summary>Writes a value the layout depends on, recording a UI change when it differs.</summary>
+    public static void SetLayout<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+
+        field = value;
+        UiChanges.Mark();
+    }
 }

@@ -6,6 +6,9 @@ internal sealed class UiRegistry
     private readonly List<Canvas> _canvases = [];
     private readonly List<long> _order = [];
     private long _nextOrder;
+    private bool _laidOut;
+    private int _laidOutVersion;
+    private System.Numerics.Vector2 _laidOutScreen;
 
     public static UiRegistry? Current => PerWorld<UiRegistry>.Value;
 
@@ -57,9 +60,15 @@ internal sealed class UiRegistry
         Insert(canvas, order);
     }
 
-    /// <summary>Lays out every canvas; called before hit testing and before drawing.</summary>
+    /// <summary>Lays out every canvas unless nothing changed since the last time; called before hit testing and before drawing.</summary>
     public void UpdateLayouts()
     {
+        var screen = World.Current.Input.ScreenSize;
+        if (_laidOut && _laidOutVersion == UiChanges.Version && _laidOutScreen == screen)
+        {
+            return;
+        }
+
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
@@ -68,6 +77,10 @@ internal sealed class UiRegistry
                 canvas.UpdateLayout();
             }
         }
+
+        _laidOut = true;
+        _laidOutVersion = UiChanges.Version;
+        _laidOutScreen = screen;
     }
 
     private void Insert(Canvas canvas, long order)
