@@ -198,7 +198,7 @@ internal static class Lifecycle
     {
         if (c.SceneObject.Transform.IsUi)
         {
-            UI.UiChanges.Mark();
+            UI.UiChanges.MarkStructure(c.SceneObject.Transform);
         }
     }
 }

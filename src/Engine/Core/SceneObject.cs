@@ -101,7 +101,7 @@ public sealed class SceneObject
 
         if (Transform.IsUi)
         {
-            UI.UiChanges.Mark();
+            UI.UiChanges.MarkStructure(Transform);
         }
 
         var wasActive = IsLive && ActiveInHierarchy;

@@ -236,7 +236,7 @@ public class Transform
 
         if (_isUi || Parent is { _isUi: true } || parent is { _isUi: true })
         {
-            UI.UiChanges.Mark();
+            UI.UiChanges.MarkStructure(this);
         }
 
         var obj = SceneObject;
@@ -277,6 +277,11 @@ public class Transform
             Invalidate();
         }
 
+        if (_isUi || parent is { _isUi: true })
+        {
+            UI.UiChanges.MarkStructure(this);
+        }
+
         var isActive = obj.IsLive && obj.ActiveInHierarchy;
         if (!wasActive && isActive)
         {
@@ -296,7 +301,7 @@ public class Transform
     {
         if (_isUi)
         {
-            UI.UiChanges.Mark();
+            UI.UiChanges.MarkStructure(this);
         }
 
         if (Parent is null)
@@ -314,7 +319,7 @@ public class Transform
     {
         if (child._isUi)
         {
-            UI.UiChanges.Mark();
+            UI.UiChanges.MarkStructure(child);
         }
 
         _children.Remove(child);
@@ -344,11 +349,6 @@ public class Transform
 
     protected void Invalidate()
     {
-        if (_isUi)
-        {
-            UI.UiChanges.Mark();
-        }
-
         Version++;
         if (_dirty)
         {

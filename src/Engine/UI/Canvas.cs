@@ -22,7 +22,7 @@ public sealed class Canvas : Component
         {
             _sortOrder = value;
             UiRegistry.Current?.Resort(this);
-            UiChanges.Mark();
+            UiChanges.MarkDrawList();
         }
     }
 
@@ -61,7 +61,22 @@ public sealed class Canvas : Component
         try
         {
             ApplyRootTransform();
-            LayoutRebuilder.Rebuild(RectTransform);
+        }
+        finally
+        {
+            UiChanges.Resume();
+        }
+
+        LayOut(RectTransform);
+    }
+
+    /// <summary>Lays out one subtree of a canvas; its writes are results, not changes.</summary>
+    internal static void LayOut(RectTransform root)
+    {
+        UiChanges.Suspend();
+        try
+        {
+            LayoutRebuilder.Rebuild(root);
         }
         finally
         {

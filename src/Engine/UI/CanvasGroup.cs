@@ -26,7 +26,7 @@ public sealed class CanvasGroup : Component
             if (value != _alpha)
             {
                 _alpha = value;
-                UiChanges.Mark();
+                UiChanges.MarkDrawList();
             }
         }
     }
@@ -45,7 +45,7 @@ public sealed class CanvasGroup : Component
             if (value != _blocksRaycasts)
             {
                 _blocksRaycasts = value;
-                UiChanges.Mark();
+                UiChanges.MarkDrawList();
             }
         }
     }

@@ -31,14 +31,7 @@ public abstract class Graphic : Component
     public bool RaycastTarget
     {
         get => _raycastTarget;
-        set
-        {
-            if (value != _raycastTarget)
-            {
-                _raycastTarget = value;
-                UiChanges.Mark();
-            }
-        }
+        set => _raycastTarget = value;
     }
 
     /// <summary>The tint of a button or toggle that targets this graphic; white otherwise.</summary>

@@ -59,7 +59,7 @@ public sealed class Label : Graphic, ILayoutElement
 
             _text = value;
             _showsDigits = false;
-            UiChanges.Mark();
+            MarkMeasured();
         }
     }
 
@@ -79,13 +79,13 @@ public sealed class Label : Graphic, ILayoutElement
         digits[..count].CopyTo(_digits);
         _digitCount = count;
         _showsDigits = true;
-        UiChanges.Mark();
+        MarkMeasured();
     }
 
     public float FontSize
     {
         get => _fontSize;
-        set => UiObjects.SetLayout(ref _fontSize, MathF.Max(0f, value));
+        set => SetMeasured(ref _fontSize, MathF.Max(0f, value));
     }
 
     public Alignment Alignment
@@ -97,21 +97,21 @@ public sealed class Label : Graphic, ILayoutElement
     public bool Wrap
     {
         get => _wrap;
-        set => UiObjects.SetLayout(ref _wrap, value);
+        set => SetMeasured(ref _wrap, value);
     }
 
     /// <summary>Multiplies the font's line height.</summary>
     public float LineSpacing
     {
         get => _lineSpacing;
-        set => UiObjects.SetLayout(ref _lineSpacing, value);
+        set => SetMeasured(ref _lineSpacing, value);
     }
 
     /// <summary>The font set on this label; null uses <see cref="TrueTypeFont.Default"/>.</summary>
     public TrueTypeFont? Font
     {
         get => _font;
-        set => UiObjects.SetLayout(ref _font, value);
+        set => SetMeasured(ref _font, value);
     }
 
     /// <summary>The font the label measures and draws with; null when no font is set anywhere.</summary>
@@ -147,4 +147,33 @@ public sealed class Label : Graphic, ILayoutElement
     public float PreferredHeight => PreferredSize.Y;
 
     public float GetPreferredSize(Axis axis) => axis == Axis.Horizontal ? PreferredWidth : PreferredHeight;
+
+    /// <summary>
+    /// Text and font matter to the layout only where it measures the label: a size fitter on the label's object or a
+    /// layout group on its parent. Elsewhere the text is read when drawn and nothing needs laying out again.
+    /// </summary>
+    private void MarkMeasured()
+    {
+        if (SceneObject is null)
+        {
+            return;
+        }
+
+        if (Transform is RectTransform rect
+            && (SceneObject.GetComponent<ContentSizeFitter>() is not null || rect.Parent?.SceneObject.GetComponent<VerticalLayoutGroup>() is not null))
+        {
+            UiChanges.MarkLayout(rect);
+        }
+    }
+
+    private void SetMeasured<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+
+        field = value;
+        MarkMeasured();
+    }
 }

@@ -146,7 +146,7 @@ public class RectTransform : Transform
         }
 
         SyncLocalPosition();
-        UiChanges.Mark();
+        UiChanges.MarkLayout(this);
     }
 
     /// <summary>Converts a screen point (window pixels, y-down) to this rectangle's local space; false when not invertible.</summary>
@@ -257,6 +257,6 @@ public class RectTransform : Transform
         AdoptLocalPosition();
         field = value;
         SyncLocalPosition();
-        UiChanges.Mark();
+        UiChanges.MarkLayout(this);
     }
 }

@@ -5,7 +5,7 @@ namespace Engine.UI;
 /// <summary>
 /// The enabled graphics of every canvas in drawing order: canvases by sort order, then each hierarchy depth-first with
 /// parents before children and earlier siblings before later ones, so the last item is the topmost. Rebuilt into the
-/// same list, and only after a UI change (<see cref="UiChanges"/>) or a new window size; inactive objects and disabled
+/// same list, and only after a change to what is drawn (<see cref="UiChanges"/>) or a new window size; inactive objects and disabled
 /// graphics are left out.
 /// </summary>
 public sealed class UiDrawList
@@ -20,15 +20,16 @@ public sealed class UiDrawList
 
     public UiDrawItem this[int index] => _items[index];
 
-    /// <summary>Whether the list is in date: no UI change since it was built, for the same registry and window size.</summary>
-    public bool IsCurrent => _built && UiRegistry.Current == _builtRegistry && UiChanges.Version == _builtVersion && World.Current.Input.ScreenSize == _builtScreen;
+    /// <summary>Whether the list is in date: nothing shown, hidden or moved in the hierarchy since it was built, for the same registry and window size.</summary>
+    public bool IsCurrent => _built && UiRegistry.Current == _builtRegistry && UiChanges.DrawListVersion == _builtVersion && World.Current.Input.ScreenSize == _builtScreen;
 
-    /// <summary>Lays out every canvas of the current world and collects its graphics, unless nothing changed since the last build.</summary>
+    /// <summary>Brings the layout of the current world up to date and collects its graphics, unless what is drawn is unchanged since the last build.</summary>
     public void Build()
     {
         var registry = UiRegistry.Current;
         var screen = World.Current.Input.ScreenSize;
-        if (_built && registry == _builtRegistry && UiChanges.Version == _builtVersion && screen == _builtScreen)
+        registry?.UpdateLayouts();
+        if (_built && registry == _builtRegistry && UiChanges.DrawListVersion == _builtVersion && screen == _builtScreen)
         {
             return;
         }
@@ -39,10 +40,9 @@ public sealed class UiDrawList
             return;
         }
 
-        registry.UpdateLayouts();
         _built = true;
         _builtRegistry = registry;
-        _builtVersion = UiChanges.Version;
+        _builtVersion = UiChanges.DrawListVersion;
         _builtScreen = screen;
         var canvases = registry.Canvases;
         for (var i = 0; i < canvases.Count; i++)

@@ -22,8 +22,8 @@ internal static class UiObjects
         return true;
     }
 
-    /// <summary>Writes a value the layout depends on, recording a UI change when it differs.</summary>
-    public static void SetLayout<T>(ref T field, T value)
+    /// <summary>Writes a layout setting of <paramref name="owner"/>, recording a layout change when it differs.</summary>
+    public static void SetLayout<T>(Component owner, ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value))
         {
@@ -31,6 +31,9 @@ internal static class UiObjects
         }
 
         field = value;
-        UiChanges.Mark();
+        if (owner.SceneObject is not null && owner.Transform is RectTransform rect)
+        {
+            UiChanges.MarkLayout(rect);
+        }
     }
 }

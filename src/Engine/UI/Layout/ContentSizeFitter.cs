@@ -12,13 +12,13 @@ public sealed class ContentSizeFitter : Component
     public FitMode HorizontalFit
     {
         get => _horizontalFit;
-        set => UiObjects.SetLayout(ref _horizontalFit, value);
+        set => UiObjects.SetLayout(this, ref _horizontalFit, value);
     }
 
     public FitMode VerticalFit
     {
         get => _verticalFit;
-        set => UiObjects.SetLayout(ref _verticalFit, value);
+        set => UiObjects.SetLayout(this, ref _verticalFit, value);
     }
 
     /// <summary>Applies the horizontal fit now.</summary>

@@ -26,31 +26,31 @@ public sealed class VerticalLayoutGroup : Component, ILayoutElement
     public Padding Padding
     {
         get => _padding;
-        set => UiObjects.SetLayout(ref _padding, value);
+        set => UiObjects.SetLayout(this, ref _padding, value);
     }
 
     public float Spacing
     {
         get => _spacing;
-        set => UiObjects.SetLayout(ref _spacing, value);
+        set => UiObjects.SetLayout(this, ref _spacing, value);
     }
 
     public Alignment ChildAlignment
     {
         get => _childAlignment;
-        set => UiObjects.SetLayout(ref _childAlignment, value);
+        set => UiObjects.SetLayout(this, ref _childAlignment, value);
     }
 
     public bool ControlChildWidth
     {
         get => _controlChildWidth;
-        set => UiObjects.SetLayout(ref _controlChildWidth, value);
+        set => UiObjects.SetLayout(this, ref _controlChildWidth, value);
     }
 
     public bool ControlChildHeight
     {
         get => _controlChildHeight;
-        set => UiObjects.SetLayout(ref _controlChildHeight, value);
+        set => UiObjects.SetLayout(this, ref _controlChildHeight, value);
     }
 
     public RectTransform RectTransform => UiObjects.RequireRect(this);
