@@ -9,6 +9,15 @@ namespace Engine.Presentation;
 public sealed class DirectionalLight : Component
 {
     [Authored]
+    private bool _shadows = true;
+
+    [Authored]
+    private float _shadowDistance = 45f;
+
+    [Authored]
+    private float _shadowStrength = 0.75f;
+
+    [Authored]
     private Color _color = Color.White;
 
     [Authored]
@@ -38,6 +47,27 @@ public sealed class DirectionalLight : Component
     {
         get => _ambientColor;
         set => _ambientColor = value;
+    }
+
+    /// <summary>Whether the light casts shadows (a backend may draw them with a shadow map).</summary>
+    public bool Shadows
+    {
+        get => _shadows;
+        set => _shadows = value;
+    }
+
+    /// <summary>How far from the camera, in world units, shadows are drawn; the shadow map covers that much of the view.</summary>
+    public float ShadowDistance
+    {
+        get => _shadowDistance;
+        set => _shadowDistance = value;
+    }
+
+    /// <summary>How much of the sunlight a shadow takes away, 0 to 1; the ambient light always remains.</summary>
+    public float ShadowStrength
+    {
+        get => _shadowStrength;
+        set => _shadowStrength = value;
     }
 
     /// <summary>The unit direction the light travels in.</summary>

@@ -4,10 +4,17 @@ namespace Engine.Presentation;
 
 /// <summary>
 /// Draws a built-in <see cref="MeshShape"/>, or a <see cref="CustomMesh"/> when one is set, in one colour at its
-/// object's world transform. A backend batches views that share a mesh and a colour.
+/// object's world transform, finished as its <see cref="Surface"/> says. A backend batches views that share a mesh, a
+/// colour and a surface.
 /// </summary>
 public sealed class MeshView : Component
 {
+    [Authored]
+    private MeshSurface _surface;
+
+    [Authored]
+    private bool _castsShadows = true;
+
     [Authored]
     private MeshShape _shape = MeshShape.Cube;
 
@@ -44,6 +51,20 @@ public sealed class MeshView : Component
     {
         get => _color;
         set => _color = value;
+    }
+
+    /// <summary>How the faces are finished (edges, wood, brick, stone, ghost); <see cref="MeshSurface.Plain"/> by default.</summary>
+    public MeshSurface Surface
+    {
+        get => _surface;
+        set => _surface = value;
+    }
+
+    /// <summary>Whether the mesh darkens what lies behind it from the sun. Blended meshes and ghosts never do.</summary>
+    public bool CastsShadows
+    {
+        get => _castsShadows;
+        set => _castsShadows = value;
     }
 
     /// <summary>Hides the mesh without disabling the component.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Presentation;
 
 namespace Yard.Content;
 
@@ -52,6 +53,8 @@ public static class BuildingFactory
         }
 
         fork.additionalPoints = forkTargets;
+        var plot = SceneObject.Create("Plot", root.Transform);
+        Looks.Plot(plot, blueprint.Width, blueprint.Depth);
         CreateScaffold(root.Transform, scaffold, blueprint, building);
         return building;
     }
@@ -79,12 +82,20 @@ public static class BuildingFactory
         Looks.Block(stackBlock, plan.BlockColor);
         part.blockTemplateForStack = stackBlock.AddComponent<Block>();
 
+        var ghostGroup = SceneObject.Create("Ghosts", obj.Transform);
+        var ghosts = obj.AddComponent<PartGhosts>();
+        ghosts.blocks = new Block?[plan.Blocks.Count];
+        ghosts.ghosts = new MeshView?[plan.Blocks.Count];
         for (var i = 0; i < plan.Blocks.Count; i++)
         {
             var block = SceneObject.Create("Block_" + i, obj.Transform);
             block.Transform.LocalPosition = plan.Blocks[i];
-            Looks.Block(block, plan.BlockColor);
-            block.AddComponent<Block>();
+            var look = Looks.Block(block, plan.BlockColor);
+            ghosts.blocks[i] = block.AddComponent<Block>();
+            var landing = block.AddComponent<BlockLanding>();
+            landing.mesh = look.Transform;
+            landing.restScale = Looks.BlockScale;
+            ghosts.ghosts[i] = Looks.Ghost(ghostGroup.Transform, plan.Blocks[i], plan.BlockColor);
         }
 
         // Decorations on the ground where the part is built from; they pop in when the part opens.

@@ -41,6 +41,7 @@ public static class LevelSceneDefinition
         BuildCameraRig();
         BuildSun();
         Scenery.Build();
+        SiteEffects.Create();
     }
 
     private static WorkersController BuildWorkers(Worker template)
