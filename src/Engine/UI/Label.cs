@@ -30,7 +30,13 @@ public sealed class Label : Graphic, ILayoutElement
     [Authored]
     private TrueTypeFont? _font;
 
-    private readonly char[] _digits = new char[11];
+    [Authored]
+    private Color _outlineColor = new(0f, 0f, 0f, 1f);
+
+    [Authored]
+    private float _outlineWidth;
+
+    private char[] _digits = new char[16];
     private int _digitCount;
     private bool _showsDigits;
 
@@ -66,6 +72,19 @@ public sealed class Label : Graphic, ILayoutElement
         _showsDigits = true;
     }
 
+    /// <summary>Shows a copy of <paramref name="chars"/> from a buffer the label keeps, so a text that changes often makes no string.</summary>
+    public void SetChars(ReadOnlySpan<char> chars)
+    {
+        if (chars.Length > _digits.Length)
+        {
+            _digits = new char[chars.Length];
+        }
+
+        chars.CopyTo(_digits);
+        _digitCount = chars.Length;
+        _showsDigits = true;
+    }
+
     public float FontSize
     {
         get => _fontSize;
@@ -96,6 +115,20 @@ public sealed class Label : Graphic, ILayoutElement
     {
         get => _font;
         set => _font = value;
+    }
+
+    /// <summary>Colour of the outline drawn around every glyph when <see cref="OutlineWidth"/> is above 0; its alpha multiplies the label's.</summary>
+    public Color OutlineColor
+    {
+        get => _outlineColor;
+        set => _outlineColor = value;
+    }
+
+    /// <summary>Thickness of the glyphs' outline in canvas units; 0 draws none. It does not change the measured size.</summary>
+    public float OutlineWidth
+    {
+        get => _outlineWidth;
+        set => _outlineWidth = MathF.Max(0f, value);
     }
 
     /// <summary>The font the label measures and draws with; null when no font is set anywhere.</summary>

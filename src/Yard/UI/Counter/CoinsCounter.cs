@@ -10,7 +10,9 @@ namespace QuickPrototyping.UI;
 /// <summary>
 /// The on-screen money. It stands for an amount and counts the shown number to it from whatever is on screen, with
 /// optional touches at the start of each count: a pulse of the number's scale, a shift of its bar out and back, and
-/// a floating label with the signed amount. The number is truncated toward zero while counting and exact at the end.
+/// a floating label with the signed amount. The number is truncated toward zero while counting and exact at the end,
+/// and written in the interface's short form (<see cref="ShortNumber"/>: "7250", "1.1M"), as the buttons write costs;
+/// since that text cannot be read back exactly, the counter keeps the number it shows.
 /// </summary>
 public class CoinsCounter : Component
 {
@@ -72,6 +74,9 @@ public class CoinsCounter : Component
     private FloatingTextSpawner? _floatingTextSpawner;
 
     [Authored]
+    private bool _floatingTextForAdds = true;
+
+    [Authored]
     private string _addingPrefix = "+";
 
     [Authored]
@@ -87,6 +92,7 @@ public class CoinsCounter : Component
     private Tween _scaleTween;
     private Tween _shiftTween;
     private int _value;
+    private int _shown;
     private (int Amount, string? Prefix, string? Text) _lastAdded;
     private (int Amount, string? Prefix, string? Text) _lastRemoved;
 
@@ -124,6 +130,9 @@ public class CoinsCounter : Component
     public bool UseFloatingText { get => _useFloatingText; set => _useFloatingText = value; }
 
     public FloatingTextSpawner? FloatingTextSpawner { get => _floatingTextSpawner; set => _floatingTextSpawner = value; }
+
+    /// <summary>With floating texts on, whether adds spawn one too (off where the game shows gains at their source).</summary>
+    public bool FloatingTextForAdds { get => _floatingTextForAdds; set => _floatingTextForAdds = value; }
 
     public string AddingPrefix { get => _addingPrefix; set => _addingPrefix = value ?? string.Empty; }
 
@@ -165,9 +174,10 @@ public class CoinsCounter : Component
             return;
         }
 
-        _value = adding ? _value + amount : _value - amount;
+        // Saturates instead of wrapping, like the saved money it mirrors.
+        _value = (int)Math.Clamp(adding ? (long)_value + amount : (long)_value - amount, int.MinValue, int.MaxValue);
         Count();
-        if (_useFloatingText && _floatingTextSpawner is not null)
+        if (_useFloatingText && _floatingTextSpawner is not null && (_floatingTextForAdds || !adding))
         {
             _floatingTextSpawner.Spawn(FloatingTextFor(amount, adding), adding ? _addingColor : _removingColor);
         }
@@ -180,7 +190,7 @@ public class CoinsCounter : Component
         var prefix = adding ? _addingPrefix : _removingPrefix;
         if (cached.Text is null || cached.Amount != amount || !ReferenceEquals(cached.Prefix, prefix))
         {
-            cached = (amount, prefix, prefix + amount.ToString(CultureInfo.InvariantCulture));
+            cached = (amount, prefix, prefix + ShortNumber.ToString(amount));
         }
 
         return cached.Text;
@@ -189,7 +199,7 @@ public class CoinsCounter : Component
     private void Count()
     {
         // The count starts from what is on screen, so an interrupted count carries on from the number it reached.
-        var start = ReadShown();
+        var start = _shown;
         _updateTween.KillIfActiveOrPlaying();
         _updateTween = Tweens.Float(start, _value, _updateDuration, this, CountStep)
             .SetEase(_updateEase)
@@ -197,20 +207,19 @@ public class CoinsCounter : Component
             .OnComplete(CountEnded, this);
     }
 
-    private int ReadShown() =>
-        _txtValue is not null && int.TryParse(_txtValue.Chars, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var shown) ? shown : _value;
-
     private void ShowCounted(float value) => ShowNumber((int)value);
 
     private void ShowNumber(int number)
     {
+        _shown = number;
         if (_txtValue is null)
         {
             return;
         }
 
-        // The label keeps the digits itself, so counting makes no strings.
-        _txtValue.SetNumber(number);
+        // The label keeps the characters itself, so counting makes no strings.
+        Span<char> text = stackalloc char[ShortNumber.MaxLength];
+        _txtValue.SetChars(text[..ShortNumber.Format(number, text)]);
 
         RefreshSizeFitter();
     }
