@@ -57,7 +57,7 @@ public sealed class LevelUiLayoutTests
     [InlineData(720f, 1280f)]
     public void EveryControlIsOnScreenAndNothingOverlaps(float width, float height)
     {
-        using var hud = HudSession.Start(width: width, height: height);
+        using var hud = HudSession.Start(width: width, height: height, developerTools: true);
         string[] controls = ["CoinsCounter", "SettingsButton", "DevelopPanel", .. UpgradeNames];
         var rects = controls.ToDictionary(n => n, hud.Rect);
 
