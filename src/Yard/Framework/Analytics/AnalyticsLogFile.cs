@@ -15,11 +15,11 @@ internal static class AnalyticsLogFile
 
     private static readonly UTF8Encoding Utf8NoMark = new(encoderShouldEmitUTF8Identifier: false);
 
-    /// <summary>Appends one event line; IO failures reach the caller.</summary>
-    public static void Append(string folder, string kind, string name, string? status)
+    /// <summary>Appends one event line (see <see cref="Line"/>); IO failures reach the caller.</summary>
+    public static void Append(string folder, string line)
     {
         Directory.CreateDirectory(folder);
-        File.AppendAllText(Path.Combine(folder, FileName), Line(DateTime.UtcNow, kind, name, status) + "\n", Utf8NoMark);
+        File.AppendAllText(Path.Combine(folder, FileName), line + "\n", Utf8NoMark);
     }
 
     public static string Line(DateTime time, string kind, string name, string? status)

@@ -33,7 +33,8 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
 
     private void Write(string kind, string name, string? status)
     {
-        Log.Debug($"Analytics {kind} {name} {status}");
+        var line = AnalyticsLogFile.Line(DateTime.UtcNow, kind, name, status);
+        Log.Debug($"Analytics {line}");
         var folder = _folder ?? AppCoreSettings.Instance.analytics.dataFolder;
         if (string.IsNullOrEmpty(folder) || _writeFailed)
         {
@@ -42,7 +43,7 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
 
         try
         {
-            AnalyticsLogFile.Append(folder, kind, name, status);
+            AnalyticsLogFile.Append(folder, line);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {

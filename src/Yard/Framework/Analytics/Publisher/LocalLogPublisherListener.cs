@@ -39,7 +39,7 @@ public sealed class LocalLogPublisherListener : IPublisherEventListener
 
         try
         {
-            AnalyticsLogFile.Append(_folder, kind, name, status);
+            AnalyticsLogFile.Append(_folder, AnalyticsLogFile.Line(DateTime.UtcNow, kind, name, status));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
