@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Desktop;
 using Engine.Presentation;
+using Yard.Content;
 
 namespace Yard.Benchmarks;
 

@@ -5,6 +5,7 @@ using AppCore;
 using Engine.Desktop.UI;
 using Engine.Persistence;
 using Yard.Content;
+using Yard.RenderBench;
 
 namespace Yard.App;
 

@@ -7,7 +7,7 @@ namespace Engine.Presentation;
 /// by their first set and read as false or 0 until then; numbers set as floats read back rounded as integers and
 /// the other way round, so "DanceIndex" may be set either way.
 /// <para>The hand pass runs once per frame in this component's after-frame step: first <see cref="OnAnimatorIK"/>
-/// handlers set goals, then a <see cref="CharacterRig"/> on the same object takes its pose and reaches for the
+/// handlers set goals, then the <see cref="Rig"/> takes its pose and reaches for the
 /// weighted goals, then every goal weight returns to 0. A goal therefore holds for the frame it was set in, whether
 /// it was set in a handler or earlier in the frame.</para>
 /// </summary>
@@ -36,7 +36,8 @@ public sealed class Animator : Component
         set => field = Math.Max(0f, value);
     } = 1f;
 
-    internal CharacterRig? Rig { get; set; }
+    /// <summary>The body this animator poses; a rig component sets itself here when it is created.</summary>
+    public IAnimatorRig? Rig { get; set; }
 
     public bool GetBool(string name)
     {

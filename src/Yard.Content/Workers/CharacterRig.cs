@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine;
+using Engine.Presentation;
 
-namespace Engine.Presentation;
+namespace Yard.Content;
 
 /// <summary>
 /// A procedural low-poly character about 1.1 units tall, feet at the object's origin, facing +Z: body, head with eyes
@@ -9,7 +11,7 @@ namespace Engine.Presentation;
 /// parameters: "Move" walks, "Run" runs, "DanceIndex" above 0 dances, and weighted hand goals pull the arms to
 /// them (carrying). Everything is transform math, so the rig animates headless too.
 /// </summary>
-public sealed class CharacterRig : Component
+public sealed class CharacterRig : Component, IAnimatorRig
 {
     /// <summary>From the shoulder pivot to the centre of the hand, in the rig's own units.</summary>
     public const float ArmLength = 0.38f;
@@ -89,7 +91,7 @@ public sealed class CharacterRig : Component
 
     public Animator? Animator => _animator;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         if (_parts is null || _parts.Length != CharacterRigBuilder.PartCount || !_parts[0].Exists())
         {
@@ -104,16 +106,16 @@ public sealed class CharacterRig : Component
         _phase = (s_created++ * 0.618034f) % 1f;
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
-        if (_animator is not null && _animator.Rig == this)
+        if (_animator is not null && ReferenceEquals(_animator.Rig, this))
         {
             _animator.Rig = null;
         }
     }
 
     /// <summary>Poses the rig for this frame; called by the animator's hand pass.</summary>
-    internal void Animate(Animator animator, float deltaTime)
+    public void Animate(Animator animator, float deltaTime)
     {
         if (_parts is null)
         {

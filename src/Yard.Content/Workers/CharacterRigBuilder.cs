@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine;
+using Engine.Presentation;
 
-namespace Engine.Presentation;
+namespace Yard.Content;
 
 /// <summary>Builds the objects of a <see cref="CharacterRig"/> under its root.</summary>
 internal static class CharacterRigBuilder

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Engine.Desktop;
+namespace Yard.RenderBench;
 
 /// <summary>Median frame times of the same scene drawn through the engine and by a bare Raylib loop.</summary>
 public readonly record struct RenderBenchmarkResult(

@@ -1,4 +1,4 @@
-namespace Engine.Presentation;
+namespace Yard.Content;
 
 /// <summary>The transforms of a <see cref="CharacterRig"/>, in the order the rig keeps them.</summary>
 internal enum RigPart

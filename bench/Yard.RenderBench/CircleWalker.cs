@@ -1,7 +1,8 @@
 using System.Numerics;
+using Engine;
 using Engine.Presentation;
 
-namespace Engine.Desktop;
+namespace Yard.RenderBench;
 
 /// <summary>Walks a benchmark character round a circle about the origin.</summary>
 internal sealed class CircleWalker : Component
@@ -10,14 +11,14 @@ internal sealed class CircleWalker : Component
     public float Speed = 1.2f;
     public float Angle;
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         var animator = GetComponent<Animator>();
         animator?.SetBool("Move", true);
         animator?.SetBool("Run", Speed > 2f);
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         Angle += Speed * World.Current.Clock.DeltaTime / Radius;
         Transform.Position = new Vector3(MathF.Cos(Angle), 0f, MathF.Sin(Angle)) * Radius;

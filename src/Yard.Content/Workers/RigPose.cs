@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine;
+using Engine.Presentation;
 
-namespace Engine.Presentation;
+namespace Yard.Content;
 
 /// <summary>
 /// One pose of a <see cref="CharacterRig"/>: the pelvis lift and the local rotations of the pivots. Limbs hang along

@@ -1,8 +1,10 @@
 using System.Diagnostics;
+using Engine;
+using Engine.Desktop;
 using Engine.Presentation;
 using Raylib_cs;
 
-namespace Engine.Desktop;
+namespace Yard.RenderBench;
 
 /// <summary>
 /// Draws N cubes and N/40 walking characters through the engine (world step, animation, batching, lit instanced

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Engine;
 using Engine.Presentation;
+using Yard.Content;
 
-namespace Engine.Desktop;
+namespace Yard.RenderBench;
 
 /// <summary>The render benchmark's scene: a block building of N cubes, walking characters, ground, camera and sun.</summary>
 internal static class BenchScene

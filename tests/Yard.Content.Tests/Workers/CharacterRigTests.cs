@@ -1,7 +1,8 @@
 using System.Numerics;
+using Engine;
 using Engine.Presentation;
 
-namespace Engine.Tests.Presentation;
+namespace Yard.Content.Tests.Workers;
 
 public sealed class CharacterRigTests : IDisposable
 {
@@ -197,5 +198,26 @@ public sealed class CharacterRigTests : IDisposable
         var reach = rig.LeftHand!.Position - shoulder.Position;
         Assert.Equal(CharacterRig.ArmLength * 1.8f, reach.Length(), 3);
         Assert.True(Vector3.Dot(Vector3.Normalize(reach), Vector3.Normalize(far - shoulder.Position)) > 0.9999f);
+    }
+
+    [Fact]
+    public void SteadyPosingAllocatesNothing()
+    {
+        for (var i = 0; i < 10; i++)
+        {
+            var rig = MakeRig(new Vector3(i, 0f, 0f));
+            rig.Animator!.SetInteger("DanceIndex", i % 4);
+            rig.Animator.SetBool("Move", i % 2 == 0);
+            rig.Animator.OnAnimatorIK += a =>
+            {
+                a.SetIKPosition(AvatarIKGoal.LeftHand, a.Transform.TransformPoint(new Vector3(0.15f, 0.6f, 0.3f)));
+                a.SetIKPositionWeight(AvatarIKGoal.LeftHand, 1f);
+            };
+        }
+
+        _world.Run(2f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _world.Run(5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
