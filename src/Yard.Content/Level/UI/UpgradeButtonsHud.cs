@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Pimo;
 using QuickPrototyping.UI;
 
 namespace Yard.Content;
@@ -40,6 +41,7 @@ internal static class UpgradeButtonsHud
         bg.Sprite = BuySprite;
         HudParts.Shadow(obj, 12f);
         var button = obj.AddComponent<Button>();
+        obj.AddComponent<ButtonClickImpact>();
         button.DisabledColor = Color.White;
         button.PressedColor = new Color(0.82f, 0.82f, 0.82f, 1f);
 
