@@ -24,6 +24,7 @@ public sealed class DesktopHost : IDisposable
         _audio = audio;
         world.Renderer = renderer;
         world.InputSource = new RaylibInputSource();
+        world.Haptics = new GamepadHapticsDevice();
     }
 
     public RaylibRenderer Renderer => _renderer;
@@ -158,6 +159,11 @@ public sealed class DesktopHost : IDisposable
         if (_world.InputSource is RaylibInputSource)
         {
             _world.InputSource = null;
+        }
+
+        if (_world.Haptics is GamepadHapticsDevice)
+        {
+            _world.Haptics = null;
         }
 
         _audio?.Dispose();

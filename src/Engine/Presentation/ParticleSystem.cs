@@ -10,107 +10,47 @@ namespace Engine.Presentation;
 /// </summary>
 public sealed class ParticleSystem : Component
 {
-    [Authored]
-    private int _capacity = 128;
-
-    [Authored]
-    private MeshShape _shape = MeshShape.Cube;
-
-    [Authored]
-    private Vector3 _meshScale = Vector3.One;
-
-    [Authored]
-    private Color _color = Color.White;
-
-    [Authored]
-    private Vector3 _gravity = new(0f, -9.81f, 0f);
-
-    [Authored]
-    private float _drag;
-
-    [Authored]
-    private float _growth;
-
-    [Authored]
-    private float _shrinkStart = 0.6f;
-
-    [Authored]
-    private bool _castsShadows;
-
-    [Authored]
-    private float _floorHeight = float.NegativeInfinity;
-
     private Particle[] _particles = [];
     private uint _random = 0x9E3779B9u;
     private PresentationRegistry? _registry;
 
     /// <summary>The most particles alive at once.</summary>
-    public int Capacity
-    {
-        get => _capacity;
-        set => _capacity = value;
-    }
+    [field: Authored]
+    public int Capacity { get; set; } = 128;
 
-    public MeshShape Shape
-    {
-        get => _shape;
-        set => _shape = value;
-    }
+    [field: Authored]
+    public MeshShape Shape { get; set; } = MeshShape.Cube;
 
     /// <summary>The mesh's scale at size 1: flat flakes for confetti, round puffs for dust.</summary>
-    public Vector3 MeshScale
-    {
-        get => _meshScale;
-        set => _meshScale = value;
-    }
+    [field: Authored]
+    public Vector3 MeshScale { get; set; } = Vector3.One;
 
     /// <summary>The colour of particles whose burst names none; alpha below 1 draws them blended.</summary>
-    public Color Color
-    {
-        get => _color;
-        set => _color = value;
-    }
+    [field: Authored]
+    public Color Color { get; set; } = Color.White;
 
     /// <summary>World units per second squared.</summary>
-    public Vector3 Gravity
-    {
-        get => _gravity;
-        set => _gravity = value;
-    }
+    [field: Authored]
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
     /// <summary>Share of the velocity lost per second (air resistance); 0 for none.</summary>
-    public float Drag
-    {
-        get => _drag;
-        set => _drag = value;
-    }
+    [field: Authored]
+    public float Drag { get; set; }
 
     /// <summary>How much a particle grows over its life: 1 doubles it by the end.</summary>
-    public float Growth
-    {
-        get => _growth;
-        set => _growth = value;
-    }
+    [field: Authored]
+    public float Growth { get; set; }
 
     /// <summary>The share of its life after which a particle shrinks to nothing.</summary>
-    public float ShrinkStart
-    {
-        get => _shrinkStart;
-        set => _shrinkStart = value;
-    }
+    [field: Authored]
+    public float ShrinkStart { get; set; } = 0.6f;
 
-    public bool CastsShadows
-    {
-        get => _castsShadows;
-        set => _castsShadows = value;
-    }
+    [field: Authored]
+    public bool CastsShadows { get; set; }
 
     /// <summary>The lowest height a particle may fall to; it rests there. Negative infinity for none.</summary>
-    public float FloorHeight
-    {
-        get => _floorHeight;
-        set => _floorHeight = value;
-    }
+    [field: Authored]
+    public float FloorHeight { get; set; } = float.NegativeInfinity;
 
     /// <summary>Particles alive now; the first <see cref="AliveCount"/> of <see cref="Particles"/>.</summary>
     public int AliveCount { get; private set; }

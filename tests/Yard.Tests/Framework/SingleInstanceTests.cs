@@ -35,7 +35,7 @@ public sealed class SingleInstanceTests
     [InlineData("InputController", DuplicateRule.DestroyImmediate)]
     [InlineData("MonoHelpers", DuplicateRule.DeactivateAndDestroy)]
     [InlineData("NetworkManager", DuplicateRule.DeactivateAndDestroy)]
-    [InlineData("TapticManager", DuplicateRule.Destroy)]
+    [InlineData("TapticManager", DuplicateRule.DeactivateAndDestroy)]
     [InlineData("AnalyticsManager", DuplicateRule.Destroy)]
     public void ASecondInstanceIsDestroyedAndTheFirstStays(string name, DuplicateRule rule)
     {
