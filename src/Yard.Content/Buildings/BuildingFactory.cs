@@ -83,19 +83,19 @@ public static class BuildingFactory
         part.blockTemplateForStack = stackBlock.AddComponent<Block>();
 
         var ghostGroup = SceneObject.Create("Ghosts", obj.Transform);
-        var ghosts = obj.AddComponent<PartGhosts>();
-        ghosts.blocks = new Block?[plan.Blocks.Count];
-        ghosts.ghosts = new MeshView?[plan.Blocks.Count];
+        var looks = obj.AddComponent<PartBlocksLook>();
+        looks.blocks = new Block?[plan.Blocks.Count];
+        looks.ghosts = new MeshView?[plan.Blocks.Count];
+        looks.looks = new Transform?[plan.Blocks.Count];
+        looks.restScale = Looks.BlockScale;
         for (var i = 0; i < plan.Blocks.Count; i++)
         {
             var block = SceneObject.Create("Block_" + i, obj.Transform);
             block.Transform.LocalPosition = plan.Blocks[i];
             var look = Looks.Block(block, plan.BlockColor);
-            ghosts.blocks[i] = block.AddComponent<Block>();
-            var landing = block.AddComponent<BlockLanding>();
-            landing.mesh = look.Transform;
-            landing.restScale = Looks.BlockScale;
-            ghosts.ghosts[i] = Looks.Ghost(ghostGroup.Transform, plan.Blocks[i], plan.BlockColor);
+            looks.blocks[i] = block.AddComponent<Block>();
+            looks.looks[i] = look.Transform;
+            looks.ghosts[i] = Looks.Ghost(ghostGroup.Transform, plan.Blocks[i], plan.BlockColor);
         }
 
         // Decorations on the ground where the part is built from; they pop in when the part opens.

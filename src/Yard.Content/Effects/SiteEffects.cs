@@ -30,7 +30,11 @@ public sealed class SiteEffects : Component
 
     public float confettiRadius = 4f;
 
+    /// <summary>Seconds a landed block takes to spring back from its squash.</summary>
+    public const float SquashDuration = 0.4f;
+
     private readonly Action onWin;
+    private readonly Squashing[] squashes = new Squashing[32];
     private ParticleBurst dustBurst;
     private ParticleBurst confettiBurst;
     private LevelManager? level;
@@ -133,10 +137,85 @@ public sealed class SiteEffects : Component
         dust.Emit(dustBurst);
     }
 
+    /// <summary>
+    /// Squashes a landed block's look and lets it spring back to <paramref name="rest"/>. A fixed set of slots runs
+    /// the springs (the oldest gives way when all are busy), so landings allocate nothing.
+    /// </summary>
+    public void Squash(Transform look, Vector3 rest)
+    {
+        var slot = 0;
+        for (var i = 0; i < squashes.Length; i++)
+        {
+            if (squashes[i].Look == look || squashes[i].Look is null)
+            {
+                slot = i;
+                break;
+            }
+
+            if (squashes[i].Age > squashes[slot].Age)
+            {
+                slot = i;
+            }
+        }
+
+        if (squashes[slot].Look is { } previous && previous != look)
+        {
+            previous.LocalScale = squashes[slot].Rest;
+        }
+
+        squashes[slot] = new Squashing(look, rest, 0f);
+        look.LocalScale = rest * SquashScale(0f);
+    }
+
+    /// <summary>The squash at <paramref name="t"/> seconds after landing: flattened and wide, then a damped spring.</summary>
+    public static Vector3 SquashScale(float t)
+    {
+        if (t >= SquashDuration)
+        {
+            return Vector3.One;
+        }
+
+        var spring = MathF.Exp(-9f * t) * MathF.Cos(t * 26f) * (1f - (t / SquashDuration));
+        return new Vector3(1f + (0.12f * spring), 1f - (0.2f * spring), 1f + (0.12f * spring));
+    }
+
+    protected override void OnFrame()
+    {
+        var dt = Time.DeltaTime;
+        for (var i = 0; i < squashes.Length; i++)
+        {
+            ref var s = ref squashes[i];
+            if (s.Look is null)
+            {
+                continue;
+            }
+
+            s.Age += dt;
+            if (!s.Look.Exists())
+            {
+                s = default;
+                continue;
+            }
+
+            s.Look.LocalScale = s.Rest * SquashScale(s.Age);
+            if (s.Age >= SquashDuration)
+            {
+                s = default;
+            }
+        }
+    }
+
     /// <summary>Bursts of confetti from over the building for a couple of seconds.</summary>
     public void Celebrate() => StartRoutine(ConfettiBursts());
 
     private void OnWin() => Celebrate();
+
+    private struct Squashing(Transform look, Vector3 rest, float age)
+    {
+        public Transform? Look = look;
+        public Vector3 Rest = rest;
+        public float Age = age;
+    }
 
     private IEnumerator ConfettiBursts()
     {

@@ -150,6 +150,7 @@ public static class Scenery
             dancer.AddComponent<Animator>();
             dancer.AddComponent<CharacterRig>().ShirtColor = Festive[i % Festive.Length];
             dancer.AddComponent<DanceAnimator>().danceIndex = 1 + (i % 3);
+            Looks.ContactShadow(dancer.Transform, 0.62f);
             dancer.AddComponent<Item>();
         }
     }

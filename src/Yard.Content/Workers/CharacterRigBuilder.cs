@@ -12,9 +12,6 @@ internal static class CharacterRigBuilder
     public static Transform[] Build(Transform root)
     {
         var parts = new Transform[PartCount];
-        var contact = MeshView.Create("Contact", root, MeshShape.Cylinder, new Color(0.1f, 0.09f, 0.12f, 0.5f), new Vector3(0f, 0.012f, 0.02f), new Vector3(0.62f, 0.01f, 0.54f));
-        contact.Surface = MeshSurface.ContactShadow;
-        contact.CastsShadows = false;
         var pelvis = Pivot("Rig", root, Vector3.Zero);
         parts[(int)RigPart.Pelvis] = pelvis;
 

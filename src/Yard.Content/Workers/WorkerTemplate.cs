@@ -48,6 +48,7 @@ public static class WorkerTemplate
         body.AddComponent<Animator>();
         Looks.Character(body, Shirt);
         body.AddComponent<WorkerLook>();
+        Looks.ContactShadow(root.Transform, 0.9f);
         var ik = body.AddComponent<IKControl>();
         ik.rightHandObj = rightHand.Transform;
         ik.leftHandObj = leftHand.Transform;
