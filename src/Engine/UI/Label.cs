@@ -12,7 +12,7 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Label : Graphic, ILayoutElement
 {
-    private readonly char[] _digits = new char[11];
+    private char[] _digits = new char[16];
     private int _digitCount;
     private bool _showsDigits;
 
@@ -49,6 +49,19 @@ public sealed class Label : Graphic, ILayoutElement
         _showsDigits = true;
     }
 
+    /// <summary>Shows a copy of <paramref name="chars"/> from a buffer the label keeps, so a text that changes often makes no string.</summary>
+    public void SetChars(ReadOnlySpan<char> chars)
+    {
+        if (chars.Length > _digits.Length)
+        {
+            _digits = new char[chars.Length];
+        }
+
+        chars.CopyTo(_digits);
+        _digitCount = chars.Length;
+        _showsDigits = true;
+    }
+
     [field: Authored]
     public float FontSize
     {
@@ -69,6 +82,18 @@ public sealed class Label : Graphic, ILayoutElement
     /// <summary>The font set on this label; null uses <see cref="TrueTypeFont.Default"/>.</summary>
     [field: Authored]
     public TrueTypeFont? Font { get; set; }
+
+    /// <summary>Colour of the outline drawn around every glyph when <see cref="OutlineWidth"/> is above 0; its alpha multiplies the label's.</summary>
+    [field: Authored]
+    public Color OutlineColor { get; set; } = new(0f, 0f, 0f, 1f);
+
+    /// <summary>Thickness of the glyphs' outline in canvas units; 0 draws none. It does not change the measured size.</summary>
+    [field: Authored]
+    public float OutlineWidth
+    {
+        get;
+        set => field = MathF.Max(0f, value);
+    }
 
     /// <summary>The font the label measures and draws with; null when no font is set anywhere.</summary>
     public TrueTypeFont? EffectiveFont => Font ?? TrueTypeFont.Default;

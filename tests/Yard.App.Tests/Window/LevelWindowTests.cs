@@ -29,7 +29,7 @@ public sealed class LevelWindowTests : IDisposable
             var button = ui.Button(name);
             Assert.Equal(buyable, button.Enabled);
             Assert.True(button.Y > image.Height * 0.7, $"{name} sits at the bottom");
-            string[] expected = [title, "lvl. 1", "500"];
+            string[] expected = [title, "lvl. 1", buyable ? "500" : "Hire a worker first"];
             Assert.All(expected, text => Assert.Contains(ui.Labels, l => l.Text == text && button.Contains(l)));
 
             // Buyable cards are green, the others grey.
