@@ -21,9 +21,10 @@ public sealed class WorkerLook : Component
         Color.FromHex(0x3F8FD8), Color.FromHex(0xF59E42), Color.FromHex(0x2FB8A0),
     ];
 
-    private static readonly Color[] Trousers = [Color.FromHex(0x3B4A6B), Color.FromHex(0x4A4F57), Color.FromHex(0x5B4636), Color.FromHex(0x2F5D7C)];
+    // Mostly work-wear blue and safety yellow, with a few others.
+    private static readonly Color[] Trousers = [Color.FromHex(0x3B4A6B), Color.FromHex(0x2F5D7C), Color.FromHex(0x4A4F57), Color.FromHex(0x34456E)];
 
-    private static readonly Color[] Hats = [Color.FromHex(0xF7D038), Color.FromHex(0xF4F4F0), Color.FromHex(0xF08A2C), Color.FromHex(0xF7D038), Color.FromHex(0x3B8FE0)];
+    private static readonly Color[] Hats = [Color.FromHex(0xF7D038), Color.FromHex(0xF4F4F0), Color.FromHex(0xF7D038), Color.FromHex(0xF08A2C), Color.FromHex(0xF7D038)];
 
     private static int s_created;
 
