@@ -35,6 +35,9 @@ public sealed record AppOptions
     /// <summary>Prints what the interface shows at the end of the run (see <see cref="UiDump"/>).</summary>
     public bool DumpUi { get; init; }
 
+    /// <summary>Shows the developer panel (time scale, coins, a worker) on the level's interface.</summary>
+    public bool Dev { get; init; }
+
     /// <summary>Cubes of the render benchmark; null runs the game.</summary>
     public int? BenchRender { get; init; }
 

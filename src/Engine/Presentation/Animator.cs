@@ -21,6 +21,8 @@ public sealed class Animator : Component
     /// <summary>The height the pose schedule assumes for a rig at scale 1.</summary>
     private const float RigHeight = 1.1f;
 
+    private static int s_created;
+
     private readonly Vector3[] _ikPositions = new Vector3[GoalCount];
     private readonly Quaternion[] _ikRotations = [Quaternion.Identity, Quaternion.Identity];
     private readonly float[] _ikPositionWeights = new float[GoalCount];
@@ -30,33 +32,23 @@ public sealed class Animator : Component
     private bool[] _bools = new bool[8];
     private float[] _numbers = new float[8];
     private int _count;
-
-    [Authored]
-    private float _speed = 1f;
-
-    [Authored]
-    private bool _alwaysPose;
-
     private float _unposedTime;
     private int _countdown = (s_created++ % PoseSchedule.OffScreenInterval) + 1;
-    private static int s_created;
 
     /// <summary>Raised during the hand pass; handlers set the goals and weights for this frame.</summary>
     public event Action<Animator>? OnAnimatorIK;
 
     /// <summary>Playback speed of the rig's motions (1: normal).</summary>
+    [field: Authored]
     public float Speed
     {
-        get => _speed;
-        set => _speed = Math.Max(0f, value);
-    }
+        get;
+        set => field = Math.Max(0f, value);
+    } = 1f;
 
     /// <summary>Poses the rig every frame wherever it is, window or not: for whatever reads the pose (hand positions, tests).</summary>
-    public bool AlwaysPose
-    {
-        get => _alwaysPose;
-        set => _alwaysPose = value;
-    }
+    [field: Authored]
+    public bool AlwaysPose { get; set; }
 
     /// <summary>The body this animator poses; a rig component sets itself here when it is created.</summary>
     public IAnimatorRig? Rig { get; set; }
@@ -120,7 +112,7 @@ public sealed class Animator : Component
         }
         else
         {
-            _unposedTime += World.Current.Clock.DeltaTime * _speed;
+            _unposedTime += World.Current.Clock.DeltaTime * Speed;
             if (IsPoseDue())
             {
                 OnAnimatorIK?.Invoke(this);
@@ -135,7 +127,7 @@ public sealed class Animator : Component
 
     private bool IsPoseDue()
     {
-        if (_alwaysPose)
+        if (AlwaysPose)
         {
             return true;
         }

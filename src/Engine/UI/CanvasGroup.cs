@@ -7,46 +7,36 @@ namespace Engine.UI;
 /// </summary>
 public sealed class CanvasGroup : Component
 {
-    [Authored]
-    private float _alpha = 1f;
-
-    [Authored]
-    private bool _interactable = true;
-
-    [Authored]
-    private bool _blocksRaycasts = true;
-
     /// <summary>From 0 to 1; values outside are clamped.</summary>
+    [field: Authored]
     public float Alpha
     {
-        get => _alpha;
+        get;
         set
         {
             value = Math.Clamp(value, 0f, 1f);
-            if (value != _alpha)
+            if (value != field)
             {
-                _alpha = value;
+                field = value;
                 UiChanges.MarkDrawList();
             }
         }
-    }
+    } = 1f;
 
-    public bool Interactable
-    {
-        get => _interactable;
-        set => _interactable = value;
-    }
+    [field: Authored]
+    public bool Interactable { get; set; } = true;
 
+    [field: Authored]
     public bool BlocksRaycasts
     {
-        get => _blocksRaycasts;
+        get;
         set
         {
-            if (value != _blocksRaycasts)
+            if (value != field)
             {
-                _blocksRaycasts = value;
+                field = value;
                 UiChanges.MarkDrawList();
             }
         }
-    }
+    } = true;
 }

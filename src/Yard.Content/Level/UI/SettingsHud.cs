@@ -1,13 +1,14 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Pimo;
 using QuickPrototyping.UI;
 
 namespace Yard.Content;
 
 /// <summary>
 /// The gear button at the top right and the settings list it folds open below it: a sound and a haptics toggle,
-/// each showing ON or OFF. The toggles only switch their own look for now; no setting is read or saved yet.
+/// each showing ON or OFF. The haptics toggle shows and saves the player's haptics switch.
 /// </summary>
 internal static class SettingsHud
 {
@@ -23,6 +24,7 @@ internal static class SettingsHud
         HudParts.Image(opener, ImageShape.Circle, Color.White, raycast: true);
         HudParts.Shadow(opener.SceneObject, 6f);
         var button = opener.SceneObject.AddComponent<Button>();
+        opener.SceneObject.AddComponent<ButtonClickImpact>();
         HudIcons.Gear(opener, Vector2.Zero, ButtonSize * 0.66f, Color.White);
 
         var panelObj = HudParts.Rect("SettingsPanel", root, HudParts.TopRight, new Vector2(-Margin, -Margin - ButtonSize - 20f), new Vector2(420f, 250f), HudParts.TopRight);
@@ -35,7 +37,7 @@ internal static class SettingsHud
         layout.Padding = Padding.All(22f);
         layout.Spacing = 18f;
         ToggleRow(list, "Sound");
-        ToggleRow(list, "Haptics");
+        ToggleRow(list, "Haptics", swapsPicture: false).SceneObject.AddComponent<TapticToggleButton>();
 
         var panel = panelObj.SceneObject.AddComponent<SettingsPanel>();
         panel.VerticalLayout = layout;
@@ -45,7 +47,9 @@ internal static class SettingsHud
         hud.settingsPanel = panel;
     }
 
-    private static void ToggleRow(RectTransform list, string name)
+    /// <summary>A row with a name and an ON/OFF pill; the pill's picture follows the toggle unless a settings
+    /// button on the row swaps it (<paramref name="swapsPicture"/> false).</summary>
+    private static Toggle ToggleRow(RectTransform list, string name, bool swapsPicture = true)
     {
         var row = HudParts.Rect(name + "Toggle", list, HudParts.TopLeft, Vector2.Zero, new Vector2(376f, 92f));
         HudParts.Image(row, ImageShape.RoundedRectangle, HudColors.PanelLight, 26f, raycast: true);
@@ -62,8 +66,13 @@ internal static class SettingsHud
         toggle.SetIsOnWithoutNotify(true);
         toggle.OnValueChanged += isOn =>
         {
-            swap.Toggle(isOn);
+            if (swapsPicture)
+            {
+                swap.Toggle(isOn);
+            }
+
             stateLabel.Text = isOn ? "ON" : "OFF";
         };
+        return toggle;
     }
 }
