@@ -41,6 +41,7 @@ public static class LevelSceneDefinition
         BuildCameraRig();
         BuildSun();
         Scenery.Build();
+        Audio.LevelSounds.Build(level);
     }
 
     private static WorkersController BuildWorkers(Worker template)

@@ -1,3 +1,4 @@
+using AppCore;
 using Engine;
 using QuickPrototyping.UI;
 using Yard.Tests.Game.Fixtures;
@@ -133,7 +134,7 @@ public sealed class LevelManagerTests
         Assert.Equal(4, seenDuringWin);
         Assert.Equal(5, GameWorld.Data.Level);
         Assert.Equal(["Start level_4", "Complete level_4"], game.Analytics.Progression);
-        Assert.True(game.World.Log.Contains(LogLevel.Debug, "SFX WinClip"));
+        Assert.True(AudioGroupManager.Instance.DefaultGroup.GetStreamByClip(nameof(SFXName.WinClip)) is { } fanfare && ((AudioStream)fanfare).Source.IsPlaying);
         Assert.True(game.World.Log.Contains(LogLevel.Debug, "Haptic NotificationSuccess"));
     }
 

@@ -6,8 +6,9 @@ using QuickPrototyping.UI;
 namespace Yard.Content;
 
 /// <summary>
-/// The gear button at the top right and the settings list it folds open below it: a sound and a haptics toggle,
-/// each showing ON or OFF. The toggles only switch their own look for now; no setting is read or saved yet.
+/// The gear button at the top right and the settings list it folds open below it: sound, music and haptics toggles,
+/// each showing ON or OFF. Sound and music show and switch the saved master and music mutes; the haptics toggle
+/// only switches its own look for now.
 /// </summary>
 internal static class SettingsHud
 {
@@ -25,7 +26,7 @@ internal static class SettingsHud
         var button = opener.SceneObject.AddComponent<Button>();
         HudIcons.Gear(opener, Vector2.Zero, ButtonSize * 0.66f, Color.White);
 
-        var panelObj = HudParts.Rect("SettingsPanel", root, HudParts.TopRight, new Vector2(-Margin, -Margin - ButtonSize - 20f), new Vector2(420f, 250f), HudParts.TopRight);
+        var panelObj = HudParts.Rect("SettingsPanel", root, HudParts.TopRight, new Vector2(-Margin, -Margin - ButtonSize - 20f), new Vector2(420f, 360f), HudParts.TopRight);
         var group = panelObj.SceneObject.AddComponent<CanvasGroup>();
         var list = HudParts.Stretch("List", panelObj);
         list.Pivot = HudParts.Top;
@@ -34,8 +35,9 @@ internal static class SettingsHud
         var layout = list.SceneObject.AddComponent<VerticalLayoutGroup>();
         layout.Padding = Padding.All(22f);
         layout.Spacing = 18f;
-        ToggleRow(list, "Sound");
-        ToggleRow(list, "Haptics");
+        AudioToggleRow<SoundToggleButton>(list, "Sound");
+        AudioToggleRow<MusicToggleButton>(list, "Music");
+        HapticsRow(list);
 
         var panel = panelObj.SceneObject.AddComponent<SettingsPanel>();
         panel.VerticalLayout = layout;
@@ -45,7 +47,26 @@ internal static class SettingsHud
         hud.settingsPanel = panel;
     }
 
-    private static void ToggleRow(RectTransform list, string name)
+    /// <summary>The toggle is on while muted; the button shows ON for sound on.</summary>
+    private static void AudioToggleRow<T>(RectTransform list, string name) where T : SoundToggleButton, new()
+    {
+        var (row, _, stateLabel) = ToggleRow(list, name);
+        row.AddComponent<T>().OnShown += soundOn => stateLabel.Text = soundOn ? "ON" : "OFF";
+    }
+
+    private static void HapticsRow(RectTransform list)
+    {
+        var (row, swap, stateLabel) = ToggleRow(list, "Haptics");
+        var toggle = row.GetComponent<Toggle>()!;
+        toggle.SetIsOnWithoutNotify(true);
+        toggle.OnValueChanged += isOn =>
+        {
+            swap.Toggle(isOn);
+            stateLabel.Text = isOn ? "ON" : "OFF";
+        };
+    }
+
+    private static (SceneObject Row, ImageSpriteToggle Swap, Label State) ToggleRow(RectTransform list, string name)
     {
         var row = HudParts.Rect(name + "Toggle", list, HudParts.TopLeft, Vector2.Zero, new Vector2(376f, 92f));
         HudParts.Image(row, ImageShape.RoundedRectangle, HudColors.PanelLight, 26f, raycast: true);
@@ -57,13 +78,7 @@ internal static class SettingsHud
         var swap = state.SceneObject.AddComponent<ImageSpriteToggle>();
         swap.OffSprite = OffSprite;
         var stateLabel = HudParts.Label(HudParts.Stretch("Text", state), "ON", 36f, HudColors.Text);
-
-        var toggle = row.SceneObject.AddComponent<Toggle>();
-        toggle.SetIsOnWithoutNotify(true);
-        toggle.OnValueChanged += isOn =>
-        {
-            swap.Toggle(isOn);
-            stateLabel.Text = isOn ? "ON" : "OFF";
-        };
+        row.SceneObject.AddComponent<Toggle>();
+        return (row.SceneObject, swap, stateLabel);
     }
 }

@@ -16,6 +16,10 @@ public class AudioSettingsLayer : IAudioSettingsLayer
     private bool _mute;
     private bool _pause;
     private Tween _volumeTweener;
+    private readonly LayerHandlers<float> _onVolumeChanged = new();
+    private readonly LayerHandlers<float> _onPitchChanged = new();
+    private readonly LayerHandlers<bool> _onMute = new();
+    private readonly LayerHandlers<bool> _onPause = new();
 
     public AudioSettingsLayer()
     {
@@ -23,13 +27,17 @@ public class AudioSettingsLayer : IAudioSettingsLayer
         _pitch = 1f;
     }
 
-    public event Action<float>? OnVolumeChanged;
+    public event Action<float>? OnVolumeChanged { add => _onVolumeChanged.Add(value); remove => _onVolumeChanged.Remove(value); }
 
-    public event Action<float>? OnPitchChanged;
+    public event Action<float>? OnPitchChanged { add => _onPitchChanged.Add(value); remove => _onPitchChanged.Remove(value); }
 
-    public event Action<bool>? OnMute;
+    public event Action<bool>? OnMute { add => _onMute.Add(value); remove => _onMute.Remove(value); }
 
-    public event Action<bool>? OnPause;
+    public event Action<bool>? OnPause { add => _onPause.Add(value); remove => _onPause.Remove(value); }
+
+    /// <summary>How many handlers listen to each event, in the order volume, pitch, mute, pause.</summary>
+    public (int Volume, int Pitch, int Mute, int Pause) SubscriberCounts =>
+        (_onVolumeChanged.Count, _onPitchChanged.Count, _onMute.Count, _onPause.Count);
 
     public virtual float Volume
     {
@@ -38,7 +46,7 @@ public class AudioSettingsLayer : IAudioSettingsLayer
         {
             _volumeTweener.Kill();
             _volume = value;
-            OnVolumeChanged?.Invoke(value);
+            _onVolumeChanged.Invoke(value);
         }
     }
 
@@ -48,7 +56,7 @@ public class AudioSettingsLayer : IAudioSettingsLayer
         set
         {
             _pitch = value;
-            OnPitchChanged?.Invoke(value);
+            _onPitchChanged.Invoke(value);
         }
     }
 
@@ -63,7 +71,7 @@ public class AudioSettingsLayer : IAudioSettingsLayer
             }
 
             _mute = value;
-            OnMute?.Invoke(value);
+            _onMute.Invoke(value);
         }
     }
 
@@ -78,7 +86,7 @@ public class AudioSettingsLayer : IAudioSettingsLayer
             }
 
             _pause = value;
-            OnPause?.Invoke(value);
+            _onPause.Invoke(value);
         }
     }
 
@@ -109,6 +117,6 @@ public class AudioSettingsLayer : IAudioSettingsLayer
     private void WriteTweened(float value)
     {
         _volume = value;
-        OnVolumeChanged?.Invoke(value);
+        _onVolumeChanged.Invoke(value);
     }
 }

@@ -14,6 +14,7 @@ internal sealed class GameWorld : IDisposable
     {
         World = new World(new WorldOptions { RethrowComponentExceptions = true, FixedDeltaTime = fixedDeltaTime, Seed = seed });
         AnalyticsSdks.Analytics = Analytics;
+        AppCoreSettings.Instance.sfxSettings.sfxClips = TestSounds.Effects();
         ServicesBootstrap.CreateAllServices();
     }
 
