@@ -12,7 +12,7 @@ namespace Yard.Benchmarks;
 /// 2,000 blocks, and gathering those views into the renderer's batches.
 /// </summary>
 [MemoryDiagnoser]
-public class PresentationBenchmarks
+public class PresentationBenchmarks : IDisposable
 {
     private World _world = null!;
     private MeshBatches _batches = null!;
@@ -40,7 +40,11 @@ public class PresentationBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _world.Dispose();
+    public void Dispose()
+    {
+        _world.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark(Description = "World.Step, 50 rigs + 2,000 blocks, no renderer")]
     public void Step() => _world.Step();

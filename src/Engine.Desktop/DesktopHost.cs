@@ -32,6 +32,7 @@ public sealed class DesktopHost : IDisposable
 
         world.Renderer = renderer;
         world.InputSource = new RaylibInputSource();
+        world.Haptics = new GamepadHapticsDevice();
     }
 
     public RaylibRenderer Renderer => _renderer;
@@ -87,20 +88,29 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(180, 320);
         FitToMonitor(options.Width, options.Height);
 
-        RaylibRenderer renderer;
+        RaylibRenderer? renderer = null;
+        AudioDevice? audio = null;
         try
         {
             renderer = new RaylibRenderer();
+            audio = options.Audio ? AudioDevice.Open() : null;
+            var host = new DesktopHost(world, renderer, audio);
+            renderer = null;
+            audio = null;
+            return host;
         }
-        catch (InvalidOperationException e)
+        catch (InvalidOperationException e) when (renderer is null)
         {
             Raylib.CloseWindow();
             error = $"yard: {e.Message}";
             return null;
         }
-
-        var audio = options.Audio ? AudioDevice.Open() : null;
-        return new DesktopHost(world, renderer, audio);
+        finally
+        {
+            // Still set only when no host took them over.
+            audio?.Dispose();
+            renderer?.Dispose();
+        }
     }
 
     /// <summary>Ends the run after the current frame.</summary>
@@ -177,6 +187,11 @@ public sealed class DesktopHost : IDisposable
             }
 
             _audioOutput.Dispose();
+        }
+
+        if (_world.Haptics is GamepadHapticsDevice)
+        {
+            _world.Haptics = null;
         }
 
         _audio?.Dispose();

@@ -12,6 +12,7 @@ internal sealed class HeadlessHost
     {
         _world = world;
         world.Renderer = null;
+        world.Haptics ??= new Engine.Haptics.RecordingHapticsDevice();
     }
 
     /// <summary>Ends the run after the current frame (safe from another thread, e.g. Ctrl+C).</summary>

@@ -85,6 +85,9 @@ public sealed class World : IDisposable
     /// <summary>Draws each frame; null for headless runs.</summary>
     public IFrameRenderer? Renderer { get; set; }
 
+    /// <summary>Plays haptics; null where the machine has no haptics output.</summary>
+    public Haptics.IHapticsDevice? Haptics { get; set; }
+
     /// <summary>Raised after a scene became active.</summary>
     public event Action<Scene>? OnSceneLoaded;
 
@@ -127,6 +130,7 @@ public sealed class World : IDisposable
         Components.Run(Lifecycle.Callback.AfterFrame);
 
         Renderer?.Render(this);
+        Haptics?.Update(Clock.UnscaledDeltaTime);
 
         Routines.ResumeEndOfFrame();
         RunDestroys();

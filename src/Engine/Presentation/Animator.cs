@@ -25,18 +25,16 @@ public sealed class Animator : Component
     private float[] _numbers = new float[8];
     private int _count;
 
-    [Authored]
-    private float _speed = 1f;
-
     /// <summary>Raised during the hand pass; handlers set the goals and weights for this frame.</summary>
     public event Action<Animator>? OnAnimatorIK;
 
     /// <summary>Playback speed of the rig's motions (1: normal).</summary>
+    [field: Authored]
     public float Speed
     {
-        get => _speed;
-        set => _speed = Math.Max(0f, value);
-    }
+        get;
+        set => field = Math.Max(0f, value);
+    } = 1f;
 
     /// <summary>The body this animator poses; a rig component sets itself here when it is created.</summary>
     public IAnimatorRig? Rig { get; set; }
@@ -95,7 +93,7 @@ public sealed class Animator : Component
         OnAnimatorIK?.Invoke(this);
         if (Rig is { } rig && rig.IsActiveAndEnabled)
         {
-            rig.Animate(this, World.Current.Clock.DeltaTime * _speed);
+            rig.Animate(this, World.Current.Clock.DeltaTime * Speed);
         }
 
         Array.Clear(_ikPositionWeights);

@@ -12,15 +12,13 @@ public sealed class Canvas : Component
 {
     public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
 
-    [Authored]
-    private int _sortOrder;
-
+    [field: Authored]
     public int SortOrder
     {
-        get => _sortOrder;
+        get;
         set
         {
-            _sortOrder = value;
+            field = value;
             UiRegistry.Current?.Resort(this);
         }
     }

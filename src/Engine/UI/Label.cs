@@ -12,52 +12,35 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Label : Graphic, ILayoutElement
 {
-    [Authored]
-    private string _text = string.Empty;
-
-    [Authored]
-    private float _fontSize = 48f;
-
-    [Authored]
-    private Alignment _alignment = Alignment.MiddleCenter;
-
-    [Authored]
-    private bool _wrap;
-
-    [Authored]
-    private float _lineSpacing = 1f;
-
-    [Authored]
-    private TrueTypeFont? _font;
-
-    private readonly char[] _digits = new char[11];
+    private char[] _digits = new char[16];
     private int _digitCount;
     private bool _showsDigits;
 
     public Label() => RaycastTarget = false;
 
+    [field: Authored]
     public string Text
     {
         get
         {
             if (_showsDigits)
             {
-                _text = new string(_digits, 0, _digitCount);
+                field = new string(_digits, 0, _digitCount);
                 _showsDigits = false;
             }
 
-            return _text;
+            return field;
         }
 
         set
         {
-            _text = value ?? string.Empty;
+            field = value ?? string.Empty;
             _showsDigits = false;
         }
-    }
+    } = string.Empty;
 
     /// <summary>The characters shown, without making a string.</summary>
-    public ReadOnlySpan<char> Chars => _showsDigits ? _digits.AsSpan(0, _digitCount) : _text.AsSpan();
+    public ReadOnlySpan<char> Chars => _showsDigits ? _digits.AsSpan(0, _digitCount) : Text.AsSpan();
 
     /// <summary>Shows <paramref name="value"/> in invariant decimal digits (a leading minus when negative) without allocating.</summary>
     public void SetNumber(int value)
@@ -66,43 +49,57 @@ public sealed class Label : Graphic, ILayoutElement
         _showsDigits = true;
     }
 
+    /// <summary>Shows a copy of <paramref name="chars"/> from a buffer the label keeps, so a text that changes often makes no string.</summary>
+    public void SetChars(ReadOnlySpan<char> chars)
+    {
+        if (chars.Length > _digits.Length)
+        {
+            _digits = new char[chars.Length];
+        }
+
+        chars.CopyTo(_digits);
+        _digitCount = chars.Length;
+        _showsDigits = true;
+    }
+
+    [field: Authored]
     public float FontSize
     {
-        get => _fontSize;
-        set => _fontSize = MathF.Max(0f, value);
-    }
+        get;
+        set => field = MathF.Max(0f, value);
+    } = 48f;
 
-    public Alignment Alignment
-    {
-        get => _alignment;
-        set => _alignment = value;
-    }
+    [field: Authored]
+    public Alignment Alignment { get; set; } = Alignment.MiddleCenter;
 
-    public bool Wrap
-    {
-        get => _wrap;
-        set => _wrap = value;
-    }
+    [field: Authored]
+    public bool Wrap { get; set; }
 
     /// <summary>Multiplies the font's line height.</summary>
-    public float LineSpacing
-    {
-        get => _lineSpacing;
-        set => _lineSpacing = value;
-    }
+    [field: Authored]
+    public float LineSpacing { get; set; } = 1f;
 
     /// <summary>The font set on this label; null uses <see cref="TrueTypeFont.Default"/>.</summary>
-    public TrueTypeFont? Font
+    [field: Authored]
+    public TrueTypeFont? Font { get; set; }
+
+    /// <summary>Colour of the outline drawn around every glyph when <see cref="OutlineWidth"/> is above 0; its alpha multiplies the label's.</summary>
+    [field: Authored]
+    public Color OutlineColor { get; set; } = new(0f, 0f, 0f, 1f);
+
+    /// <summary>Thickness of the glyphs' outline in canvas units; 0 draws none. It does not change the measured size.</summary>
+    [field: Authored]
+    public float OutlineWidth
     {
-        get => _font;
-        set => _font = value;
+        get;
+        set => field = MathF.Max(0f, value);
     }
 
     /// <summary>The font the label measures and draws with; null when no font is set anywhere.</summary>
-    public TrueTypeFont? EffectiveFont => _font ?? TrueTypeFont.Default;
+    public TrueTypeFont? EffectiveFont => Font ?? TrueTypeFont.Default;
 
     /// <summary>The width of a line break, or 0 without wrapping.</summary>
-    public float WrapWidth => _wrap ? RectTransform.Size.X : 0f;
+    public float WrapWidth => Wrap ? RectTransform.Size.X : 0f;
 
     public Vector2 PreferredSize
     {
@@ -115,13 +112,13 @@ public sealed class Label : Graphic, ILayoutElement
                 return Vector2.Zero;
             }
 
-            var unwrapped = TextLayout.Measure(font, chars, _fontSize, _lineSpacing, 0f);
-            if (!_wrap)
+            var unwrapped = TextLayout.Measure(font, chars, FontSize, LineSpacing, 0f);
+            if (!Wrap)
             {
                 return unwrapped;
             }
 
-            var wrapped = TextLayout.Measure(font, chars, _fontSize, _lineSpacing, RectTransform.Size.X);
+            var wrapped = TextLayout.Measure(font, chars, FontSize, LineSpacing, RectTransform.Size.X);
             return new Vector2(unwrapped.X, wrapped.Y);
         }
     }

@@ -2,13 +2,14 @@ using AppCore;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
+using Pimo;
 
 namespace Yard.Content.Audio;
 
 /// <summary>
 /// The level's sounds: from its first frame it keeps the music looping in the "Music" group (one track across level
 /// loads), and it plays the site's effects on the game's events: a thud when a block lands, a clink when a
-/// delivery pays, a chime on a purchase, a click on every button and toggle of the interface. Frequent sounds are
+/// delivery pays, a chime on a purchase, a click on every toggle and on the buttons without click feedback of their own. Frequent sounds are
 /// spaced by at least <see cref="MinSpacing"/> seconds, so a big crew makes a patter rather than a roar. At the win
 /// the music steps back under the fanfare for a moment.
 /// </summary>
@@ -93,7 +94,11 @@ public sealed class LevelSounds : Component
             var ui = level.uiManager.SceneObject;
             foreach (var button in ui.GetComponentsInChildren<Button>(includeInactive: true))
             {
-                button.OnClick += clicked;
+                // A button with click feedback plays the click itself.
+                if (button.GetComponent<ButtonClickImpact>() is null)
+                {
+                    button.OnClick += clicked;
+                }
             }
 
             foreach (var toggle in ui.GetComponentsInChildren<Toggle>(includeInactive: true))

@@ -19,18 +19,6 @@ public sealed class CharacterRig : Component, IAnimatorRig
     private const float ArmMeshShortfall = 0.04f;
     private const float Smoothing = 10f;
 
-    [Authored]
-    private Color _shirtColor = Color.FromHex(0xE8772E);
-
-    [Authored]
-    private Color _pantsColor = Color.FromHex(0x3B4A6B);
-
-    [Authored]
-    private Color _skinColor = Color.FromHex(0xF2C29B);
-
-    [Authored]
-    private Color _hatColor = Color.FromHex(0xF7D038);
-
     /// <summary>The rig's transforms by <see cref="RigPart"/>; copied with the object, so a copy reuses its parts.</summary>
     [Authored]
     private Transform[]? _parts;
@@ -47,46 +35,50 @@ public sealed class CharacterRig : Component, IAnimatorRig
     private float _leftLength = ArmLength;
     private float _rightLength = ArmLength;
 
+    [field: Authored]
     public Color ShirtColor
     {
-        get => _shirtColor;
+        get;
         set
         {
-            _shirtColor = value;
+            field = value;
             Recolor();
         }
-    }
+    } = Color.FromHex(0xE8772E);
 
+    [field: Authored]
     public Color PantsColor
     {
-        get => _pantsColor;
+        get;
         set
         {
-            _pantsColor = value;
+            field = value;
             Recolor();
         }
-    }
+    } = Color.FromHex(0x3B4A6B);
 
+    [field: Authored]
     public Color SkinColor
     {
-        get => _skinColor;
+        get;
         set
         {
-            _skinColor = value;
+            field = value;
             Recolor();
         }
-    }
+    } = Color.FromHex(0xF2C29B);
 
     /// <summary>An alpha of 0 leaves the hat off.</summary>
+    [field: Authored]
     public Color HatColor
     {
-        get => _hatColor;
+        get;
         set
         {
-            _hatColor = value;
+            field = value;
             Recolor();
         }
-    }
+    } = Color.FromHex(0xF7D038);
 
     public Transform? LeftHand => Part(RigPart.HandLeft);
 
@@ -230,19 +222,19 @@ public sealed class CharacterRig : Component, IAnimatorRig
             return;
         }
 
-        SetColor(RigPart.Torso, _shirtColor);
-        SetColor(RigPart.ArmLeft, _shirtColor);
-        SetColor(RigPart.ArmRight, _shirtColor);
-        SetColor(RigPart.LegLeft, _pantsColor);
-        SetColor(RigPart.LegRight, _pantsColor);
-        SetColor(RigPart.Head, _skinColor);
-        SetColor(RigPart.HandLeft, _skinColor);
-        SetColor(RigPart.HandRight, _skinColor);
-        SetColor(RigPart.Hat, _hatColor);
+        SetColor(RigPart.Torso, ShirtColor);
+        SetColor(RigPart.ArmLeft, ShirtColor);
+        SetColor(RigPart.ArmRight, ShirtColor);
+        SetColor(RigPart.LegLeft, PantsColor);
+        SetColor(RigPart.LegRight, PantsColor);
+        SetColor(RigPart.Head, SkinColor);
+        SetColor(RigPart.HandLeft, SkinColor);
+        SetColor(RigPart.HandRight, SkinColor);
+        SetColor(RigPart.Hat, HatColor);
         var hat = Part(RigPart.Hat)?.SceneObject.GetComponentInChildren<MeshView>(true);
         if (hat is not null)
         {
-            hat.Visible = _hatColor.A > 0f;
+            hat.Visible = HatColor.A > 0f;
         }
     }
 

@@ -12,7 +12,7 @@ public sealed class InitSceneTests
     {
         using var world = new World(new WorldOptions { RethrowComponentExceptions = true });
         InitSceneDefinition.Register(world);
-        world.Scenes.Define("Level", _ => new SceneObject("LevelRoot"));
+        world.Scenes.Define("Level", _ => SceneObject.Create("LevelRoot", null));
 
         world.Scenes.LoadImmediate("InitScene");
         var bar = world.Scenes.Active.Find("LoadingBar")?.GetComponent<LoadingScreen>();

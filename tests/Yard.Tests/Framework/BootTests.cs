@@ -55,6 +55,12 @@ public sealed class BootTests
         public override SceneName GetSceneName() => SceneName.Level;
     }
 
+    /// <summary>Names a scene the game does not have.</summary>
+    public sealed class UnmatchedCondition : BaseSceneLoadCondition
+    {
+        public override SceneName GetSceneName() => EnumNames.Parse<SceneName>("Level_4");
+    }
+
     [Fact]
     public void AllFlagsOffCreatesExactlyTheEightFixedServicesInOrder()
     {
@@ -216,13 +222,13 @@ public sealed class BootTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AMissingOrUnmatchedConditionLogsAnErrorAndLoadsNothing(bool withExample)
+    public void AMissingOrUnmatchedConditionLogsAnErrorAndLoadsNothing(bool withUnmatched)
     {
         var settings = BootWorld.Settings();
         settings.sceneManagement.firstSceneConditionEnabled = true;
-        if (withExample)
+        if (withUnmatched)
         {
-            settings.sceneManagement.firstSceneLoadCondition = SceneObject.CreateTemplate("Condition").AddComponent<FirstSceneLoadExampleCondition>();
+            settings.sceneManagement.firstSceneLoadCondition = SceneObject.CreateTemplate("Condition").AddComponent<UnmatchedCondition>();
         }
 
         using var world = BootWorld.Create(settings, rethrow: false);
@@ -233,21 +239,6 @@ public sealed class BootTests
         Assert.Equal("InitScene", world.Scenes.ActiveName);
         Assert.False(world.Scenes.IsLoading);
         Assert.Equal(1, world.Log.ErrorCount);
-    }
-
-    [Theory]
-    [InlineData(13, 10, 1, "Level_4")]
-    [InlineData(13, 0, 1, "Level_14")]
-    [InlineData(-3, 10, 0, "Level_-3")]
-    [InlineData(9, 10, 10, "Level_19")]
-    public void ExampleConditionFormsTheSceneName(int level, int total, int offset, string expected)
-    {
-        using var world = new World();
-        var condition = SceneObject.CreateTemplate("c").AddComponent<FirstSceneLoadExampleCondition>();
-        (condition.currentLevelInLevelManager, condition.totalLevelsCount, condition.offset) = (level, total, offset);
-
-        Assert.Equal(expected, condition.GetSceneText());
-        Assert.Throws<ArgumentException>(() => condition.GetSceneName());
     }
 
     [Fact]

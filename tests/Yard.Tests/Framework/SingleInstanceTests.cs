@@ -35,7 +35,7 @@ public sealed class SingleInstanceTests
     [InlineData("InputController", DuplicateRule.DestroyImmediate)]
     [InlineData("MonoHelpers", DuplicateRule.DeactivateAndDestroy)]
     [InlineData("NetworkManager", DuplicateRule.DeactivateAndDestroy)]
-    [InlineData("TapticManager", DuplicateRule.Destroy)]
+    [InlineData("TapticManager", DuplicateRule.DeactivateAndDestroy)]
     [InlineData("AnalyticsManager", DuplicateRule.Destroy)]
     public void ASecondInstanceIsDestroyedAndTheFirstStays(string name, DuplicateRule rule)
     {
@@ -66,7 +66,7 @@ public sealed class SingleInstanceTests
     public void ServicesSurviveSceneLoadsAndADestroyedInstanceCanBeReplaced()
     {
         using var world = new World(new WorldOptions { RethrowComponentExceptions = true });
-        world.Scenes.Define("Level", _ => new SceneObject("LevelRoot"));
+        world.Scenes.Define("Level", _ => SceneObject.Create("LevelRoot", null));
         ServicesBootstrap.CreateCoreServices();
         var data = DataManager.Instance;
 

@@ -135,7 +135,7 @@ public sealed class LevelManagerTests
         Assert.Equal(5, GameWorld.Data.Level);
         Assert.Equal(["Start level_4", "Complete level_4"], game.Analytics.Progression);
         Assert.True(AudioGroupManager.Instance.DefaultGroup.GetStreamByClip(nameof(SFXName.WinClip)) is { } fanfare && ((AudioStream)fanfare).Source.IsPlaying);
-        Assert.True(game.World.Log.Contains(LogLevel.Debug, "Haptic NotificationSuccess"));
+        Assert.Equal([TapticType.NotificationSuccess], game.Haptics.Calls);
     }
 
     [Fact]

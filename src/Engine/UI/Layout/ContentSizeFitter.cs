@@ -3,23 +3,11 @@ namespace Engine.UI;
 /// <summary>Sizes its own rectangle to the preferred size of the object's layout elements, per axis, keeping the anchors.</summary>
 public sealed class ContentSizeFitter : Component
 {
-    [Authored]
-    private FitMode _horizontalFit;
+    [field: Authored]
+    public FitMode HorizontalFit { get; set; }
 
-    [Authored]
-    private FitMode _verticalFit;
-
-    public FitMode HorizontalFit
-    {
-        get => _horizontalFit;
-        set => _horizontalFit = value;
-    }
-
-    public FitMode VerticalFit
-    {
-        get => _verticalFit;
-        set => _verticalFit = value;
-    }
+    [field: Authored]
+    public FitMode VerticalFit { get; set; }
 
     /// <summary>Applies the horizontal fit now.</summary>
     public void SetLayoutHorizontal() => Fit(Axis.Horizontal);
@@ -29,7 +17,7 @@ public sealed class ContentSizeFitter : Component
 
     internal void Fit(Axis axis)
     {
-        var mode = axis == Axis.Horizontal ? _horizontalFit : _verticalFit;
+        var mode = axis == Axis.Horizontal ? HorizontalFit : VerticalFit;
         if (mode != FitMode.PreferredSize)
         {
             return;

@@ -8,50 +8,20 @@ namespace Engine.UI;
 /// </summary>
 public sealed class VerticalLayoutGroup : Component, ILayoutElement
 {
-    [Authored]
-    private Padding _padding;
+    [field: Authored]
+    public Padding Padding { get; set; }
 
-    [Authored]
-    private float _spacing;
+    [field: Authored]
+    public float Spacing { get; set; }
 
-    [Authored]
-    private Alignment _childAlignment = Alignment.UpperLeft;
+    [field: Authored]
+    public Alignment ChildAlignment { get; set; } = Alignment.UpperLeft;
 
-    [Authored]
-    private bool _controlChildWidth;
+    [field: Authored]
+    public bool ControlChildWidth { get; set; }
 
-    [Authored]
-    private bool _controlChildHeight;
-
-    public Padding Padding
-    {
-        get => _padding;
-        set => _padding = value;
-    }
-
-    public float Spacing
-    {
-        get => _spacing;
-        set => _spacing = value;
-    }
-
-    public Alignment ChildAlignment
-    {
-        get => _childAlignment;
-        set => _childAlignment = value;
-    }
-
-    public bool ControlChildWidth
-    {
-        get => _controlChildWidth;
-        set => _controlChildWidth = value;
-    }
-
-    public bool ControlChildHeight
-    {
-        get => _controlChildHeight;
-        set => _controlChildHeight = value;
-    }
+    [field: Authored]
+    public bool ControlChildHeight { get; set; }
 
     public RectTransform RectTransform => UiObjects.RequireRect(this);
 
@@ -75,17 +45,17 @@ public sealed class VerticalLayoutGroup : Component, ILayoutElement
 
         if (axis == Axis.Horizontal)
         {
-            return total + _padding.Horizontal;
+            return total + Padding.Horizontal;
         }
 
-        return total + (count > 1 ? _spacing * (count - 1) : 0f) + _padding.Vertical;
+        return total + (count > 1 ? Spacing * (count - 1) : 0f) + Padding.Vertical;
     }
 
     /// <summary>Sizes and places the children horizontally now.</summary>
     public void SetLayoutHorizontal()
     {
         var rect = RectTransform;
-        var inner = rect.Size.X - _padding.Horizontal;
+        var inner = rect.Size.X - Padding.Horizontal;
         var children = rect.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -94,8 +64,8 @@ public sealed class VerticalLayoutGroup : Component, ILayoutElement
                 continue;
             }
 
-            var width = _controlChildWidth ? MathF.Min(LayoutUtility.GetPreferredSize(child, Axis.Horizontal), MathF.Max(inner, 0f)) : child.Size.X;
-            var inset = _padding.Left + ((inner - width) * _childAlignment.HorizontalFraction());
+            var width = ControlChildWidth ? MathF.Min(LayoutUtility.GetPreferredSize(child, Axis.Horizontal), MathF.Max(inner, 0f)) : child.Size.X;
+            var inset = Padding.Left + ((inner - width) * ChildAlignment.HorizontalFraction());
             child.SetInsetAndSizeFromParentEdge(Axis.Horizontal, inset, width);
         }
     }
@@ -104,9 +74,9 @@ public sealed class VerticalLayoutGroup : Component, ILayoutElement
     public void SetLayoutVertical()
     {
         var rect = RectTransform;
-        var stack = GetPreferredSize(Axis.Vertical) - _padding.Vertical;
-        var inner = rect.Size.Y - _padding.Vertical;
-        var y = _padding.Top + ((inner - stack) * _childAlignment.VerticalFraction());
+        var stack = GetPreferredSize(Axis.Vertical) - Padding.Vertical;
+        var inner = rect.Size.Y - Padding.Vertical;
+        var y = Padding.Top + ((inner - stack) * ChildAlignment.VerticalFraction());
         var children = rect.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -117,13 +87,13 @@ public sealed class VerticalLayoutGroup : Component, ILayoutElement
 
             var height = ChildSize(child, Axis.Vertical);
             child.SetInsetAndSizeFromParentEdge(Axis.Vertical, y, height);
-            y += height + _spacing;
+            y += height + Spacing;
         }
     }
 
     private float ChildSize(RectTransform child, Axis axis)
     {
-        var controlled = axis == Axis.Horizontal ? _controlChildWidth : _controlChildHeight;
+        var controlled = axis == Axis.Horizontal ? ControlChildWidth : ControlChildHeight;
         if (controlled)
         {
             return LayoutUtility.GetPreferredSize(child, axis);

@@ -1,14 +1,14 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Pimo;
 using QuickPrototyping.UI;
 
 namespace Yard.Content;
 
 /// <summary>
 /// The gear button at the top right and the settings list it folds open below it: sound, music and haptics toggles,
-/// each showing ON or OFF. Sound and music show and switch the saved master and music mutes; the haptics toggle
-/// only switches its own look for now.
+/// each showing ON or OFF. Each shows and saves its setting: the master mute, the music mute, the haptics switch.
 /// </summary>
 internal static class SettingsHud
 {
@@ -24,6 +24,7 @@ internal static class SettingsHud
         HudParts.Image(opener, ImageShape.Circle, Color.White, raycast: true);
         HudParts.Shadow(opener.SceneObject, 6f);
         var button = opener.SceneObject.AddComponent<Button>();
+        opener.SceneObject.AddComponent<ButtonClickImpact>();
         HudIcons.Gear(opener, Vector2.Zero, ButtonSize * 0.66f, Color.White);
 
         var panelObj = HudParts.Rect("SettingsPanel", root, HudParts.TopRight, new Vector2(-Margin, -Margin - ButtonSize - 20f), new Vector2(420f, 360f), HudParts.TopRight);
@@ -37,7 +38,7 @@ internal static class SettingsHud
         layout.Spacing = 18f;
         AudioToggleRow<SoundToggleButton>(list, "Sound");
         AudioToggleRow<MusicToggleButton>(list, "Music");
-        HapticsRow(list);
+        ToggleRow(list, "Haptics", swapsPicture: false).SceneObject.AddComponent<TapticToggleButton>();
 
         var panel = panelObj.SceneObject.AddComponent<SettingsPanel>();
         panel.VerticalLayout = layout;
@@ -47,26 +48,18 @@ internal static class SettingsHud
         hud.settingsPanel = panel;
     }
 
-    /// <summary>The toggle is on while muted; the button shows ON for sound on.</summary>
+    /// <summary>The toggle is on while muted; the button swaps the pill and the row shows ON while the sound plays.</summary>
     private static void AudioToggleRow<T>(RectTransform list, string name) where T : SoundToggleButton, new()
     {
-        var (row, _, stateLabel) = ToggleRow(list, name);
-        row.AddComponent<T>().OnShown += soundOn => stateLabel.Text = soundOn ? "ON" : "OFF";
+        var toggle = ToggleRow(list, name, swapsPicture: false, labelFollowsToggle: false);
+        var stateLabel = toggle.Transform.Find("State")!.Find("Text")!.SceneObject.GetComponent<Label>()!;
+        toggle.SceneObject.AddComponent<T>().OnShown += soundOn => stateLabel.Text = soundOn ? "ON" : "OFF";
     }
 
-    private static void HapticsRow(RectTransform list)
-    {
-        var (row, swap, stateLabel) = ToggleRow(list, "Haptics");
-        var toggle = row.GetComponent<Toggle>()!;
-        toggle.SetIsOnWithoutNotify(true);
-        toggle.OnValueChanged += isOn =>
-        {
-            swap.Toggle(isOn);
-            stateLabel.Text = isOn ? "ON" : "OFF";
-        };
-    }
-
-    private static (SceneObject Row, ImageSpriteToggle Swap, Label State) ToggleRow(RectTransform list, string name)
+    /// <summary>A row with a name and an ON/OFF pill; the pill's picture follows the toggle unless a settings
+    /// button on the row swaps it (<paramref name="swapsPicture"/> false), and so does the text unless
+    /// <paramref name="labelFollowsToggle"/> is false.</summary>
+    private static Toggle ToggleRow(RectTransform list, string name, bool swapsPicture = true, bool labelFollowsToggle = true)
     {
         var row = HudParts.Rect(name + "Toggle", list, HudParts.TopLeft, Vector2.Zero, new Vector2(376f, 92f));
         HudParts.Image(row, ImageShape.RoundedRectangle, HudColors.PanelLight, 26f, raycast: true);
@@ -78,7 +71,23 @@ internal static class SettingsHud
         var swap = state.SceneObject.AddComponent<ImageSpriteToggle>();
         swap.OffSprite = OffSprite;
         var stateLabel = HudParts.Label(HudParts.Stretch("Text", state), "ON", 36f, HudColors.Text);
-        row.SceneObject.AddComponent<Toggle>();
-        return (row.SceneObject, swap, stateLabel);
+
+        var toggle = row.SceneObject.AddComponent<Toggle>();
+        toggle.SetIsOnWithoutNotify(true);
+        if (!labelFollowsToggle)
+        {
+            return toggle;
+        }
+
+        toggle.OnValueChanged += isOn =>
+        {
+            if (swapsPicture)
+            {
+                swap.Toggle(isOn);
+            }
+
+            stateLabel.Text = isOn ? "ON" : "OFF";
+        };
+        return toggle;
     }
 }
