@@ -13,6 +13,8 @@ public sealed class DesktopHost : IDisposable
     private readonly World _world;
     private readonly RaylibRenderer _renderer;
     private readonly AudioDevice? _audio;
+    private readonly RaylibAudioOutput? _audioOutput;
+    private bool _focusSeen;
     private int _appliedFrameRate = int.MinValue;
     private volatile bool _stopRequested;
     private bool _disposed;
@@ -22,6 +24,12 @@ public sealed class DesktopHost : IDisposable
         _world = world;
         _renderer = renderer;
         _audio = audio;
+        if (audio is { IsReady: true })
+        {
+            _audioOutput = new RaylibAudioOutput();
+            world.Audio.Output = _audioOutput;
+        }
+
         world.Renderer = renderer;
         world.InputSource = new RaylibInputSource();
         world.Haptics = new GamepadHapticsDevice();
@@ -127,6 +135,7 @@ public sealed class DesktopHost : IDisposable
                 Raylib.ToggleBorderlessWindowed();
             }
 
+            ReportFocus();
             var delta = Raylib.GetFrameTime();
             if (screenshotPath is not null && limits.IsLastFrame(clock, frames, delta))
             {
@@ -170,6 +179,16 @@ public sealed class DesktopHost : IDisposable
             _world.InputSource = null;
         }
 
+        if (_audioOutput is not null)
+        {
+            if (_world.Audio.Output == _audioOutput)
+            {
+                _world.Audio.Output = null;
+            }
+
+            _audioOutput.Dispose();
+        }
+
         if (_world.Haptics is GamepadHapticsDevice)
         {
             _world.Haptics = null;
@@ -178,6 +197,17 @@ public sealed class DesktopHost : IDisposable
         _audio?.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// Minimised, or unfocused after having had the focus, counts as away. A window that never had the focus (a
+    /// virtual screen without a window manager never gives it) stays present.
+    /// </summary>
+    private void ReportFocus()
+    {
+        var focused = Raylib.IsWindowFocused();
+        _focusSeen |= focused;
+        _world.SetFocus(!Raylib.IsWindowMinimized() && (focused || !_focusSeen));
     }
 
     private void ApplyFrameRate(int rate)
