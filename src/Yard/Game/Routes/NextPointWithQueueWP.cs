@@ -14,7 +14,8 @@ public sealed class NextPointWithQueueWP : NextPointWP
     [Authored]
     public float releaseDelay = 0.6f;
 
-    internal readonly Queue<Worker> charactersQueue = new();
+    /// <summary>Sized for a big crowd from the start, so a line forming in play allocates nothing.</summary>
+    internal readonly Queue<Worker> charactersQueue = new(64);
     internal bool queueIsActive;
 
     private readonly ReleaseRoutine release;
@@ -23,6 +24,12 @@ public sealed class NextPointWithQueueWP : NextPointWP
 
     public override void OnArrived(Worker worker)
     {
+        // The line is never longer than the crew: a crew beyond the first size is made room for at once.
+        if (LevelManager.Instance?.workersController is { } crew)
+        {
+            charactersQueue.EnsureCapacity(crew.Workers.Count);
+        }
+
         charactersQueue.Enqueue(worker);
         if (!queueIsActive)
         {
