@@ -21,7 +21,7 @@ internal static class AppRunner
         string dataFolder;
         try
         {
-            dataFolder = DataFolder.Resolve(options.DataDir);
+            dataFolder = DataFolder.Resolve(AppFolder.Names, options.DataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -48,8 +48,8 @@ internal static class AppRunner
 
         try
         {
-            world.Log.OpenFile(Path.Combine(dataFolder, DataFolder.LogFileName));
-            if (options.ResetSave && DataFolder.DeleteSave(dataFolder))
+            world.Log.OpenFile(Path.Combine(dataFolder, AppFolder.Names.LogFileName));
+            if (options.ResetSave && DataFolder.DeleteSave(AppFolder.Names, dataFolder))
             {
                 Log.Info("The saved game was deleted (--reset-save).");
             }
@@ -74,7 +74,7 @@ internal static class AppRunner
         catch (Exception e)
         {
             Log.Exception(e, "the run");
-            error.WriteLine($"yard: stopped by an error: {e.Message} (details in {Path.Combine(dataFolder, DataFolder.LogFileName)})");
+            error.WriteLine($"yard: stopped by an error: {e.Message} (details in {Path.Combine(dataFolder, AppFolder.Names.LogFileName)})");
             return ExitCodes.Failure;
         }
     }
