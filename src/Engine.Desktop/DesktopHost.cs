@@ -15,6 +15,8 @@ public sealed class DesktopHost : IHost
     private readonly RaylibRenderer _renderer;
     private readonly AudioDevice? _audio;
     private readonly RaylibUiRenderer? _ui;
+    private readonly RaylibAudioOutput? _audioOutput;
+    private bool _focusSeen;
     private int _appliedFrameRate = int.MinValue;
     private volatile bool _stopRequested;
     private bool _disposed;
@@ -28,6 +30,12 @@ public sealed class DesktopHost : IHost
         {
             _ui = new RaylibUiRenderer();
             renderer.Overlay = _ui;
+        }
+
+        if (audio is { IsReady: true })
+        {
+            _audioOutput = new RaylibAudioOutput();
+            world.Audio.Output = _audioOutput;
         }
 
         world.Renderer = renderer;
@@ -137,6 +145,7 @@ public sealed class DesktopHost : IHost
                 Raylib.ToggleBorderlessWindowed();
             }
 
+            ReportFocus();
             var delta = Raylib.GetFrameTime();
             if (screenshotPath is not null && limits.IsLastFrame(clock, frames, delta))
             {
@@ -180,6 +189,16 @@ public sealed class DesktopHost : IHost
             _world.InputSource = null;
         }
 
+        if (_audioOutput is not null)
+        {
+            if (_world.Audio.Output == _audioOutput)
+            {
+                _world.Audio.Output = null;
+            }
+
+            _audioOutput.Dispose();
+        }
+
         if (_world.Haptics is GamepadHapticsDevice)
         {
             _world.Haptics = null;
@@ -195,6 +214,17 @@ public sealed class DesktopHost : IHost
         _audio?.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// Minimised, or unfocused after having had the focus, counts as away. A window that never had the focus (a
+    /// virtual screen without a window manager never gives it) stays present.
+    /// </summary>
+    private void ReportFocus()
+    {
+        var focused = Raylib.IsWindowFocused();
+        _focusSeen |= focused;
+        _world.SetFocus(!Raylib.IsWindowMinimized() && (focused || !_focusSeen));
     }
 
     private void ApplyFrameRate(int rate)

@@ -83,6 +83,7 @@ internal static class AppRunner
         Log.Info($"Yard starting ({(options.Headless ? "headless" : "window")}), data folder {dataFolder}.");
         world.Clock.TimeScale = options.TimeScale;
         var firstScene = YardContent.Register(world, dataFolder, options.Dev);
+        AppCoreSettings.Instance.sfxSettings.startMuted = options.Mute;
         var player = options.Autoplay ? Autoplayer.Start() : null;
         if (player is not null && options.StopAtWin)
         {

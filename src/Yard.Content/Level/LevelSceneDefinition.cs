@@ -42,6 +42,8 @@ public static class LevelSceneDefinition
         BuildCameraRig();
         BuildSun();
         Scenery.Build();
+        SiteEffects.Create();
+        Audio.LevelSounds.Build(level);
     }
 
     private static WorkersController BuildWorkers(Worker template)
