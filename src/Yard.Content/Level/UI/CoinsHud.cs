@@ -32,7 +32,7 @@ internal static class CoinsHud
         coin.AnchorMin = coin.AnchorMax = HudParts.Left;
         coinIcon = coin;
 
-        var gains = FloatingTexts.Create("CoinsGains", parent, HudParts.Top, new Vector2(0f, -TopBarHud.Top - TopBarHud.Size.Y - 70f), 64f, 56f, initialCount: 6);
+        var gains = FloatingTexts.Create("CoinsGains", parent, HudParts.Top, new Vector2(0f, -TopBarHud.Top - TopBarHud.Size.Y - 70f), 64f, 56f, initialCount: 12);
 
         var counter = panel.SceneObject.AddComponent<CoinsCounter>();
         counter.SizeFitter = fitter;

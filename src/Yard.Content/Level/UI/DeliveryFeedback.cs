@@ -53,6 +53,7 @@ public sealed class DeliveryFeedback : Component
 
     protected override void OnFirstFrame()
     {
+        WarmUp();
         var building = LevelManager.Instance.CurrentBuilding;
         if (!building.Exists())
         {
@@ -124,6 +125,35 @@ public sealed class DeliveryFeedback : Component
                 coin.Fly(coins, this, from + spread, to, 0.12f + (i * 0.07f), 0.5f);
             }
         }
+    }
+
+    /// <summary>
+    /// Sends every pooled coin on one flight and stops it at once, and pulses the counter's coin: the tween pools and
+    /// the pool's lists reach the size of a busy site at load instead of growing in the middle of play.
+    /// </summary>
+    private void WarmUp()
+    {
+        if (coins is null)
+        {
+            return;
+        }
+
+        var count = coins.AllItems.Count;
+        for (var i = 0; i < count; i++)
+        {
+            coins.Get<FlyingCoin>()?.Fly(coins, this, Vector2.Zero, Vector2.Zero, 0f, 1f);
+        }
+
+        var flying = coins.ActiveItems;
+        for (var i = 0; i < flying.Count; i++)
+        {
+            flying[i].GetComponent<FlyingCoin>()?.Stop();
+        }
+
+        coins.ReturnAll();
+        CoinArrived();
+        pulse.KillIfActiveOrPlaying();
+        counterCoin?.LocalScale = Vector3.One;
     }
 
     /// <summary>Window pixels (y down) to canvas units from the layer's bottom-left corner.</summary>

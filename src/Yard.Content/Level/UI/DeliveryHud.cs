@@ -12,7 +12,7 @@ internal static class DeliveryHud
     public static DeliveryFeedback Build(Transform page, RectTransform counterCoin)
     {
         var layer = HudParts.Stretch("DeliveryEffects", page);
-        var texts = FloatingTexts.CreateOverlay("DeliveryTexts", layer, 70f, 110f, initialCount: 10);
+        var texts = FloatingTexts.CreateOverlay("DeliveryTexts", layer, 70f, 110f, initialCount: 16);
 
         var template = SceneObject.CreateUITemplate("FlyingCoin");
         var rect = (RectTransform)template.Transform;
@@ -21,7 +21,7 @@ internal static class DeliveryHud
         HudIcons.Coin(rect, Vector2.Zero, CoinSize);
         template.AddComponent<FlyingCoin>();
         var coinsLayer = HudParts.Stretch("FlyingCoins", layer);
-        var coins = HudPool.Add(coinsLayer.SceneObject, template, initialCount: 18);
+        var coins = HudPool.Add(coinsLayer.SceneObject, template, initialCount: 36);
 
         var feedback = layer.SceneObject.AddComponent<DeliveryFeedback>();
         feedback.texts = texts;

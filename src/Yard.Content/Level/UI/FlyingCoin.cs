@@ -32,11 +32,14 @@ public sealed class FlyingCoin : Component
         move = rect.TweenAnchorPos(to, duration).SetDelay(delay).SetEase(Ease.InQuad).OnComplete(Arrive, this);
     }
 
-    protected override void OnDestroyed()
+    /// <summary>Ends the flight where it is, without arriving.</summary>
+    public void Stop()
     {
         move.KillIfActiveOrPlaying();
         pop.KillIfActiveOrPlaying();
     }
+
+    protected override void OnDestroyed() => Stop();
 
     private void OnArrived()
     {

@@ -3,7 +3,10 @@ using QuickPrototyping.UI;
 
 namespace Yard.Content;
 
-/// <summary>Names the finished building and counts the coins it earned up from zero each time the win page is shown.</summary>
+/// <summary>
+/// Names the finished building and counts the coins it earned up from zero each time the win page is shown. The count
+/// starts in the page's first frame, after the landing that won has been counted everywhere.
+/// </summary>
 public sealed class WinSummary : Component
 {
     [Authored]
@@ -16,8 +19,18 @@ public sealed class WinSummary : Component
     [Authored]
     public Engine.UI.Label? subtitle;
 
-    protected override void OnEnabled()
+    private bool counting;
+
+    protected override void OnEnabled() => counting = true;
+
+    protected override void OnFrame()
     {
+        if (!counting)
+        {
+            return;
+        }
+
+        counting = false;
         if (subtitle is not null && PerWorld<LevelManager>.Value is { } level && level.Exists() && level.CurrentBuilding.Exists())
         {
             subtitle.Text = BuildingTitle.Of(level.CurrentBuilding) + " is finished";
