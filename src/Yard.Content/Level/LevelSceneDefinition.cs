@@ -46,6 +46,7 @@ public static class LevelSceneDefinition
         BuildSun();
         Scenery.Build();
         SiteEffects.Create();
+        Audio.LevelSounds.Build(level);
     }
 
     private static WorkersController BuildWorkers(Worker template)

@@ -28,7 +28,7 @@ public sealed class SingleInstanceTests
     [InlineData("JsonManager", DuplicateRule.Destroy)]
     [InlineData("DataManager", DuplicateRule.Destroy)]
     [InlineData("SceneManager", DuplicateRule.Destroy)]
-    [InlineData("AudioGroupManager", DuplicateRule.Destroy)]
+    [InlineData("AudioGroupManager", DuplicateRule.DeactivateAndDestroy)]
     [InlineData("AudioSettingsManager", DuplicateRule.Destroy)]
     [InlineData("AudioStreamManager", DuplicateRule.Destroy)]
     [InlineData("SFXPlayer", DuplicateRule.Destroy)]
