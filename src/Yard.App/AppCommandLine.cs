@@ -77,6 +77,10 @@ internal static class AppCommandLine
         {
             Description = "Show the developer panel: a DEV control at the top left (time scale, +10K coins, a worker) and its keys 1-4 and S.",
         };
+        var mute = new Option<bool>("--mute")
+        {
+            Description = "Start with the sound muted for this run; the saved Sound setting stays as it is.",
+        };
         var benchRender = new Option<int?>("--bench-render")
         {
             Description = "Benchmark drawing N cubes through the engine against a bare Raylib loop, then exit.",
@@ -91,7 +95,7 @@ internal static class AppCommandLine
 
         var root = new RootCommand("Yard: a small construction game. Workers carry blocks into a building; delivered blocks pay coins.")
         {
-            dataDir, headless, frames, seconds, timeScale, seed, screenshot, resetSave, autoplay, untilLevel, printAnalytics, stopAtWin, dumpUi, dev, benchRender,
+            dataDir, headless, frames, seconds, timeScale, seed, screenshot, resetSave, autoplay, untilLevel, printAnalytics, stopAtWin, dumpUi, dev, mute, benchRender,
         };
         root.Validators.Add(r =>
         {
@@ -141,6 +145,7 @@ internal static class AppCommandLine
             StopAtWin = result.GetValue(stopAtWin),
             DumpUi = result.GetValue(dumpUi),
             Dev = result.GetValue(dev),
+            Mute = result.GetValue(mute),
             BenchRender = result.GetValue(benchRender),
         };
         return new ParseOutcome(options, ExitCodes.Success);

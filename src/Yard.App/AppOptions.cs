@@ -38,6 +38,9 @@ public sealed record AppOptions
     /// <summary>Shows the developer panel (time scale, coins, a worker) on the level's interface.</summary>
     public bool Dev { get; init; }
 
+    /// <summary>Starts with the master muted without changing the saved mute.</summary>
+    public bool Mute { get; init; }
+
     /// <summary>Cubes of the render benchmark; null runs the game.</summary>
     public int? BenchRender { get; init; }
 

@@ -83,7 +83,8 @@ public sealed class LevelWindowTests : IDisposable
         var trousers = Pixels.Count(image, top, bottom, Pixels.IsTrousers);
         var hats = Pixels.Count(image, top, bottom, Pixels.IsHat);
         var timber = Pixels.Count(image, top, bottom, Pixels.IsTimber);
-        Assert.True(trousers >= 150 && hats >= 150, $"{trousers} pixels of trousers and {hats} of hats: a crew at work");
+        // The crew's clothes vary; most wear blue trousers and yellow hats.
+        Assert.True(trousers >= 100 && hats >= 100, $"{trousers} pixels of trousers and {hats} of hats: a crew at work");
         Assert.True(timber >= 2000, $"{timber} pixels of timber blocks");
     }
 

@@ -10,8 +10,11 @@ public sealed class BootTests
     private static readonly string[] Fixed =
     [
         "TimeManager", "JsonManager", "DataManager", "SceneManager",
-        "AudioGroupManager", "AudioSettingsManager", "AudioStreamManager", "SFXPlayer",
+        "AudioGroupManager", "AudioSettingsManager", "AudioStreamManager", "Pool_AudioStreams", "AudioStream", "SFXPlayer",
     ];
+
+    /// <summary>The stream factory keeps its pool and template across scenes beside the services.</summary>
+    private static readonly string[] NotServices = ["Pool_AudioStreams", "AudioStream"];
 
     /// <summary>Shared by a template and its copies, since plain objects are not copied.</summary>
     public sealed class PollLog
@@ -69,7 +72,7 @@ public sealed class BootTests
         world.Scenes.LoadImmediate("InitScene");
 
         Assert.Equal(Fixed, world.Scenes.Kept.Roots.Select(r => r.Name));
-        Assert.All(world.Scenes.Kept.Roots, r => Assert.Single(r.Components));
+        Assert.All(world.Scenes.Kept.Roots.Where(r => !NotServices.Contains(r.Name)), r => Assert.Single(r.Components));
         Assert.Equal(60, Time.TargetFrameRate);
     }
 
@@ -81,8 +84,8 @@ public sealed class BootTests
         world.Scenes.LoadImmediate("InitScene");
 
         Assert.Equal([.. Fixed, "InputController", "MonoHelpers", "TapticManager"], world.Scenes.Kept.Roots.Select(r => r.Name));
-        Assert.Equal(11, world.Scenes.Kept.Roots.Count);
-        Assert.Equal(["InputController", "MonoHelpers", "TapticManager"], world.Scenes.Kept.Roots.Skip(8).Select(r => r.Components[0].GetType().Name));
+        Assert.Equal(13, world.Scenes.Kept.Roots.Count);
+        Assert.Equal(["InputController", "MonoHelpers", "TapticManager"], world.Scenes.Kept.Roots.Skip(10).Select(r => r.Components[0].GetType().Name));
     }
 
     [Fact]
