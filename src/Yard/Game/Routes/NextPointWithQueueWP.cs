@@ -14,8 +14,8 @@ public sealed class NextPointWithQueueWP : NextPointWP
     [Authored]
     public float releaseDelay = 0.6f;
 
-    /// <summary>Sized for a big crowd from the start, so a line forming in play allocates nothing.</summary>
-    internal readonly Queue<Worker> charactersQueue = new(64);
+    // Room for the largest crew from the start, so that a longer line than before never grows the queue in play.
+    internal readonly Queue<Worker> charactersQueue = new(WorkersUpgradeButton.MaxLevel);
     internal bool queueIsActive;
 
     private readonly ReleaseRoutine release;
@@ -24,12 +24,6 @@ public sealed class NextPointWithQueueWP : NextPointWP
 
     public override void OnArrived(Worker worker)
     {
-        // The line is never longer than the crew: a crew beyond the first size is made room for at once.
-        if (LevelManager.Instance?.workersController is { } crew)
-        {
-            charactersQueue.EnsureCapacity(crew.Workers.Count);
-        }
-
         charactersQueue.Enqueue(worker);
         if (!queueIsActive)
         {
