@@ -6,6 +6,11 @@ public static class Program
     public static int Main(string[] args)
     {
         var parsed = AppCommandLine.Parse(args, Console.Out, Console.Error);
+        if (parsed.Options is { PrintAnalytics: false, BenchRender: null } options)
+        {
+            StartupWarmup.Begin(window: !options.Headless);
+        }
+
         return parsed.Options is null ? parsed.ExitCode : AppRunner.Run(parsed.Options, Console.Out, Console.Error);
     }
 }
