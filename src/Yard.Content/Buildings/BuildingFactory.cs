@@ -16,6 +16,7 @@ public static class BuildingFactory
         ArgumentNullException.ThrowIfNull(blueprint);
         var root = SceneObject.CreateTemplate(blueprint.Name);
         var building = root.AddComponent<Building>();
+        building.displayName = blueprint.DisplayName;
         var scaffold = new Scaffold(blueprint);
 
         var entry = SceneObject.Create("Entry", root.Transform).Transform;
