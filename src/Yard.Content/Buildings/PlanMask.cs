@@ -36,14 +36,15 @@ internal sealed class PlanMask
     public List<Vector3> Slab(int y) => Layer(y, Inside);
 
     /// <summary>
-    /// Walls <paramref name="layers"/> high from layer <paramref name="y0"/>: a door of two blocks high in the middle of
-    /// the front when asked, and a window on the middle layer of every <paramref name="windowEvery"/>-th edge block
+    /// Walls <paramref name="layers"/> high from layer <paramref name="y0"/>: a door two blocks high in the middle of
+    /// the front when asked (one block wide on an odd width, two on an even one, so it is always centred), and a window on the middle layer of every <paramref name="windowEvery"/>-th edge block
     /// that is no corner.
     /// </summary>
     public List<Vector3> Walls(int layers, int y0, bool door, int windowEvery)
     {
         var list = new List<Vector3>();
-        var doorX = (Width - 1) / 2;
+        var doorLeft = (Width - 1) / 2;
+        var doorRight = Width / 2;
         for (var y = 0; y < layers; y++)
         {
             for (var z = 0; z < Depth; z++)
@@ -55,7 +56,7 @@ internal sealed class PlanMask
                         continue;
                     }
 
-                    var isDoor = door && z == 0 && x == doorX && y < 2;
+                    var isDoor = door && z == 0 && (x == doorLeft || x == doorRight) && y < 2;
                     var isWindow = layers >= 3 && y == 1 && windowEvery > 0 && !IsCorner(x, z) && (x + z) % windowEvery == 0;
                     if (!isDoor && !isWindow)
                     {

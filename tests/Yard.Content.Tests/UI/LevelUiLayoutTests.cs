@@ -9,7 +9,7 @@ public sealed class LevelUiLayoutTests
     private static readonly string[] UpgradeNames = ["WorkersUpgrade", "SpeedUpgrade", "EarningUpgrade"];
 
     [Fact]
-    public void AFreshGameShowsFiveHundredCoinsAtTheTopAndTheThreeUpgradesAtTheBottom()
+    public void AFreshGameShowsThePriceOfTheFirstWorkerInCoinsAtTheTopAndTheThreeUpgradesAtTheBottom()
     {
         using var hud = HudSession.Start();
         var ui = hud.Level.UIManager;
@@ -17,14 +17,14 @@ public sealed class LevelUiLayoutTests
         Assert.True(ui.pageGameplay!.SceneObject.ActiveSelf);
         Assert.Equal(1f, ui.pageGameplay.Group.Alpha);
         Assert.False(ui.pageWin!.SceneObject.ActiveSelf);
-        Assert.Equal("500", ui.coinsCounter!.TxtValue!.Text);
+        Assert.Equal("10", ui.coinsCounter!.TxtValue!.Text);
         var coins = hud.Rect("CoinsCounter");
         Assert.True(coins.YMax < 960f * 0.15f, $"the coins sit at the top ({coins})");
         Assert.InRange(coins.Center.X, 269f, 271f);
 
-        Assert.Equal(["Workers", "lvl. 1", "500"], hud.Texts("WorkersUpgrade"));
-        Assert.Equal(["Speed", "lvl. 1", "500"], hud.Texts("SpeedUpgrade"));
-        Assert.Equal(["Earning", "lvl. 1", "500"], hud.Texts("EarningUpgrade"));
+        Assert.Equal(["Workers", "lvl. 1", "10"], hud.Texts("WorkersUpgrade"));
+        Assert.Equal(["Speed", "lvl. 1", "40"], hud.Texts("SpeedUpgrade"));
+        Assert.Equal(["Earning", "lvl. 1", "60"], hud.Texts("EarningUpgrade"));
         var rects = UpgradeNames.Select(hud.Rect).ToArray();
         Assert.True(rects[0].XMax < rects[1].X && rects[1].XMax < rects[2].X, "left to right, apart");
         Assert.All(rects, r => Assert.True(r.Y > 960f * 0.7f, $"{r} at the bottom"));
@@ -44,7 +44,7 @@ public sealed class LevelUiLayoutTests
         Assert.True(Content(speed).Alpha < 1f, "a disabled button's contents are faded");
 
         // Spending the money turns the workers button grey as well.
-        hud.Level.TryTakeMoney(500);
+        hud.Level.TryTakeMoney(hud.Level.Settings.WorkersUpgradeCost);
         hud.World.Step();
         Assert.Equal(speed.bg.EffectiveColor, workers.bg.EffectiveColor);
         Assert.True(Content(workers).Alpha < 1f);
