@@ -19,23 +19,13 @@ public sealed class CharacterRig : Component, IAnimatorRig
     private const float ArmMeshShortfall = 0.04f;
     private const float Smoothing = 10f;
 
-    [Authored]
-    private Color _shirtColor = Color.FromHex(0xE8772E);
-
-    [Authored]
-    private Color _pantsColor = Color.FromHex(0x3B4A6B);
-
-    [Authored]
-    private Color _skinColor = Color.FromHex(0xF2C29B);
-
-    [Authored]
-    private Color _hatColor = Color.FromHex(0xF7D038);
-
     /// <summary>The rig's transforms by <see cref="RigPart"/>; copied with the object, so a copy reuses its parts.</summary>
     [Authored]
     private Transform[]? _parts;
 
     private static int s_created;
+    private static float s_smoothingTime;
+    private static float s_smoothingFactor;
 
     private Animator? _animator;
     private float _phase;
@@ -47,46 +37,50 @@ public sealed class CharacterRig : Component, IAnimatorRig
     private float _leftLength = ArmLength;
     private float _rightLength = ArmLength;
 
+    [field: Authored]
     public Color ShirtColor
     {
-        get => _shirtColor;
+        get;
         set
         {
-            _shirtColor = value;
+            field = value;
             Recolor();
         }
-    }
+    } = Color.FromHex(0xE8772E);
 
+    [field: Authored]
     public Color PantsColor
     {
-        get => _pantsColor;
+        get;
         set
         {
-            _pantsColor = value;
+            field = value;
             Recolor();
         }
-    }
+    } = Color.FromHex(0x3B4A6B);
 
+    [field: Authored]
     public Color SkinColor
     {
-        get => _skinColor;
+        get;
         set
         {
-            _skinColor = value;
+            field = value;
             Recolor();
         }
-    }
+    } = Color.FromHex(0xF2C29B);
 
     /// <summary>An alpha of 0 leaves the hat off.</summary>
+    [field: Authored]
     public Color HatColor
     {
-        get => _hatColor;
+        get;
         set
         {
-            _hatColor = value;
+            field = value;
             Recolor();
         }
-    }
+    } = Color.FromHex(0xF7D038);
 
     public Transform? LeftHand => Part(RigPart.HandLeft);
 
@@ -133,7 +127,7 @@ public sealed class CharacterRig : Component, IAnimatorRig
         var move = animator.GetBool("Move");
         var run = animator.GetBool("Run");
         var danceIndex = animator.GetInteger("DanceIndex");
-        var k = 1f - MathF.Exp(-Smoothing * deltaTime);
+        var k = SmoothingFactor(deltaTime);
         _move += ((move ? 1f : 0f) - _move) * k;
         _run += ((run ? 1f : 0f) - _run) * k;
         _dance += ((danceIndex > 0 ? 1f : 0f) - _dance) * k;
@@ -153,8 +147,25 @@ public sealed class CharacterRig : Component, IAnimatorRig
         }
 
         Apply(pose);
-        _leftLength = Reach(animator, AvatarIKGoal.LeftHand, RigPart.ShoulderLeft, RigPart.ArmLeft, RigPart.HandLeft, _leftLength);
-        _rightLength = Reach(animator, AvatarIKGoal.RightHand, RigPart.ShoulderRight, RigPart.ArmRight, RigPart.HandRight, _rightLength);
+        var reaching = animator.GetIKPositionWeight(AvatarIKGoal.LeftHand) > 0f || animator.GetIKPositionWeight(AvatarIKGoal.RightHand) > 0f
+            || animator.GetIKRotationWeight(AvatarIKGoal.LeftHand) > 0f || animator.GetIKRotationWeight(AvatarIKGoal.RightHand) > 0f;
+        var body = _parts![(int)RigPart.Body];
+        var bodyRotation = reaching ? body.Rotation : Quaternion.Identity;
+        var scale = reaching ? MathF.Max(1e-4f, body.LossyScale.Y) : 1f;
+        _leftLength = Reach(animator, AvatarIKGoal.LeftHand, RigPart.ShoulderLeft, RigPart.ArmLeft, RigPart.HandLeft, _leftLength, bodyRotation, scale);
+        _rightLength = Reach(animator, AvatarIKGoal.RightHand, RigPart.ShoulderRight, RigPart.ArmRight, RigPart.HandRight, _rightLength, bodyRotation, scale);
+    }
+
+    /// <summary>The smoothing step for a frame time; the whole crew shares a frame time, so it is worked out once.</summary>
+    private static float SmoothingFactor(float deltaTime)
+    {
+        if (deltaTime != s_smoothingTime)
+        {
+            s_smoothingTime = deltaTime;
+            s_smoothingFactor = 1f - MathF.Exp(-Smoothing * deltaTime);
+        }
+
+        return s_smoothingFactor;
     }
 
     private void Apply(in RigPose pose)
@@ -169,8 +180,11 @@ public sealed class CharacterRig : Component, IAnimatorRig
         parts[(int)RigPart.HipRight].LocalRotation = pose.LegRight;
     }
 
-    /// <summary>Turns and stretches one arm towards its goal by the goal's weight; returns the arm's length.</summary>
-    private float Reach(Animator animator, AvatarIKGoal goal, RigPart shoulderPart, RigPart armPart, RigPart handPart, float currentLength)
+    /// <summary>
+    /// Turns and stretches one arm towards its goal by the goal's weight; returns the arm's length. The shoulders hang
+    /// from the body, whose world rotation and vertical scale the caller passes in once for both arms.
+    /// </summary>
+    private float Reach(Animator animator, AvatarIKGoal goal, RigPart shoulderPart, RigPart armPart, RigPart handPart, float currentLength, Quaternion bodyRotation, float scale)
     {
         var parts = _parts!;
         var shoulder = parts[(int)shoulderPart];
@@ -181,13 +195,11 @@ public sealed class CharacterRig : Component, IAnimatorRig
         {
             var toGoal = animator.GetIKPosition(goal) - shoulder.Position;
             var distance = toGoal.Length();
-            var scale = MathF.Max(1e-4f, shoulder.LossyScale.Y);
             if (distance > 1e-5f)
             {
-                var parentRotation = shoulder.Parent?.Rotation ?? Quaternion.Identity;
-                var local = Vector3.Transform(toGoal / distance, Quaternion.Inverse(parentRotation));
+                var local = Vector3.Transform(toGoal / distance, Quaternion.Conjugate(bodyRotation));
                 var aim = FromTo(-Vector3.UnitY, local);
-                shoulder.LocalRotation = Quaternion.Slerp(shoulder.LocalRotation, aim, weight);
+                shoulder.LocalRotation = weight >= 1f ? aim : Quaternion.Slerp(shoulder.LocalRotation, aim, weight);
                 var reach = Math.Clamp(distance / scale, ArmLength * 0.4f, ArmLength * 1.8f);
                 length = ArmLength + ((reach - ArmLength) * weight);
             }
@@ -204,7 +216,7 @@ public sealed class CharacterRig : Component, IAnimatorRig
 
         var rotationWeight = animator.GetIKRotationWeight(goal);
         hand.LocalRotation = rotationWeight > 0f
-            ? Quaternion.Slerp(Quaternion.Identity, Quaternion.Inverse(shoulder.Rotation) * animator.GetIKRotation(goal), rotationWeight)
+            ? Quaternion.Slerp(Quaternion.Identity, Quaternion.Conjugate(shoulder.Rotation) * animator.GetIKRotation(goal), rotationWeight)
             : Quaternion.Identity;
         return length;
     }
@@ -230,19 +242,19 @@ public sealed class CharacterRig : Component, IAnimatorRig
             return;
         }
 
-        SetColor(RigPart.Torso, _shirtColor);
-        SetColor(RigPart.ArmLeft, _shirtColor);
-        SetColor(RigPart.ArmRight, _shirtColor);
-        SetColor(RigPart.LegLeft, _pantsColor);
-        SetColor(RigPart.LegRight, _pantsColor);
-        SetColor(RigPart.Head, _skinColor);
-        SetColor(RigPart.HandLeft, _skinColor);
-        SetColor(RigPart.HandRight, _skinColor);
-        SetColor(RigPart.Hat, _hatColor);
+        SetColor(RigPart.Torso, ShirtColor);
+        SetColor(RigPart.ArmLeft, ShirtColor);
+        SetColor(RigPart.ArmRight, ShirtColor);
+        SetColor(RigPart.LegLeft, PantsColor);
+        SetColor(RigPart.LegRight, PantsColor);
+        SetColor(RigPart.Head, SkinColor);
+        SetColor(RigPart.HandLeft, SkinColor);
+        SetColor(RigPart.HandRight, SkinColor);
+        SetColor(RigPart.Hat, HatColor);
         var hat = Part(RigPart.Hat)?.SceneObject.GetComponentInChildren<MeshView>(true);
         if (hat is not null)
         {
-            hat.Visible = _hatColor.A > 0f;
+            hat.Visible = HatColor.A > 0f;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AppCore;
 using Engine;
 using Yard.Tests.Game.Fixtures;
 using Yard.Tests.Game.UI;
@@ -136,7 +137,7 @@ public sealed class WorkersControllerTests
 
         site.Workers.SpeedUpWorkers();
 
-        Assert.True(game.World.Log.Contains(LogLevel.Debug, "Haptic ImpactLight"));
+        Assert.Equal([TapticType.ImpactLight], game.Haptics.Calls);
         Assert.True(site.Workers.setDefaultSpeedDelay.IsActive);
         game.World.Run(0.2f);
         Assert.False(site.Workers.setDefaultSpeedDelay.IsActive);
