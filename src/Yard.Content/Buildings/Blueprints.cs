@@ -61,15 +61,7 @@ public static class Blueprints
 
     private static BuildingBlueprint Generate(BuildingDesign design) => GeneratedBlueprint.Create(design);
 
-    // 4 × 3 cabin: walls with a door on the front (−Z, towards the camera), then a flat roof. 32 blocks.
-    private static BuildingBlueprint Cabin() => new("Cabin", 4, 3,
-    [
-        new PartBlueprint("Walls", 0f, Timber, BlockLayout.Walls(4, 3, 2, static (x, y, z) => z == 0 && x == 1 && y == 0), HasLadder: false),
-        new PartBlueprint("Roof", 2f, RoofRed, BlockLayout.Slab(4, 3), HasLadder: true),
-    ])
-    { DisplayName = "Log Cabin" };
-
-    // 3 × 3 tower in three stages with a cap. 73 blocks.
+    // 3 × 3 tower in three stages with a cap. 72 blocks.
     private static BuildingBlueprint Tower() => new("Tower", 3, 3,
     [
         new PartBlueprint("Base", 0f, Stone, BlockLayout.Walls(3, 3, 3), HasLadder: false),
@@ -78,7 +70,7 @@ public static class Blueprints
     ])
     { DisplayName = "Watchtower" };
 
-    // 5 × 4 hall of two floors and a stepped roof. 126 blocks.
+    // 5 × 4 hall of two floors and a stepped roof. 118 blocks.
     private static BuildingBlueprint Hall() => new("Hall", 5, 4,
     [
         new PartBlueprint("GroundFloor", 0f, Brick, BlockLayout.Walls(5, 4, 3, static (x, y, z) => z == 0 && x == 2 && y < 2), HasLadder: false),
