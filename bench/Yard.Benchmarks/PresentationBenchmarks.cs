@@ -30,7 +30,11 @@ public class PresentationBenchmarks : IDisposable
         {
             var worker = new SceneObject("Worker");
             worker.Transform.Position = new Vector3(i, 0f, -3f);
-            worker.AddComponent<Animator>().SetBool("Move", true);
+            var animator = worker.AddComponent<Animator>();
+            animator.SetBool("Move", true);
+
+            // Measures the posing itself, which a world without a renderer would otherwise skip.
+            animator.AlwaysPose = true;
             worker.AddComponent<CharacterRig>();
             worker.AddComponent<Trail>();
         }

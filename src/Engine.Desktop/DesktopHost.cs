@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Engine.Desktop.UI;
 using Raylib_cs;
 
 namespace Engine.Desktop;
@@ -8,22 +9,29 @@ namespace Engine.Desktop;
 /// into the world and runs frames with the real frame time at the clock's target rate. F11 toggles borderless
 /// fullscreen. Closing the window ends the run. One host at a time: the window is process-wide.
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed class DesktopHost : IHost
 {
     private readonly World _world;
     private readonly RaylibRenderer _renderer;
     private readonly AudioDevice? _audio;
+    private readonly RaylibUiRenderer? _ui;
     private readonly RaylibAudioOutput? _audioOutput;
     private bool _focusSeen;
     private int _appliedFrameRate = int.MinValue;
     private volatile bool _stopRequested;
     private bool _disposed;
 
-    private DesktopHost(World world, RaylibRenderer renderer, AudioDevice? audio)
+    private DesktopHost(World world, RaylibRenderer renderer, AudioDevice? audio, bool ui)
     {
         _world = world;
         _renderer = renderer;
         _audio = audio;
+        if (ui)
+        {
+            _ui = new RaylibUiRenderer();
+            renderer.Overlay = _ui;
+        }
+
         if (audio is { IsReady: true })
         {
             _audioOutput = new RaylibAudioOutput();
@@ -36,6 +44,8 @@ public sealed class DesktopHost : IDisposable
     }
 
     public RaylibRenderer Renderer => _renderer;
+
+    public string? LastScreenshot => _renderer.LastCapture;
 
     /// <summary>The UI drawn over the 3D view.</summary>
     public IOverlayRenderer? Overlay
@@ -94,7 +104,7 @@ public sealed class DesktopHost : IDisposable
         {
             renderer = new RaylibRenderer();
             audio = options.Audio ? AudioDevice.Open() : null;
-            var host = new DesktopHost(world, renderer, audio);
+            var host = new DesktopHost(world, renderer, audio, options.Ui);
             renderer = null;
             audio = null;
             return host;
@@ -194,6 +204,13 @@ public sealed class DesktopHost : IDisposable
             _world.Haptics = null;
         }
 
+        // The UI's fonts and textures go before the renderer, and everything before the window closes.
+        if (_renderer.Overlay == _ui)
+        {
+            _renderer.Overlay = null;
+        }
+
+        _ui?.Dispose();
         _audio?.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();

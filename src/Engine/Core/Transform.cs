@@ -17,6 +17,13 @@ public class Transform
     private Quaternion _worldRotation;
     private bool _dirty = true;
 
+    // Where this transform sat in its parent's children when last placed; checked before use, since an ordered
+    // removal before it shifts it.
+    private int _siblingHint;
+
+    /// <summary>A UI transform: its changes are UI changes (<see cref="UI.UiChanges"/>).</summary>
+    private protected bool _isUi;
+
     internal Transform(SceneObject sceneObject) => SceneObject = sceneObject;
 
     public SceneObject SceneObject { get; }
@@ -28,6 +35,8 @@ public class Transform
     public IReadOnlyList<Transform> Children => _children;
 
     public int ChildCount => _children.Count;
+
+    internal bool IsUi => _isUi;
 
     /// <summary>Raised after any local value of this transform or of an ancestor changes.</summary>
     internal int Version { get; private set; }
@@ -46,7 +55,7 @@ public class Transform
         }
     }
 
-    public int SiblingIndex => Parent is null ? (SceneObject._scene?.IndexOfRoot(SceneObject) ?? 0) : Parent._children.IndexOf(this);
+    public int SiblingIndex => Parent is null ? (SceneObject._scene?.IndexOfRoot(SceneObject) ?? 0) : Parent.IndexOfChild(this);
 
     public Transform GetChild(int index) => _children[index];
 
@@ -55,6 +64,11 @@ public class Transform
         get => _localPosition;
         set
         {
+            if (value == _localPosition)
+            {
+                return;
+            }
+
             _localPosition = value;
             Invalidate();
         }
@@ -65,7 +79,19 @@ public class Transform
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            // Rotations built from unit factors are unit already; only a drifted one is renormalised.
+            var lengthSquared = value.LengthSquared();
+            if (MathF.Abs(lengthSquared - 1f) > 1e-5f)
+            {
+                value = Quaternion.Normalize(value);
+            }
+
+            if (value == _localRotation)
+            {
+                return;
+            }
+
+            _localRotation = value;
             Invalidate();
         }
     }
@@ -75,6 +101,11 @@ public class Transform
         get => _localScale;
         set
         {
+            if (value == _localScale)
+            {
+                return;
+            }
+
             _localScale = value;
             Invalidate();
         }
@@ -191,8 +222,12 @@ public class Transform
         return null;
     }
 
-    /// <summary>Moves this transform under a parent (null: to the root of its scene). Lifecycle follows liveness.</summary>
-    public void SetParent(Transform? parent, bool keepWorld = true)
+    /// <summary>
+    /// Moves this transform under a parent (null: to the root of its scene). Lifecycle follows liveness. With
+    /// <paramref name="keepSiblingOrder"/> false the old parent fills the gap with its last child instead of shifting
+    /// every later one: for parents whose child order means nothing, and many children.
+    /// </summary>
+    public void SetParent(Transform? parent, bool keepWorld = true, bool keepSiblingOrder = true)
     {
         if (parent == Parent)
         {
@@ -207,6 +242,11 @@ public class Transform
             }
         }
 
+        if (_isUi || Parent is { _isUi: true } || parent is { _isUi: true })
+        {
+            UI.UiChanges.MarkStructure(this);
+        }
+
         var obj = SceneObject;
         var wasActive = obj.IsLive && obj.ActiveInHierarchy;
         var position = Position;
@@ -216,7 +256,7 @@ public class Transform
 
         if (Parent is not null)
         {
-            Parent._children.Remove(this);
+            Parent.RemoveChildEntry(this, keepSiblingOrder);
         }
         else
         {
@@ -226,7 +266,7 @@ public class Transform
         Parent = parent;
         if (parent is not null)
         {
-            parent._children.Add(this);
+            parent.AddChildEntry(this);
         }
         else
         {
@@ -243,6 +283,11 @@ public class Transform
         else
         {
             Invalidate();
+        }
+
+        if (_isUi || parent is { _isUi: true })
+        {
+            UI.UiChanges.MarkStructure(this);
         }
 
         var isActive = obj.IsLive && obj.ActiveInHierarchy;
@@ -262,6 +307,11 @@ public class Transform
 
     public void SetSiblingIndex(int index)
     {
+        if (_isUi)
+        {
+            UI.UiChanges.MarkStructure(this);
+        }
+
         if (Parent is null)
         {
             SceneObject._scene?.MoveRoot(SceneObject, index);
@@ -269,21 +319,64 @@ public class Transform
         }
 
         var siblings = Parent._children;
-        siblings.Remove(this);
-        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        siblings.RemoveAt(Parent.IndexOfChild(this));
+        index = Math.Clamp(index, 0, siblings.Count);
+        siblings.Insert(index, this);
+        _siblingHint = index;
     }
 
     internal void RemoveChild(Transform child)
     {
-        _children.Remove(child);
+        RemoveChildEntry(child, keepOrder: true);
+        if (child._isUi)
+        {
+            UI.UiChanges.MarkStructure(child);
+        }
+
         child.Parent = null;
     }
 
     internal void AddChildRaw(Transform child)
     {
         child.Parent = this;
-        _children.Add(child);
+        AddChildEntry(child);
         child.Invalidate();
+    }
+
+    private int IndexOfChild(Transform child)
+    {
+        var hint = child._siblingHint;
+        return (uint)hint < (uint)_children.Count && _children[hint] == child ? hint : _children.IndexOf(child);
+    }
+
+    private void AddChildEntry(Transform child)
+    {
+        child._siblingHint = _children.Count;
+        _children.Add(child);
+    }
+
+    private void RemoveChildEntry(Transform child, bool keepOrder)
+    {
+        var index = IndexOfChild(child);
+        if (index < 0)
+        {
+            return;
+        }
+
+        var last = _children.Count - 1;
+        if (!keepOrder && index != last)
+        {
+            var moved = _children[last];
+            _children[index] = moved;
+            moved._siblingHint = index;
+        }
+        else if (index != last)
+        {
+            _children.RemoveAt(index);
+            return;
+        }
+
+        _children.RemoveAt(last);
     }
 
     internal void CopyLocalFrom(Transform source)
@@ -322,7 +415,20 @@ public class Transform
             return;
         }
 
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        // Scale × rotation × translation, composed directly: the rotation's rows scaled, the position as the last row.
+        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        local.M11 *= _localScale.X;
+        local.M12 *= _localScale.X;
+        local.M13 *= _localScale.X;
+        local.M21 *= _localScale.Y;
+        local.M22 *= _localScale.Y;
+        local.M23 *= _localScale.Y;
+        local.M31 *= _localScale.Z;
+        local.M32 *= _localScale.Z;
+        local.M33 *= _localScale.Z;
+        local.M41 = _localPosition.X;
+        local.M42 = _localPosition.Y;
+        local.M43 = _localPosition.Z;
         if (Parent is null)
         {
             _localToWorld = local;
