@@ -68,6 +68,7 @@ public static class LevelSceneDefinition
         obj.Transform.Position = SiteLayout.StackPosition;
         var stack = obj.AddComponent<BlocksStack>();
         stack.size = SiteLayout.StackSize;
+        obj.AddComponent<StackClearance>();
         return stack;
     }
 

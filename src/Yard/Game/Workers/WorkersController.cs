@@ -38,6 +38,9 @@ public sealed class WorkersController : Component
     /// <summary>Every worker spawned, in spawn order.</summary>
     public IReadOnlyList<Worker> Workers => workers;
 
+    /// <summary>Real seconds until the boost ends; 0 while the crew walks at its own speed.</summary>
+    public float BoostTimeLeft => setDefaultSpeedDelay.IsActive ? MathF.Max(0f, setDefaultSpeedDelay.Duration - setDefaultSpeedDelay.Elapsed) : 0f;
+
     protected override void OnFirstFrame()
     {
         StartRoutine(WorkersSpawning());
