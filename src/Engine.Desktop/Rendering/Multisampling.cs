@@ -21,19 +21,13 @@ internal static unsafe class Multisampling
                 continue;
             }
 
-            try
+            // The library stays loaded: the window system loaded it already, and unloading GL under a live context is unsafe.
+            if (NativeLibrary.TryGetExport(library, "glGetIntegerv", out var export))
             {
-                if (NativeLibrary.TryGetExport(library, "glGetIntegerv", out var export))
-                {
-                    var getIntegerv = (delegate* unmanaged<int, int*, void>)export;
-                    var samples = 0;
-                    getIntegerv(GlSamples, &samples);
-                    return samples;
-                }
-            }
-            finally
-            {
-                NativeLibrary.Free(library);
+                var getIntegerv = (delegate* unmanaged<int, int*, void>)export;
+                var samples = 0;
+                getIntegerv(GlSamples, &samples);
+                return samples;
             }
         }
 
