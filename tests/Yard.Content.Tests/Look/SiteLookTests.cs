@@ -8,6 +8,8 @@ namespace Yard.Content.Tests.Look;
 /// <summary>What the player sees of the site beyond the rules: ghosts of unbuilt blocks, landings, the win's light, shot and confetti.</summary>
 public sealed class SiteLookTests
 {
+    private static string Key(int part) => $"{Blueprints.All[0].Name}_{Blueprints.All[0].Parts[part].Name}_currentBlockIndex";
+
     private static List<MeshView> Ghosts(BuildingPart part) =>
         [.. part.SceneObject.GetComponent<PartBlocksLook>()!.ghosts.Select(g => g!)];
 
@@ -64,7 +66,7 @@ public sealed class SiteLookTests
     public void BlocksBuiltBeforeARestartShowNoGhost()
     {
         var store = new Engine.Persistence.MemoryStore();
-        store.SetInt("Cabin_Walls_currentBlockIndex", 4);
+        store.SetInt(Key(0), 4);
         using var session = Sessions.Level(store: store);
         session.World.Step();
         session.World.Step();
@@ -77,8 +79,14 @@ public sealed class SiteLookTests
     public void TheWinBrightensTheSunFramesTheBuildingAndRainsConfetti()
     {
         var store = new Engine.Persistence.MemoryStore();
-        store.SetInt("Cabin_Walls_currentBlockIndex", 999);
-        store.SetInt("Cabin_Roof_currentBlockIndex", 10);
+        // Everything built but the last part, and most of that.
+        var first = Blueprints.All[0];
+        for (var i = 0; i < first.Parts.Count - 1; i++)
+        {
+            store.SetInt(Key(i), 999);
+        }
+
+        store.SetInt(Key(first.Parts.Count - 1), first.Parts[^1].Blocks.Count - 3);
         using var session = Sessions.Level(workers: 4, timeScale: 4f, store: store);
         var level = session.Level!;
         var sun = DirectionalLight.Main!;
