@@ -106,7 +106,7 @@ public sealed class DesktopHost : IHost
         AudioDevice? audio = null;
         try
         {
-            renderer = new RaylibRenderer();
+            renderer = new RaylibRenderer(options.Antialiasing);
             audio = options.Audio ? AudioDevice.Open() : null;
             var host = new DesktopHost(world, renderer, audio, baker);
             renderer = null;
