@@ -81,6 +81,11 @@ internal static class AppCommandLine
         {
             Description = "Start with the sound muted for this run; the saved Sound setting stays as it is.",
         };
+        var frameStats = new Option<string>("--frame-stats")
+        {
+            Description = "Write every frame's duration and their p50, p99, max and frames over 20 ms to FILE at the end.",
+            HelpName = "FILE",
+        };
         var benchRender = new Option<int?>("--bench-render")
         {
             Description = "Benchmark drawing N cubes through the engine against a bare Raylib loop, then exit.",
@@ -96,6 +101,7 @@ internal static class AppCommandLine
         var root = new RootCommand("Yard: a small construction game. Workers carry blocks into a building; delivered blocks pay coins.")
         {
             dataDir, headless, frames, seconds, timeScale, seed, screenshot, resetSave, autoplay, untilLevel, printAnalytics, stopAtWin, dumpUi, dev, mute, benchRender,
+            frameStats,
         };
         root.Validators.Add(r =>
         {
@@ -147,6 +153,7 @@ internal static class AppCommandLine
             Dev = result.GetValue(dev),
             Mute = result.GetValue(mute),
             BenchRender = result.GetValue(benchRender),
+            FrameStats = result.GetValue(frameStats),
         };
         return new ParseOutcome(options, ExitCodes.Success);
     }

@@ -31,6 +31,7 @@ public sealed class CommandLineTests
         { ["--headless", "--autoplay", "--until-level", "4"], new AppOptions { Headless = true, Autoplay = true, UntilLevel = 4 } },
         { ["--print-analytics", "--data-dir", "d"], new AppOptions { PrintAnalytics = true, DataDir = "d" } },
         { ["--mute", "--autoplay"], new AppOptions { Mute = true, Autoplay = true } },
+        { ["--frame-stats", "run/frames.txt", "--seconds", "60"], new AppOptions { FrameStats = "run/frames.txt", Seconds = 60f } },
     };
 
     [Theory]
