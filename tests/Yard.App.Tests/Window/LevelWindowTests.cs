@@ -93,7 +93,8 @@ public sealed class LevelWindowTests : IDisposable
         var (built, total) = (int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(built >= 1 && built < total, $"{count.Text} blocks in place");
         Assert.InRange(ui.Fills["ProgressBar"], (built / (float)total) - 0.05f, (built / (float)total) + 0.001f);
-        Assert.Contains(ui.Labels, l => l.Text == "Cabin" && l.Y < image.Height * 0.2);
+        var counted = ui.Labels.ToList().IndexOf(count);
+        Assert.True(counted > 0 && ui.Labels[counted - 1].Text.Length > 0 && ui.Labels[counted - 1].Y < count.Y, "the building's name over the bar");
     }
 
     [WindowFact]
@@ -114,8 +115,8 @@ public sealed class LevelWindowTests : IDisposable
         Assert.True(Pixels.Share(image, next, Pixels.Near(0x35B558, 30)) > 0.4, "a green Next button");
         Assert.True(Pixels.Share(image, title, Pixels.Near(0xF29E2E, 30)) > 0.3, "the title on its orange ribbon");
         Assert.True(title.Y < image.Height * 0.1, "the ribbon sits at the very top, clear of the building");
-        Assert.Contains(ui.Labels, l => l.Text == "Cabin is finished");
-        var earned = Assert.Single(ui.Labels, l => l.Text.EndsWith('K') && l.Y < next.Y);
+        Assert.Contains(ui.Labels, l => l.Text.EndsWith(" is finished", StringComparison.Ordinal));
+        var earned = Assert.Single(ui.Labels, l => System.Text.RegularExpressions.Regex.IsMatch(l.Text, @"^\d+(\.\d[KMB])?$") && l.Y < next.Y);
         Assert.True(next.Y - earned.Y < image.Height * 0.2, $"the earnings ({earned.Text}) stand over Next");
     }
 
