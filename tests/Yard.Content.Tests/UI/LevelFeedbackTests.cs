@@ -117,6 +117,7 @@ public sealed class LevelFeedbackTests
         var stack = hud.Level.BlockStack;
         Assert.Contains(stack.BlocksInStack, b => b.SceneObject.ActiveSelf);
         var name = hud.Level.CurrentBuilding.DisplayName;
+        Assert.Equal(Blueprints.All[0].DisplayName, name);
         var blocks = hud.Level.CurrentBuilding.BuildingParts.Sum(p => p.Blocks.Count);
 
         Shortcuts.BuildEverything(hud.Level);
