@@ -84,6 +84,11 @@ internal static class AppRunner
         Log.Info($"Yard starting ({(options.Headless ? "headless" : "window")}), data folder {dataFolder}.");
         world.Clock.TimeScale = options.TimeScale;
         var firstScene = YardContent.Register(world, dataFolder);
+        if (options.Scene is { } scene)
+        {
+            YardContent.OpenAfterStart(world, scene);
+        }
+
         var player = options.Autoplay ? Autoplayer.Start() : null;
         if (player is not null && options.StopAtWin)
         {
