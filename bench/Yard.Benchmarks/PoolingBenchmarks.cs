@@ -6,7 +6,7 @@ namespace Yard.Benchmarks;
 
 /// <summary>Handing out and taking back a pooled instance through the pools manager, by type string and by enum key.</summary>
 [MemoryDiagnoser]
-public class PoolingBenchmarks
+public class PoolingBenchmarks : IDisposable
 {
     private World _world = null!;
     private PoolsManager _manager = null!;
@@ -31,7 +31,11 @@ public class PoolingBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _world.Dispose();
+    public void Dispose()
+    {
+        _world.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark]
     public bool GetAndReturnByString() => _manager.Return(_manager.Get("Coin"));

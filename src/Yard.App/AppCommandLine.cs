@@ -74,6 +74,14 @@ internal static class AppCommandLine
         {
             Description = "At the end, print the game's state and the interface's pages, visible labels and buttons with their window rectangles.",
         };
+        var dev = new Option<bool>("--dev")
+        {
+            Description = "Show the developer panel: a DEV control at the top left (time scale, +10K coins, a worker) and its keys 1-4 and S.",
+        };
+        var mute = new Option<bool>("--mute")
+        {
+            Description = "Start with the sound muted for this run; the saved Sound setting stays as it is.",
+        };
         var scene = new Option<string>("--scene")
         {
             Description = $"The scene to open after the start-up: {string.Join(" or ", YardContent.PlayableScenes)} (default {YardContent.PlayableScenes[0]}).",
@@ -105,7 +113,7 @@ internal static class AppCommandLine
 
         var root = new RootCommand("Yard: a small construction game. Workers carry blocks into a building; delivered blocks pay coins.")
         {
-            dataDir, headless, frames, seconds, timeScale, seed, screenshot, resetSave, autoplay, untilLevel, printAnalytics, stopAtWin, dumpUi, benchRender, scene,
+            dataDir, headless, frames, seconds, timeScale, seed, screenshot, resetSave, autoplay, untilLevel, printAnalytics, stopAtWin, dumpUi, dev, mute, benchRender, scene,
         };
         root.Validators.Add(r =>
         {
@@ -154,6 +162,8 @@ internal static class AppCommandLine
             PrintAnalytics = result.GetValue(printAnalytics),
             StopAtWin = result.GetValue(stopAtWin),
             DumpUi = result.GetValue(dumpUi),
+            Dev = result.GetValue(dev),
+            Mute = result.GetValue(mute),
             BenchRender = result.GetValue(benchRender),
             Scene = result.GetValue(scene),
         };

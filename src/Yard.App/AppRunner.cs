@@ -2,7 +2,6 @@ using System.Globalization;
 using Engine;
 using Engine.Desktop;
 using AppCore;
-using Engine.Desktop.UI;
 using Engine.Persistence;
 using Yard.Content;
 using Yard.RenderBench;
@@ -21,7 +20,7 @@ internal static class AppRunner
         string dataFolder;
         try
         {
-            dataFolder = DataFolder.Resolve(options.DataDir);
+            dataFolder = DataFolder.Resolve(AppFolder.Names, options.DataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -48,8 +47,8 @@ internal static class AppRunner
 
         try
         {
-            world.Log.OpenFile(Path.Combine(dataFolder, DataFolder.LogFileName));
-            if (options.ResetSave && DataFolder.DeleteSave(dataFolder))
+            world.Log.OpenFile(Path.Combine(dataFolder, AppFolder.Names.LogFileName));
+            if (options.ResetSave && DataFolder.DeleteSave(AppFolder.Names, dataFolder))
             {
                 Log.Info("The saved game was deleted (--reset-save).");
             }
@@ -74,7 +73,7 @@ internal static class AppRunner
         catch (Exception e)
         {
             Log.Exception(e, "the run");
-            error.WriteLine($"yard: stopped by an error: {e.Message} (details in {Path.Combine(dataFolder, DataFolder.LogFileName)})");
+            error.WriteLine($"yard: stopped by an error: {e.Message} (details in {Path.Combine(dataFolder, AppFolder.Names.LogFileName)})");
             return ExitCodes.Failure;
         }
     }
@@ -83,7 +82,8 @@ internal static class AppRunner
     {
         Log.Info($"Yard starting ({(options.Headless ? "headless" : "window")}), data folder {dataFolder}.");
         world.Clock.TimeScale = options.TimeScale;
-        var firstScene = YardContent.Register(world, dataFolder);
+        var firstScene = YardContent.Register(world, dataFolder, options.Dev);
+        AppCoreSettings.Instance.sfxSettings.startMuted = options.Mute;
         if (options.Scene is { } scene)
         {
             YardContent.OpenAfterStart(world, scene);
@@ -110,32 +110,14 @@ internal static class AppRunner
         }
 
         RunSummary summary;
-        string? screenshot = null;
-        if (options.Headless)
+        string? screenshot;
+        using (var host = OpenHost(world, options.Headless, error))
         {
-            var host = new HeadlessHost(world);
-            stop = host.RequestStop;
-            if (options.StopAtWin)
-            {
-                WinStop.Start(host.RequestStop);
-            }
-
-            world.Scenes.LoadImmediate(firstScene);
-            using var cancel = new StopOnCancel(host.RequestStop);
-            summary = host.Run(options.Limits);
-        }
-        else
-        {
-            using var host = DesktopHost.TryOpen(world, new DesktopOptions(), out var problem);
             if (host is null)
             {
-                error.WriteLine(problem);
                 return ExitCodes.Failure;
             }
 
-            // Declared after the host so that its fonts and textures are unloaded before the window closes.
-            using var ui = new RaylibUiRenderer();
-            host.Overlay = ui;
             stop = host.RequestStop;
             if (options.StopAtWin)
             {
@@ -145,7 +127,7 @@ internal static class AppRunner
             world.Scenes.LoadImmediate(firstScene);
             using var cancel = new StopOnCancel(host.RequestStop);
             summary = host.Run(options.Limits, options.Screenshot);
-            screenshot = host.Renderer.LastCapture;
+            screenshot = host.LastScreenshot;
         }
 
         var clock = world.Clock;
@@ -169,6 +151,23 @@ internal static class AppRunner
         }
 
         return options.UntilLevel is not null && !levelReached ? ExitCodes.LevelNotReached : ExitCodes.Success;
+    }
+
+    /// <summary>The headless host, or the window with the interface drawn over it; null, said on the error output, when no window opens.</summary>
+    private static IHost? OpenHost(World world, bool headless, TextWriter error)
+    {
+        if (headless)
+        {
+            return new HeadlessHost(world);
+        }
+
+        var window = DesktopHost.TryOpen(world, new DesktopOptions { Ui = true }, out var problem);
+        if (window is null)
+        {
+            error.WriteLine(problem);
+        }
+
+        return window;
     }
 
     /// <summary>The one line printed at exit: the saved progress and how long the run was.</summary>

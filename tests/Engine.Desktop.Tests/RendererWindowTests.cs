@@ -10,9 +10,9 @@ namespace Engine.Desktop.Tests;
 /// </summary>
 public sealed class RendererWindowTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("yard-render-").FullName;
+    private readonly TempFolder _folder = new();
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     private sealed class BoxOverlay : IOverlayRenderer
     {
@@ -42,7 +42,7 @@ public sealed class RendererWindowTests : IDisposable
         Assert.True(host is not null, error);
         var overlay = new BoxOverlay();
         host.Overlay = overlay;
-        var shot = Path.Combine(_folder, "frame.png");
+        var shot = _folder.File("frame.png");
         var summary = host.Run(new RunLimits(MaxFrames: 3), shot);
         Assert.Equal(3, summary.Frames);
         Assert.Equal(3, overlay.Calls);

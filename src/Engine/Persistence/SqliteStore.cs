@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 namespace Engine.Persistence;
 
 /// <summary>
-/// The saved game on disk: <c>save.db</c> in a data folder, one row per key. Every write commits on its own in a
+/// The saved game on disk: one SQLite file in a data folder (<c>save.db</c> unless named), one row per key. Every write commits on its own in a
 /// WAL journal with <c>synchronous=NORMAL</c>, so once a Set or Delete returns, a killed process keeps it (a power
 /// cut may still lose the last commits). Everything is loaded on open and reads are served by the in-memory mirror.
 /// <para>An unreadable save is moved aside (<see cref="MovedAsidePath"/>), logged as an error, and the store starts
@@ -28,6 +28,12 @@ public sealed class SqliteStore : MemoryStore, IDisposable
     private readonly SqliteParameter _deleteKey;
     private bool _disposed;
 
+    /// <summary>
+    /// The names of a store opened with a folder alone (tools and tests): <c>save.db</c>, <c>save.lock</c>, and
+    /// "another game" when the folder is taken.
+    /// </summary>
+    public static readonly DataFolderNames DefaultNames = new("game", "GAME_DATA_DIR", "save.db", "game.log", "save.lock");
+
     /// <summary>Opens (or creates) the save in <paramref name="folder"/>, creating the folder if needed.</summary>
     public SqliteStore(string folder)
         : this(folder, TimeProvider.System)
@@ -36,15 +42,22 @@ public sealed class SqliteStore : MemoryStore, IDisposable
 
     /// <summary>As <see cref="SqliteStore(string)"/>; <paramref name="time"/> stamps the name of a moved-aside save.</summary>
     public SqliteStore(string folder, TimeProvider time)
+        : this(folder, DefaultNames, time)
+    {
+    }
+
+    /// <summary>As <see cref="SqliteStore(string, TimeProvider)"/>, with the application's file names and name.</summary>
+    public SqliteStore(string folder, DataFolderNames names, TimeProvider time)
     {
         ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(names);
         ArgumentNullException.ThrowIfNull(time);
         Folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
         Directory.CreateDirectory(Folder);
-        FilePath = Path.Combine(Folder, DataFolder.SaveFileName);
+        FilePath = Path.Combine(Folder, names.SaveFileName);
 
         // The lock comes first: an unreadable file is only moved aside when no other game is using it.
-        _lock = SaveLock.Acquire(Folder);
+        _lock = SaveLock.Acquire(Folder, names);
         try
         {
             var rows = SaveReader.TryRead(FilePath, out var problem);

@@ -22,6 +22,18 @@ public sealed class DirectionalLight : Component
     [field: Authored]
     public Color AmbientColor { get; set; } = new(0.42f, 0.47f, 0.55f);
 
+    /// <summary>Whether the light casts shadows (a backend may draw them with a shadow map).</summary>
+    [field: Authored]
+    public bool Shadows { get; set; } = true;
+
+    /// <summary>How far from the camera, in world units, shadows are drawn; the shadow map covers that much of the view.</summary>
+    [field: Authored]
+    public float ShadowDistance { get; set; } = 45f;
+
+    /// <summary>How much of the sunlight a shadow takes away, 0 to 1; the ambient light always remains.</summary>
+    [field: Authored]
+    public float ShadowStrength { get; set; } = 0.6f;
+
     /// <summary>The unit direction the light travels in.</summary>
     public Vector3 Direction => Transform.Forward;
 

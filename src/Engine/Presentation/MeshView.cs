@@ -4,7 +4,8 @@ namespace Engine.Presentation;
 
 /// <summary>
 /// Draws a built-in <see cref="MeshShape"/>, or a <see cref="CustomMesh"/> when one is set, in one colour at its
-/// object's world transform. A backend batches views that share a mesh and a colour.
+/// object's world transform, finished as its <see cref="Surface"/> says. A backend batches views that share a mesh, a
+/// colour and a surface.
 /// </summary>
 public sealed class MeshView : Component
 {
@@ -24,6 +25,14 @@ public sealed class MeshView : Component
     /// <summary>Alpha below 1 draws the mesh blended, after the opaque ones.</summary>
     [field: Authored]
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>How the faces are finished (edges, wood, brick, stone, ghost); <see cref="MeshSurface.Plain"/> by default.</summary>
+    [field: Authored]
+    public MeshSurface Surface { get; set; }
+
+    /// <summary>Whether the mesh darkens what lies behind it from the sun. Blended meshes and ghosts never do.</summary>
+    [field: Authored]
+    public bool CastsShadows { get; set; } = true;
 
     /// <summary>Hides the mesh without disabling the component.</summary>
     [field: Authored]

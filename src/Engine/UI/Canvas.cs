@@ -20,6 +20,7 @@ public sealed class Canvas : Component
         {
             field = value;
             UiRegistry.Current?.Resort(this);
+            UiChanges.MarkDrawList();
         }
     }
 
@@ -54,8 +55,31 @@ public sealed class Canvas : Component
     /// <summary>Runs size fitters and layout groups and brings every rectangle's placement up to date.</summary>
     public void UpdateLayout()
     {
-        ApplyRootTransform();
-        LayoutRebuilder.Rebuild(RectTransform);
+        UiChanges.Suspend();
+        try
+        {
+            ApplyRootTransform();
+        }
+        finally
+        {
+            UiChanges.Resume();
+        }
+
+        LayOut(RectTransform);
+    }
+
+    /// <summary>Lays out one subtree of a canvas; its writes are results, not changes.</summary>
+    internal static void LayOut(RectTransform root)
+    {
+        UiChanges.Suspend();
+        try
+        {
+            LayoutRebuilder.Rebuild(root);
+        }
+        finally
+        {
+            UiChanges.Resume();
+        }
     }
 
     /// <summary>Maps canvas units to window pixels (y-up): the root sits at its pivot's pixel, scaled.</summary>

@@ -12,12 +12,31 @@ public sealed class CanvasGroup : Component
     public float Alpha
     {
         get;
-        set => field = Math.Clamp(value, 0f, 1f);
+        set
+        {
+            value = Math.Clamp(value, 0f, 1f);
+            if (value != field)
+            {
+                field = value;
+                UiChanges.MarkDrawList();
+            }
+        }
     } = 1f;
 
     [field: Authored]
     public bool Interactable { get; set; } = true;
 
     [field: Authored]
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get;
+        set
+        {
+            if (value != field)
+            {
+                field = value;
+                UiChanges.MarkDrawList();
+            }
+        }
+    } = true;
 }

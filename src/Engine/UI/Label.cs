@@ -12,7 +12,7 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Label : Graphic, ILayoutElement
 {
-    private readonly char[] _digits = new char[11];
+    private char[] _digits = new char[16];
     private int _digitCount;
     private bool _showsDigits;
 
@@ -34,8 +34,15 @@ public sealed class Label : Graphic, ILayoutElement
 
         set
         {
-            field = value ?? string.Empty;
+            value ??= string.Empty;
+            if (!_showsDigits && string.Equals(field, value, StringComparison.Ordinal))
+            {
+                return;
+            }
+
+            field = value;
             _showsDigits = false;
+            MarkMeasured();
         }
     } = string.Empty;
 
@@ -45,30 +52,103 @@ public sealed class Label : Graphic, ILayoutElement
     /// <summary>Shows <paramref name="value"/> in invariant decimal digits (a leading minus when negative) without allocating.</summary>
     public void SetNumber(int value)
     {
-        value.TryFormat(_digits, out _digitCount, default, System.Globalization.CultureInfo.InvariantCulture);
+        Span<char> digits = stackalloc char[11];
+        value.TryFormat(digits, out var count, default, System.Globalization.CultureInfo.InvariantCulture);
+        SetChars(digits[..count]);
+    }
+
+    /// <summary>Shows a copy of <paramref name="chars"/> from a buffer the label keeps, so a text that changes often makes no string.</summary>
+    public void SetChars(ReadOnlySpan<char> chars)
+    {
+        if (_showsDigits && chars.SequenceEqual(_digits.AsSpan(0, _digitCount)))
+        {
+            return;
+        }
+
+        if (chars.Length > _digits.Length)
+        {
+            _digits = new char[chars.Length];
+        }
+
+        chars.CopyTo(_digits);
+        _digitCount = chars.Length;
         _showsDigits = true;
+        MarkMeasured();
     }
 
     [field: Authored]
     public float FontSize
     {
         get;
-        set => field = MathF.Max(0f, value);
+        set
+        {
+            value = MathF.Max(0f, value);
+            if (value != field)
+            {
+                field = value;
+                MarkMeasured();
+            }
+        }
     } = 48f;
 
     [field: Authored]
     public Alignment Alignment { get; set; } = Alignment.MiddleCenter;
 
     [field: Authored]
-    public bool Wrap { get; set; }
+    public bool Wrap
+    {
+        get;
+        set
+        {
+            if (value != field)
+            {
+                field = value;
+                MarkMeasured();
+            }
+        }
+    }
 
     /// <summary>Multiplies the font's line height.</summary>
     [field: Authored]
-    public float LineSpacing { get; set; } = 1f;
+    public float LineSpacing
+    {
+        get;
+        set
+        {
+            if (value != field)
+            {
+                field = value;
+                MarkMeasured();
+            }
+        }
+    } = 1f;
 
     /// <summary>The font set on this label; null uses <see cref="TrueTypeFont.Default"/>.</summary>
     [field: Authored]
-    public TrueTypeFont? Font { get; set; }
+    public TrueTypeFont? Font
+    {
+        get;
+        set
+        {
+            if (value != field)
+            {
+                field = value;
+                MarkMeasured();
+            }
+        }
+    }
+
+    /// <summary>Colour of the outline drawn around every glyph when <see cref="OutlineWidth"/> is above 0; its alpha multiplies the label's.</summary>
+    [field: Authored]
+    public Color OutlineColor { get; set; } = new(0f, 0f, 0f, 1f);
+
+    /// <summary>Thickness of the glyphs' outline in canvas units; 0 draws none. It does not change the measured size.</summary>
+    [field: Authored]
+    public float OutlineWidth
+    {
+        get;
+        set => field = MathF.Max(0f, value);
+    }
 
     /// <summary>The font the label measures and draws with; null when no font is set anywhere.</summary>
     public TrueTypeFont? EffectiveFont => Font ?? TrueTypeFont.Default;
@@ -103,4 +183,21 @@ public sealed class Label : Graphic, ILayoutElement
     public float PreferredHeight => PreferredSize.Y;
 
     public float GetPreferredSize(Axis axis) => axis == Axis.Horizontal ? PreferredWidth : PreferredHeight;
+
+    /// <summary>
+    /// Text and font matter to the layout only where it measures the label: a size fitter on the label's object or a
+    /// layout group on its parent. Elsewhere the text is read when drawn and nothing needs laying out again.
+    /// </summary>
+    private void MarkMeasured()
+    {
+        if (SceneObject is null || Transform is not RectTransform rect)
+        {
+            return;
+        }
+
+        if (SceneObject.GetComponent<ContentSizeFitter>() is not null || rect.Parent?.SceneObject.GetComponent<VerticalLayoutGroup>() is not null)
+        {
+            UiChanges.MarkLayout(rect);
+        }
+    }
 }

@@ -14,10 +14,11 @@ public static class LevelSceneDefinition
 {
     public static string Name => nameof(SceneName.Level);
 
-    /// <summary>Defines "Level" built from the shipped content.</summary>
-    public static LevelContent Register(World world)
+    /// <summary>Defines "Level" built from the shipped content, with the developer panel when <paramref name="developerTools"/> is set.</summary>
+    public static LevelContent Register(World world, bool developerTools = false)
     {
         var content = LevelContent.CreateShipped();
+        content.DeveloperTools = developerTools;
         Register(world, content);
         return content;
     }
@@ -35,12 +36,17 @@ public static class LevelSceneDefinition
         var levelObj = new SceneObject("LevelManager");
         var level = levelObj.AddComponent<LevelManager>();
         level.levelSettings = content.Settings;
-        level.uiManager = LevelUi.Build();
+        level.uiManager = LevelUi.Build(content.DeveloperTools);
         level.workersController = BuildWorkers(content.WorkerTemplate);
         level.blockStack = BuildStack();
+        var spacing = level.workersController.SceneObject.AddComponent<CrowdSpacing>();
+        spacing.workers = level.workersController;
+        spacing.stack = level.blockStack;
         BuildCameraRig();
         BuildSun();
         Scenery.Build();
+        SiteEffects.Create();
+        Audio.LevelSounds.Build(level);
     }
 
     private static WorkersController BuildWorkers(Worker template)
@@ -62,6 +68,7 @@ public static class LevelSceneDefinition
         obj.Transform.Position = SiteLayout.StackPosition;
         var stack = obj.AddComponent<BlocksStack>();
         stack.size = SiteLayout.StackSize;
+        obj.AddComponent<StackClearance>();
         return stack;
     }
 
@@ -77,6 +84,9 @@ public static class LevelSceneDefinition
         camera.FieldOfView = 41f;
         camera.BackgroundColor = Color.FromHex(0x9FD3F0);
         camera.FogDensity = 0.006f;
+        var fit = cameraObj.AddComponent<CameraFit>();
+        fit.referenceFieldOfView = camera.FieldOfView;
+        cameraObj.AddComponent<WinCameraShot>();
     }
 
     private static void BuildSun()
@@ -87,5 +97,6 @@ public static class LevelSceneDefinition
         light.Color = Color.FromHex(0xFFF4E0);
         light.Intensity = 0.8f;
         light.AmbientColor = Color.FromHex(0x66738A);
+        sun.AddComponent<WinSunshine>();
     }
 }

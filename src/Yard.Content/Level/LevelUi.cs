@@ -8,7 +8,7 @@ namespace Yard.Content;
 /// The level's interface on a portrait canvas (1080 × 1920 reference units) with its event system. Drawn back to
 /// front: the gameplay page (the press area over the 3D view that boosts the crew, the coins at the top, the three
 /// upgrade buttons at the bottom), the win page (inactive until the win), the settings gear with its fold-out list
-/// at the top right, and the developer control at the top left. <see cref="LevelHud"/> on the root names the
+/// at the top right, and, for developers only, the developer control at the top left. <see cref="LevelHud"/> on the root names the
 /// controls by role.
 /// </summary>
 public static class LevelUi
@@ -16,7 +16,7 @@ public static class LevelUi
     public const string RootName = "UI";
 
     /// <summary>Creates the interface in the scene being built and returns its root.</summary>
-    public static UIManager Build()
+    public static UIManager Build(bool developerTools = false)
     {
         new SceneObject("EventSystem").AddComponent<UiInput>();
         var root = SceneObject.CreateUI(RootName);
@@ -29,12 +29,19 @@ public static class LevelUi
         gameplay.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f;
         ui.pageGameplay = gameplay.SceneObject.AddComponent<BasePage>();
         hud.boostArea = BuildBoostArea(gameplay);
-        ui.coinsCounter = CoinsHud.Build(gameplay);
+        ui.coinsCounter = CoinsHud.Build(gameplay, out var counterCoin);
+        hud.progress = TopBarHud.Build(gameplay);
+        hud.boost = BoostHud.Build(gameplay);
         UpgradeButtonsHud.Build(gameplay, hud);
+        hud.deliveries = DeliveryHud.Build(gameplay, counterCoin);
 
         ui.pageWin = WinPageHud.Build(root.Transform, hud);
         SettingsHud.Build(root.Transform, hud);
-        hud.developPanel = DevelopHud.Build(root.Transform);
+        if (developerTools)
+        {
+            hud.developPanel = DevelopHud.Build(root.Transform);
+        }
+
         return ui;
     }
 

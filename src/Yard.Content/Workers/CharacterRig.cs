@@ -24,6 +24,8 @@ public sealed class CharacterRig : Component, IAnimatorRig
     private Transform[]? _parts;
 
     private static int s_created;
+    private static float s_smoothingTime;
+    private static float s_smoothingFactor;
 
     private Animator? _animator;
     private float _phase;
@@ -125,7 +127,7 @@ public sealed class CharacterRig : Component, IAnimatorRig
         var move = animator.GetBool("Move");
         var run = animator.GetBool("Run");
         var danceIndex = animator.GetInteger("DanceIndex");
-        var k = 1f - MathF.Exp(-Smoothing * deltaTime);
+        var k = SmoothingFactor(deltaTime);
         _move += ((move ? 1f : 0f) - _move) * k;
         _run += ((run ? 1f : 0f) - _run) * k;
         _dance += ((danceIndex > 0 ? 1f : 0f) - _dance) * k;
@@ -145,8 +147,25 @@ public sealed class CharacterRig : Component, IAnimatorRig
         }
 
         Apply(pose);
-        _leftLength = Reach(animator, AvatarIKGoal.LeftHand, RigPart.ShoulderLeft, RigPart.ArmLeft, RigPart.HandLeft, _leftLength);
-        _rightLength = Reach(animator, AvatarIKGoal.RightHand, RigPart.ShoulderRight, RigPart.ArmRight, RigPart.HandRight, _rightLength);
+        var reaching = animator.GetIKPositionWeight(AvatarIKGoal.LeftHand) > 0f || animator.GetIKPositionWeight(AvatarIKGoal.RightHand) > 0f
+            || animator.GetIKRotationWeight(AvatarIKGoal.LeftHand) > 0f || animator.GetIKRotationWeight(AvatarIKGoal.RightHand) > 0f;
+        var body = _parts![(int)RigPart.Body];
+        var bodyRotation = reaching ? body.Rotation : Quaternion.Identity;
+        var scale = reaching ? MathF.Max(1e-4f, body.LossyScale.Y) : 1f;
+        _leftLength = Reach(animator, AvatarIKGoal.LeftHand, RigPart.ShoulderLeft, RigPart.ArmLeft, RigPart.HandLeft, _leftLength, bodyRotation, scale);
+        _rightLength = Reach(animator, AvatarIKGoal.RightHand, RigPart.ShoulderRight, RigPart.ArmRight, RigPart.HandRight, _rightLength, bodyRotation, scale);
+    }
+
+    /// <summary>The smoothing step for a frame time; the whole crew shares a frame time, so it is worked out once.</summary>
+    private static float SmoothingFactor(float deltaTime)
+    {
+        if (deltaTime != s_smoothingTime)
+        {
+            s_smoothingTime = deltaTime;
+            s_smoothingFactor = 1f - MathF.Exp(-Smoothing * deltaTime);
+        }
+
+        return s_smoothingFactor;
     }
 
     private void Apply(in RigPose pose)
@@ -161,8 +180,11 @@ public sealed class CharacterRig : Component, IAnimatorRig
         parts[(int)RigPart.HipRight].LocalRotation = pose.LegRight;
     }
 
-    /// <summary>Turns and stretches one arm towards its goal by the goal's weight; returns the arm's length.</summary>
-    private float Reach(Animator animator, AvatarIKGoal goal, RigPart shoulderPart, RigPart armPart, RigPart handPart, float currentLength)
+    /// <summary>
+    /// Turns and stretches one arm towards its goal by the goal's weight; returns the arm's length. The shoulders hang
+    /// from the body, whose world rotation and vertical scale the caller passes in once for both arms.
+    /// </summary>
+    private float Reach(Animator animator, AvatarIKGoal goal, RigPart shoulderPart, RigPart armPart, RigPart handPart, float currentLength, Quaternion bodyRotation, float scale)
     {
         var parts = _parts!;
         var shoulder = parts[(int)shoulderPart];
@@ -173,13 +195,11 @@ public sealed class CharacterRig : Component, IAnimatorRig
         {
             var toGoal = animator.GetIKPosition(goal) - shoulder.Position;
             var distance = toGoal.Length();
-            var scale = MathF.Max(1e-4f, shoulder.LossyScale.Y);
             if (distance > 1e-5f)
             {
-                var parentRotation = shoulder.Parent?.Rotation ?? Quaternion.Identity;
-                var local = Vector3.Transform(toGoal / distance, Quaternion.Inverse(parentRotation));
+                var local = Vector3.Transform(toGoal / distance, Quaternion.Conjugate(bodyRotation));
                 var aim = FromTo(-Vector3.UnitY, local);
-                shoulder.LocalRotation = Quaternion.Slerp(shoulder.LocalRotation, aim, weight);
+                shoulder.LocalRotation = weight >= 1f ? aim : Quaternion.Slerp(shoulder.LocalRotation, aim, weight);
                 var reach = Math.Clamp(distance / scale, ArmLength * 0.4f, ArmLength * 1.8f);
                 length = ArmLength + ((reach - ArmLength) * weight);
             }
@@ -196,7 +216,7 @@ public sealed class CharacterRig : Component, IAnimatorRig
 
         var rotationWeight = animator.GetIKRotationWeight(goal);
         hand.LocalRotation = rotationWeight > 0f
-            ? Quaternion.Slerp(Quaternion.Identity, Quaternion.Inverse(shoulder.Rotation) * animator.GetIKRotation(goal), rotationWeight)
+            ? Quaternion.Slerp(Quaternion.Identity, Quaternion.Conjugate(shoulder.Rotation) * animator.GetIKRotation(goal), rotationWeight)
             : Quaternion.Identity;
         return length;
     }

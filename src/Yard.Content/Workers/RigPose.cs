@@ -14,6 +14,9 @@ internal struct RigPose
     private const float Tau = MathF.PI * 2f;
     private const float D = EulerMath.Deg2Rad;
 
+    private static readonly Quaternion ArmOutLeft = RotZ(8f * D);
+    private static readonly Quaternion ArmOutRight = RotZ(-8f * D);
+
     public float Lift;
     public Quaternion Body;
     public Quaternion Head;
@@ -40,16 +43,18 @@ internal struct RigPose
         var legSwing = Lerp(28f, 46f, run) * move * D * s;
         var armSwing = Lerp(24f, 55f, run) * move * D * s;
         var lean = Lerp(3f, 13f, run) * move * D;
-        var breathe = 0.006f * MathF.Sin(time * 2.2f) * (1f - move);
+        var breathe = move < 1f ? 0.006f * MathF.Sin(time * 2.2f) * (1f - move) : 0f;
+        var arm = RotX(armSwing);
+        var leg = RotX(legSwing);
         return new RigPose
         {
             Lift = (Lerp(0.025f, 0.05f, run) * move * (1f - MathF.Abs(s))) + breathe,
             Body = RotX(lean) * RotY(5f * D * move * s),
             Head = RotX(-lean * 0.5f),
-            ArmLeft = RotX(armSwing) * RotZ(8f * D),
-            ArmRight = RotX(-armSwing) * RotZ(-8f * D),
-            LegLeft = RotX(-legSwing),
-            LegRight = RotX(legSwing),
+            ArmLeft = arm * ArmOutLeft,
+            ArmRight = Conjugate(arm) * ArmOutRight,
+            LegLeft = Conjugate(leg),
+            LegRight = leg,
         };
     }
 
@@ -108,11 +113,27 @@ internal struct RigPose
         };
     }
 
-    private static Quaternion RotX(float radians) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, radians);
+    // Single-axis rotations straight from the half angle's sine and cosine.
+    private static Quaternion RotX(float radians)
+    {
+        var (sin, cos) = MathF.SinCos(radians * 0.5f);
+        return new Quaternion(sin, 0f, 0f, cos);
+    }
 
-    private static Quaternion RotY(float radians) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, radians);
+    private static Quaternion RotY(float radians)
+    {
+        var (sin, cos) = MathF.SinCos(radians * 0.5f);
+        return new Quaternion(0f, sin, 0f, cos);
+    }
 
-    private static Quaternion RotZ(float radians) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, radians);
+    private static Quaternion RotZ(float radians)
+    {
+        var (sin, cos) = MathF.SinCos(radians * 0.5f);
+        return new Quaternion(0f, 0f, sin, cos);
+    }
+
+    /// <summary>The inverse of a unit single-axis rotation: the same turn the other way.</summary>
+    private static Quaternion Conjugate(Quaternion q) => new(-q.X, -q.Y, -q.Z, q.W);
 
     private static float Lerp(float a, float b, float t) => a + ((b - a) * t);
 }

@@ -5,14 +5,15 @@ using Engine.Presentation;
 namespace Yard.Content;
 
 /// <summary>
-/// The worker template: <see cref="Worker"/> on the root (feet at its origin, facing +Z), a block container in front
-/// of the chest with the two hand targets at the block's near corners, a trail shown while running, and a body
-/// carrying the animator, the hand placement and the character look.
+/// The worker template: <see cref="Worker"/> on the root (feet at its origin, facing +Z) and, below one visual
+/// object that crowd spacing may nudge aside, a block container in front of the chest with the two hand targets under
+/// the block's near corners, a trail shown while running, a contact shadow, and a body carrying the animator, the
+/// hand placement and the character look.
 /// </summary>
 public static class WorkerTemplate
 {
     /// <summary>Where a carried block's centre sits, relative to the worker's feet.</summary>
-    public static readonly Vector3 BlockContainerPosition = new(0f, 1.1f, 0.78f);
+    public static readonly Vector3 BlockContainerPosition = new(0f, 1.05f, 0.72f);
 
     /// <summary>The character is drawn larger than one block so that a carried block sits at its chest, not over it.</summary>
     public const float BodyScale = 1.45f;
@@ -25,17 +26,21 @@ public static class WorkerTemplate
         var worker = root.AddComponent<Worker>();
         worker.rotateDuration = 0.3f;
 
-        var container = SceneObject.Create("BlockContainer", root.Transform);
+        // Everything the player sees hangs below one object that the crowd spacing nudges aside.
+        var visual = SceneObject.Create("Visual", root.Transform);
+        root.AddComponent<WorkerVisual>().visual = visual.Transform;
+
+        var container = SceneObject.Create("BlockContainer", visual.Transform);
         container.Transform.LocalPosition = BlockContainerPosition;
         worker.blockContainer = container.Transform;
 
-        // The character's right is −X when it faces +Z.
+        // The character's right is −X when it faces +Z. The hands hold the block from below, at its near corners.
         var rightHand = SceneObject.Create("RightHandTarget", container.Transform);
-        rightHand.Transform.LocalPosition = new Vector3(-0.52f, -0.05f, -0.25f);
+        rightHand.Transform.LocalPosition = new Vector3(-0.36f, -0.52f, -0.2f);
         var leftHand = SceneObject.Create("LeftHandTarget", container.Transform);
-        leftHand.Transform.LocalPosition = new Vector3(0.52f, -0.05f, -0.25f);
+        leftHand.Transform.LocalPosition = new Vector3(0.36f, -0.52f, -0.2f);
 
-        var trailObj = SceneObject.Create("Trail", root.Transform);
+        var trailObj = SceneObject.Create("Trail", visual.Transform);
         trailObj.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
         var trail = trailObj.AddComponent<Trail>();
         Looks.RunTrail(trail);
@@ -43,10 +48,12 @@ public static class WorkerTemplate
         worker.trail = trail;
 
         // The animator is added before the look so that the worker finds it when it is created.
-        var body = SceneObject.Create("Body", root.Transform);
+        var body = SceneObject.Create("Body", visual.Transform);
         body.Transform.LocalScale = new Vector3(BodyScale);
         body.AddComponent<Animator>();
         Looks.Character(body, Shirt);
+        body.AddComponent<WorkerLook>();
+        Looks.ContactShadow(visual.Transform, 0.9f);
         var ik = body.AddComponent<IKControl>();
         ik.rightHandObj = rightHand.Transform;
         ik.leftHandObj = leftHand.Transform;

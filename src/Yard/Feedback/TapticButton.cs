@@ -6,10 +6,8 @@ namespace AppCore;
 /// <summary>Plays a haptic of its kind on every click of its UI element.</summary>
 public sealed class TapticButton : Component, IPointerClickHandler
 {
-    [Authored]
-    private TapticType _tapticType = TapticType.Selection;
+    [field: Authored]
+    public TapticType TapticType { get; set; } = TapticType.Selection;
 
-    public TapticType TapticType { get => _tapticType; set => _tapticType = value; }
-
-    public void OnPointerClick(PointerEventData eventData) => TapticManager.Instance.Call(_tapticType);
+    public void OnPointerClick(PointerEventData eventData) => TapticManager.Instance.Call(TapticType);
 }

@@ -14,8 +14,6 @@ public class PoolsManager : Component, IPoolsManager
     [Authored]
     protected SceneObject?[] _objectsForPooling = [];
 
-    [Authored]
-    protected int _initialCountPerType = 4;
 
     protected readonly Dictionary<string, Pool> _pools = new(StringComparer.Ordinal);
 
@@ -23,7 +21,9 @@ public class PoolsManager : Component, IPoolsManager
 
     public SceneObject?[] ObjectsForPooling { get => _objectsForPooling; set => _objectsForPooling = value ?? []; }
 
-    public int InitialCountPerType { get => _initialCountPerType; set => _initialCountPerType = value; }
+    /// <summary>The initial size of every pool.</summary>
+    [field: Authored]
+    public int InitialCountPerType { get; set; } = 4;
 
     public virtual string[] AvailableTypes => [.. _registrationOrder];
 
@@ -79,7 +79,7 @@ public class PoolsManager : Component, IPoolsManager
                 continue;
             }
 
-            var pool = Pool.Create(template, _initialCountPerType, "Pool");
+            var pool = Pool.Create(template, InitialCountPerType, "Pool");
             var typeAsString = template.GetComponent<ITypedElement>()?.TypeAsString;
             if (typeAsString is null || _pools.ContainsKey(typeAsString))
             {

@@ -10,7 +10,7 @@ public sealed partial class SqliteStoreTests : IDisposable
     private readonly World _world = new();
     private readonly TempFolder _folder = new();
 
-    private string SavePath => _folder.File(DataFolder.SaveFileName);
+    private string SavePath => _folder.File(SqliteStore.DefaultNames.SaveFileName);
 
     public void Dispose()
     {
@@ -77,8 +77,8 @@ public sealed partial class SqliteStoreTests : IDisposable
         first.SetString("owner", "first");
 
         var refused = Assert.Throws<SaveInUseException>(() => new SqliteStore(Path.Combine(_folder.Path, ".") + Path.DirectorySeparatorChar));
-        Assert.Equal($"Another Yard is already running with the data folder '{_folder.Path}'.", refused.Message);
-        Assert.Throws<SaveInUseException>(() => DataFolder.DeleteSave(_folder.Path));
+        Assert.Equal($"Another game is already running with the data folder '{_folder.Path}'.", refused.Message);
+        Assert.Throws<SaveInUseException>(() => DataFolder.DeleteSave(SqliteStore.DefaultNames, _folder.Path));
 
         first.SetString("owner", "still first");
         first.Dispose();
@@ -98,7 +98,7 @@ public sealed partial class SqliteStoreTests : IDisposable
             holder.Kill();
         }
 
-        Assert.True(File.Exists(_folder.File(DataFolder.LockFileName)), "the killed process left its lock file");
+        Assert.True(File.Exists(_folder.File(SqliteStore.DefaultNames.LockFileName)), "the killed process left its lock file");
         using var store = new SqliteStore(_folder.Path);
         Assert.Null(store.MovedAsidePath);
     }

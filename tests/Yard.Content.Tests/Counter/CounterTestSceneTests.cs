@@ -8,7 +8,7 @@ namespace Yard.Content.Tests.Counter;
 /// <summary>The counter's test form reached from the developer panel, driven with the scripted pointer and keyboard.</summary>
 public sealed class CounterTestSceneTests : IDisposable
 {
-    private readonly HudSession _hud = HudSession.Start();
+    private readonly HudSession _hud = HudSession.Start(developerTools: true);
 
     public CounterTestSceneTests()
     {

@@ -14,7 +14,7 @@ public sealed class CharacterRigTests : IDisposable
     {
         var obj = new SceneObject("Worker");
         obj.Transform.Position = position;
-        obj.AddComponent<Animator>();
+        obj.AddComponent<Animator>().AlwaysPose = true;
         return obj.AddComponent<CharacterRig>();
     }
 

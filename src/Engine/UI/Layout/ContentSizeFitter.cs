@@ -4,10 +4,18 @@ namespace Engine.UI;
 public sealed class ContentSizeFitter : Component
 {
     [field: Authored]
-    public FitMode HorizontalFit { get; set; }
+    public FitMode HorizontalFit
+    {
+        get;
+        set => UiObjects.SetLayout(this, ref field, value);
+    }
 
     [field: Authored]
-    public FitMode VerticalFit { get; set; }
+    public FitMode VerticalFit
+    {
+        get;
+        set => UiObjects.SetLayout(this, ref field, value);
+    }
 
     /// <summary>Applies the horizontal fit now.</summary>
     public void SetLayoutHorizontal() => Fit(Axis.Horizontal);

@@ -9,19 +9,39 @@ namespace Engine.UI;
 public sealed class VerticalLayoutGroup : Component, ILayoutElement
 {
     [field: Authored]
-    public Padding Padding { get; set; }
+    public Padding Padding
+    {
+        get;
+        set => UiObjects.SetLayout(this, ref field, value);
+    }
 
     [field: Authored]
-    public float Spacing { get; set; }
+    public float Spacing
+    {
+        get;
+        set => UiObjects.SetLayout(this, ref field, value);
+    }
 
     [field: Authored]
-    public Alignment ChildAlignment { get; set; } = Alignment.UpperLeft;
+    public Alignment ChildAlignment
+    {
+        get;
+        set => UiObjects.SetLayout(this, ref field, value);
+    } = Alignment.UpperLeft;
 
     [field: Authored]
-    public bool ControlChildWidth { get; set; }
+    public bool ControlChildWidth
+    {
+        get;
+        set => UiObjects.SetLayout(this, ref field, value);
+    }
 
     [field: Authored]
-    public bool ControlChildHeight { get; set; }
+    public bool ControlChildHeight
+    {
+        get;
+        set => UiObjects.SetLayout(this, ref field, value);
+    }
 
     public RectTransform RectTransform => UiObjects.RequireRect(this);
 

@@ -28,9 +28,6 @@ public sealed class WorkersController : Component
     [Authored]
     public float spawnDelay = 0.6f;
 
-    [Authored]
-    public Color gizmosColor = new(0.5f, 0.5f, 0.5f, 1f);
-
     internal readonly List<Worker> workers = [];
     internal Tween setDefaultSpeedDelay;
 
@@ -40,6 +37,9 @@ public sealed class WorkersController : Component
 
     /// <summary>Every worker spawned, in spawn order.</summary>
     public IReadOnlyList<Worker> Workers => workers;
+
+    /// <summary>Real seconds until the boost ends; 0 while the crew walks at its own speed.</summary>
+    public float BoostTimeLeft => setDefaultSpeedDelay.IsActive ? MathF.Max(0f, setDefaultSpeedDelay.Duration - setDefaultSpeedDelay.Elapsed) : 0f;
 
     protected override void OnFirstFrame()
     {
@@ -71,15 +71,6 @@ public sealed class WorkersController : Component
         setDefaultSpeedDelay.KillIfActiveOrPlaying();
         setDefaultSpeedDelay = Tweens.DelayedCall(LevelManager.Instance.Settings.WorkersAccelerationDuration, setDefaultWorkersSpeed, unscaled: true);
         TapticManager.Instance.Call(TapticType.ImpactLight);
-    }
-
-    /// <summary>Editor drawing: the spawn disc.</summary>
-    public void DrawGizmos(IGizmoDrawer gizmos)
-    {
-        if (spawnPoint is not null)
-        {
-            gizmos.DrawWireSphere(spawnPoint.Position, spawnMaxOffset, gizmosColor);
-        }
     }
 
     private void SetDefaultWorkersSpeed()

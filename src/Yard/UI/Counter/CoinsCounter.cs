@@ -10,7 +10,9 @@ namespace QuickPrototyping.UI;
 /// <summary>
 /// The on-screen money. It stands for an amount and counts the shown number to it from whatever is on screen, with
 /// optional touches at the start of each count: a pulse of the number's scale, a shift of its bar out and back, and
-/// a floating label with the signed amount. The number is truncated toward zero while counting and exact at the end.
+/// a floating label with the signed amount. The number is truncated toward zero while counting and exact at the end,
+/// and written in the interface's short form (<see cref="ShortNumber"/>: "7250" is "7.2K", "1100500" is "1.1M"), as
+/// the buttons write costs; since that text cannot be read back exactly, the counter keeps the number it shows.
 /// </summary>
 public class CoinsCounter : Component
 {
@@ -24,6 +26,7 @@ public class CoinsCounter : Component
     private Tween _scaleTween;
     private Tween _shiftTween;
     private int _value;
+    private int _shown;
     private (int Amount, string? Prefix, string? Text) _lastAdded;
     private (int Amount, string? Prefix, string? Text) _lastRemoved;
 
@@ -79,6 +82,10 @@ public class CoinsCounter : Component
     [field: Authored]
     public FloatingTextSpawner? FloatingTextSpawner { get; set; }
 
+    /// <summary>With floating texts on, whether adds spawn one too (off where the game shows gains at their source).</summary>
+    [field: Authored]
+    public bool FloatingTextForAdds { get; set; } = true;
+
     [field: Authored]
     public string AddingPrefix { get; set => field = value ?? string.Empty; } = "+";
 
@@ -123,9 +130,10 @@ public class CoinsCounter : Component
             return;
         }
 
-        _value = adding ? _value + amount : _value - amount;
+        // Saturates instead of wrapping, like the saved money it mirrors.
+        _value = (int)Math.Clamp(adding ? (long)_value + amount : (long)_value - amount, int.MinValue, int.MaxValue);
         Count();
-        if (UseFloatingText && FloatingTextSpawner is not null)
+        if (UseFloatingText && FloatingTextSpawner is not null && (FloatingTextForAdds || !adding))
         {
             FloatingTextSpawner.Spawn(FloatingTextFor(amount, adding), adding ? AddingColor : RemovingColor);
         }
@@ -138,7 +146,7 @@ public class CoinsCounter : Component
         var prefix = adding ? AddingPrefix : RemovingPrefix;
         if (cached.Text is null || cached.Amount != amount || !ReferenceEquals(cached.Prefix, prefix))
         {
-            cached = (amount, prefix, prefix + amount.ToString(CultureInfo.InvariantCulture));
+            cached = (amount, prefix, prefix + ShortNumber.ToString(amount));
         }
 
         return cached.Text;
@@ -147,7 +155,7 @@ public class CoinsCounter : Component
     private void Count()
     {
         // The count starts from what is on screen, so an interrupted count carries on from the number it reached.
-        var start = ReadShown();
+        var start = _shown;
         _updateTween.KillIfActiveOrPlaying();
         _updateTween = Tweens.Float(start, _value, UpdateDuration, this, CountStep)
             .SetEase(UpdateEase)
@@ -155,20 +163,19 @@ public class CoinsCounter : Component
             .OnComplete(CountEnded, this);
     }
 
-    private int ReadShown() =>
-        TxtValue is not null && int.TryParse(TxtValue.Chars, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var shown) ? shown : _value;
-
     private void ShowCounted(float value) => ShowNumber((int)value);
 
     private void ShowNumber(int number)
     {
+        _shown = number;
         if (TxtValue is null)
         {
             return;
         }
 
-        // The label keeps the digits itself, so counting makes no strings.
-        TxtValue.SetNumber(number);
+        // The label keeps the characters itself, so counting makes no strings.
+        Span<char> text = stackalloc char[ShortNumber.MaxLength];
+        TxtValue.SetChars(text[..ShortNumber.Format(number, text)]);
 
         RefreshSizeFitter();
     }

@@ -16,6 +16,7 @@ internal sealed class GameWorld : IDisposable
         AnalyticsSdks.Analytics = Analytics;
         Haptics = SceneObject.CreateTemplate("RecordingTapticClient").AddComponent<RecordingTapticClient>();
         AppCoreSettings.Instance.optionalManagers.tapticClient = Haptics;
+        AppCoreSettings.Instance.sfxSettings.sfxClips = TestSounds.Effects();
         ServicesBootstrap.CreateAllServices();
     }
 
