@@ -47,6 +47,9 @@ public sealed class WorkersController : Component
         LevelManager.Instance.OnWorkersSpeedChanged += setDefaultWorkersSpeed;
     }
 
+    /// <summary>Routines and tweens of each kind kept ready beyond one per worker: the stack's refill and the building's own.</summary>
+    private const int ReservedForSite = 32;
+
     public void SpawnWorker()
     {
         if (workerTemplate is null || spawnPoint is null)
@@ -58,6 +61,10 @@ public sealed class WorkersController : Component
         var disc = Rand.InsideUnitCircle;
         var position = spawnPoint.Position + new Vector3(disc.X * spawnMaxOffset, 0f, disc.Y * spawnMaxOffset);
         workers.Add(Objects.Instantiate(workerTemplate, position, Quaternion.Identity, Transform));
+
+        // Each worker may be walking and turning with a block in flight at once, beside the stack's refill: routines
+        // and tweens for all of them exist from the start, so a busy moment later allocates nothing.
+        World.Current.Reserve(workers.Count + ReservedForSite, workers.Count + ReservedForSite);
     }
 
     /// <summary>One boost request: the crew runs until the boost duration has passed in real time after the last request.</summary>
