@@ -32,6 +32,7 @@ public sealed class CommandLineTests
         { ["--print-analytics", "--data-dir", "d"], new AppOptions { PrintAnalytics = true, DataDir = "d" } },
         { ["--scene", "CounterTest", "--headless"], new AppOptions { Scene = "CounterTest", Headless = true } },
         { ["--scene=Level"], new AppOptions { Scene = "Level" } },
+        { ["--mute", "--autoplay"], new AppOptions { Mute = true, Autoplay = true } },
     };
 
     [Theory]
