@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Yard.Content;
 
 namespace Yard.App;
 
@@ -86,6 +87,11 @@ internal static class AppCommandLine
             Description = "Write every frame's duration and their p50, p99, max and frames over 20 ms to FILE at the end.",
             HelpName = "FILE",
         };
+        var scene = new Option<string>("--scene")
+        {
+            Description = $"The scene to open after the start-up: {string.Join(" or ", YardContent.PlayableScenes)} (default {YardContent.PlayableScenes[0]}).",
+            HelpName = "NAME",
+        };
         var benchRender = new Option<int?>("--bench-render")
         {
             Description = "Benchmark drawing N cubes through the engine against a bare Raylib loop, then exit.",
@@ -98,9 +104,21 @@ internal static class AppCommandLine
         seconds.CustomParser = r => ParseNumber(r, "--seconds", "a positive number of seconds", static v => v > 0) is { } n ? (float)n : null;
         timeScale.CustomParser = r => ParseNumber(r, "--time-scale", "a number of 0 or more", static v => v >= 0) is { } n ? (float)n : 1f;
 
+        scene.CustomParser = static r =>
+        {
+            var name = r.Tokens.Count == 0 ? null : r.Tokens[0].Value;
+            if (name is not null && !YardContent.PlayableScenes.Contains(name, StringComparer.Ordinal))
+            {
+                r.AddError($"--scene must name a known scene ({string.Join(", ", YardContent.PlayableScenes)}), not '{name}'.");
+                return null;
+            }
+
+            return name;
+        };
+
         var root = new RootCommand("Yard: a small construction game. Workers carry blocks into a building; delivered blocks pay coins.")
         {
-            dataDir, headless, frames, seconds, timeScale, seed, screenshot, resetSave, autoplay, untilLevel, printAnalytics, stopAtWin, dumpUi, dev, mute, benchRender,
+            dataDir, headless, frames, seconds, timeScale, seed, screenshot, resetSave, autoplay, untilLevel, printAnalytics, stopAtWin, dumpUi, dev, mute, benchRender, scene,
             frameStats,
         };
         root.Validators.Add(r =>
@@ -154,6 +172,7 @@ internal static class AppCommandLine
             Mute = result.GetValue(mute),
             BenchRender = result.GetValue(benchRender),
             FrameStats = result.GetValue(frameStats),
+            Scene = result.GetValue(scene),
         };
         return new ParseOutcome(options, ExitCodes.Success);
     }

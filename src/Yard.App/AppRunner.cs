@@ -95,6 +95,11 @@ internal static class AppRunner
         world.Clock.TimeScale = options.TimeScale;
         var firstScene = YardContent.Register(world, dataFolder, options.Dev);
         AppCoreSettings.Instance.sfxSettings.startMuted = options.Mute;
+        if (options.Scene is { } scene)
+        {
+            YardContent.OpenAfterStart(world, scene);
+        }
+
         var player = options.Autoplay ? Autoplayer.Start() : null;
         if (player is not null && options.StopAtWin)
         {

@@ -30,6 +30,8 @@ public sealed class CommandLineTests
         { ["--frames=10", "--headless"], new AppOptions { Frames = 10, Headless = true } },
         { ["--headless", "--autoplay", "--until-level", "4"], new AppOptions { Headless = true, Autoplay = true, UntilLevel = 4 } },
         { ["--print-analytics", "--data-dir", "d"], new AppOptions { PrintAnalytics = true, DataDir = "d" } },
+        { ["--scene", "CounterTest", "--headless"], new AppOptions { Scene = "CounterTest", Headless = true } },
+        { ["--scene=Level"], new AppOptions { Scene = "Level" } },
         { ["--mute", "--autoplay"], new AppOptions { Mute = true, Autoplay = true } },
         { ["--frame-stats", "run/frames.txt", "--seconds", "60"], new AppOptions { FrameStats = "run/frames.txt", Seconds = 60f } },
     };
@@ -58,6 +60,9 @@ public sealed class CommandLineTests
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("--headless", "--bench-render", "10")]
     [InlineData("extra")]
+    [InlineData("--scene", "counterTest")]
+    [InlineData("--scene", "InitScene")]
+    [InlineData("--scene")]
     public void MistakesPrintTheProblemAndTheUsageAndExitWithTwo(params string[] args)
     {
         var (outcome, output, error) = Parse(args);
@@ -69,6 +74,14 @@ public sealed class CommandLineTests
         Assert.Contains("--headless", error, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void AnUnknownSceneIsNamedWithTheKnownOnes()
+    {
+        var (outcome, _, error) = Parse("--scene", "Counter");
+        Assert.Equal(2, outcome.ExitCode);
+        Assert.Contains("--scene must name a known scene (Level, CounterTest), not 'Counter'.", error, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
@@ -78,7 +91,7 @@ public sealed class CommandLineTests
         Assert.Null(outcome.Options);
         Assert.Equal(0, outcome.ExitCode);
         Assert.Equal(string.Empty, error);
-        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--seconds", "--time-scale", "--seed", "--screenshot", "--reset-save", "--autoplay", "--until-level", "--print-analytics" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--seconds", "--time-scale", "--seed", "--screenshot", "--reset-save", "--autoplay", "--until-level", "--print-analytics", "--scene" })
         {
             Assert.Contains(option, output, StringComparison.Ordinal);
         }
