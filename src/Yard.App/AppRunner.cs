@@ -55,7 +55,7 @@ internal static class AppRunner
 
             world.Store = AppStore.Open(dataFolder);
         }
-        catch (SaveInUseException e)
+        catch (Exception e) when (e is SaveInUseException or SaveUnusableException)
         {
             error.WriteLine($"yard: {e.Message}");
             return ExitCodes.Failure;
@@ -105,6 +105,7 @@ internal static class AppRunner
 
         RunSummary summary;
         string? screenshot = null;
+        int? signal = null;
         if (options.Headless)
         {
             var host = new HeadlessHost(world);
@@ -115,8 +116,9 @@ internal static class AppRunner
             }
 
             world.Scenes.LoadImmediate(firstScene);
-            using var cancel = new StopOnCancel(host.RequestStop);
+            using var signals = new StopOnSignals(host.RequestStop);
             summary = host.Run(options.Limits);
+            signal = signals.ExitCode;
         }
         else
         {
@@ -137,12 +139,14 @@ internal static class AppRunner
             }
 
             world.Scenes.LoadImmediate(firstScene);
-            using var cancel = new StopOnCancel(host.RequestStop);
+            using var signals = new StopOnSignals(host.RequestStop);
             summary = host.Run(options.Limits, options.Screenshot);
             screenshot = host.Renderer.LastCapture;
+            signal = signals.ExitCode;
         }
 
         var clock = world.Clock;
+        var saved = FinishSave(world.Store, error);
         Log.Info(string.Create(
             CultureInfo.InvariantCulture,
             $"Run ended: {summary.Frames} frames, {clock.UnscaledElapsed:0.00} s game time in {summary.RealSeconds:0.00} s ({summary.FramesPerSecond:0.0} fps), {world.Log.ErrorCount} errors, {world.Log.WarningCount} warnings."));
@@ -162,7 +166,37 @@ internal static class AppRunner
             return ExitCodes.Failure;
         }
 
+        if (!saved)
+        {
+            return ExitCodes.ProgressNotSaved;
+        }
+
+        if (signal is { } code)
+        {
+            Log.Info($"Stopped by a signal; exit code {code}.");
+            return code;
+        }
+
         return options.UntilLevel is not null && !levelReached ? ExitCodes.LevelNotReached : ExitCodes.Success;
+    }
+
+    /// <summary>
+    /// The clean end of a run: what the disk refused is tried once more and the backup is kept. False, with a line
+    /// on the error output, when the disk refused any commit during the run.
+    /// </summary>
+    private static bool FinishSave(IKeyValueStore store, TextWriter error)
+    {
+        var retried = store is not SqliteStore sqlite || sqlite.RetryUnsaved();
+        store.KeepBackup();
+        if (store.FailedCommits == 0)
+        {
+            return true;
+        }
+
+        error.WriteLine(retried
+            ? $"yard: the disk refused to save progress {store.FailedCommits} times during the run; it was all saved in the end."
+            : $"yard: the disk refused to save progress {store.FailedCommits} times; the progress since the first refusal is lost.");
+        return false;
     }
 
     /// <summary>The one line printed at exit: the saved progress and how long the run was.</summary>
@@ -181,25 +215,5 @@ internal static class AppRunner
 
         output.WriteLine(result.Value.Describe());
         return ExitCodes.Success;
-    }
-
-    /// <summary>Turns Ctrl+C into a clean stop after the current frame while it is installed.</summary>
-    private sealed class StopOnCancel : IDisposable
-    {
-        private readonly Action _stop;
-
-        public StopOnCancel(Action stop)
-        {
-            _stop = stop;
-            Console.CancelKeyPress += OnCancel;
-        }
-
-        public void Dispose() => Console.CancelKeyPress -= OnCancel;
-
-        private void OnCancel(object? sender, ConsoleCancelEventArgs e)
-        {
-            e.Cancel = true;
-            _stop();
-        }
     }
 }
