@@ -7,7 +7,7 @@ namespace Yard.Benchmarks;
 
 /// <summary>One engine frame with 1,000 live components and 200 running routines; instantiating a 30-object template.</summary>
 [MemoryDiagnoser]
-public class EngineBenchmarks
+public class EngineBenchmarks : IDisposable
 {
     private World _world = null!;
     private SceneObject _template = null!;
@@ -40,7 +40,11 @@ public class EngineBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _world.Dispose();
+    public void Dispose()
+    {
+        _world.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark]
     public void Frame() => _world.Step();

@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Desktop;
 using Engine.Presentation;
+using Yard.Content;
 
 namespace Yard.Benchmarks;
 
@@ -11,7 +12,7 @@ namespace Yard.Benchmarks;
 /// 2,000 blocks, and gathering those views into the renderer's batches.
 /// </summary>
 [MemoryDiagnoser]
-public class PresentationBenchmarks
+public class PresentationBenchmarks : IDisposable
 {
     private World _world = null!;
     private MeshBatches _batches = null!;
@@ -29,7 +30,11 @@ public class PresentationBenchmarks
         {
             var worker = new SceneObject("Worker");
             worker.Transform.Position = new Vector3(i, 0f, -3f);
-            worker.AddComponent<Animator>().SetBool("Move", true);
+            var animator = worker.AddComponent<Animator>();
+            animator.SetBool("Move", true);
+
+            // Measures the posing itself, which a world without a renderer would otherwise skip.
+            animator.AlwaysPose = true;
             worker.AddComponent<CharacterRig>();
             worker.AddComponent<Trail>();
         }
@@ -39,7 +44,11 @@ public class PresentationBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _world.Dispose();
+    public void Dispose()
+    {
+        _world.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark(Description = "World.Step, 50 rigs + 2,000 blocks, no renderer")]
     public void Step() => _world.Step();

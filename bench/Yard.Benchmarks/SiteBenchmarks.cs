@@ -8,7 +8,7 @@ namespace Yard.Benchmarks;
 
 /// <summary>One frame of a construction site in full swing: 50 workers walking, taking, carrying and delivering blocks.</summary>
 [MemoryDiagnoser]
-public class SiteBenchmarks
+public class SiteBenchmarks : IDisposable
 {
     private World _world = null!;
 
@@ -31,7 +31,11 @@ public class SiteBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _world.Dispose();
+    public void Dispose()
+    {
+        _world.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark]
     public void SiteFrame() => _world.Step();

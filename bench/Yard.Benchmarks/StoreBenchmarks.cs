@@ -6,7 +6,7 @@ namespace Yard.Benchmarks;
 /// <summary>One write (a committed transaction in the WAL) and one read (the in-memory mirror) of the saved game.</summary>
 [MemoryDiagnoser]
 [MedianColumn]
-public class StoreBenchmarks
+public class StoreBenchmarks : IDisposable
 {
     private string _folder = "";
     private SqliteStore? _store;
@@ -21,10 +21,11 @@ public class StoreBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
         _store?.Dispose();
         Directory.Delete(_folder, recursive: true);
+        GC.SuppressFinalize(this);
     }
 
     [Benchmark]

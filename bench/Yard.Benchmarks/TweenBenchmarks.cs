@@ -8,7 +8,7 @@ namespace Yard.Benchmarks;
 /// <summary>One frame's tween step with many running tweens (endless yoyo loops, so none ends).</summary>
 [MemoryDiagnoser]
 [MedianColumn]
-public class TweenBenchmarks
+public class TweenBenchmarks : IDisposable
 {
     private const float FrameTime = 1f / 60f;
 
@@ -44,7 +44,11 @@ public class TweenBenchmarks
     }
 
     [GlobalCleanup]
-    public void CleanUp() => _world.Dispose();
+    public void Dispose()
+    {
+        _world.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark]
     public void AdvanceFloatTweens() => _world.Tweens.Advance(FrameTime, FrameTime);

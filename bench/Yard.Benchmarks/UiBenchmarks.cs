@@ -8,7 +8,7 @@ namespace Yard.Benchmarks;
 /// <summary>The UI's per-frame work for a HUD-sized hierarchy: layout of every canvas, the draw list and one hit test.</summary>
 [MemoryDiagnoser]
 [MedianColumn]
-public class UiBenchmarks
+public class UiBenchmarks : IDisposable
 {
     private readonly UiDrawList _drawList = new();
     private World _world = null!;
@@ -47,7 +47,11 @@ public class UiBenchmarks
     }
 
     [GlobalCleanup]
-    public void CleanUp() => _world.Dispose();
+    public void Dispose()
+    {
+        _world.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark]
     public Graphic? LayoutDrawListAndHitTest()

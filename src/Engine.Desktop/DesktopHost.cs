@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Engine.Desktop.UI;
 using Raylib_cs;
 
 namespace Engine.Desktop;
@@ -8,25 +9,43 @@ namespace Engine.Desktop;
 /// into the world and runs frames with the real frame time at the clock's target rate. F11 toggles borderless
 /// fullscreen. Closing the window ends the run. One host at a time: the window is process-wide.
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed class DesktopHost : IHost
 {
     private readonly World _world;
     private readonly RaylibRenderer _renderer;
     private readonly AudioDevice? _audio;
+    private readonly RaylibUiRenderer? _ui;
+    private readonly RaylibAudioOutput? _audioOutput;
+    private bool _focusSeen;
     private int _appliedFrameRate = int.MinValue;
     private volatile bool _stopRequested;
     private bool _disposed;
 
-    private DesktopHost(World world, RaylibRenderer renderer, AudioDevice? audio)
+    private DesktopHost(World world, RaylibRenderer renderer, AudioDevice? audio, bool ui)
     {
         _world = world;
         _renderer = renderer;
         _audio = audio;
+        if (ui)
+        {
+            _ui = new RaylibUiRenderer();
+            renderer.Overlay = _ui;
+        }
+
+        if (audio is { IsReady: true })
+        {
+            _audioOutput = new RaylibAudioOutput();
+            world.Audio.Output = _audioOutput;
+        }
+
         world.Renderer = renderer;
         world.InputSource = new RaylibInputSource();
+        world.Haptics = new GamepadHapticsDevice();
     }
 
     public RaylibRenderer Renderer => _renderer;
+
+    public string? LastScreenshot => _renderer.LastCapture;
 
     /// <summary>The UI drawn over the 3D view.</summary>
     public IOverlayRenderer? Overlay
@@ -79,20 +98,29 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(180, 320);
         FitToMonitor(options.Width, options.Height);
 
-        RaylibRenderer renderer;
+        RaylibRenderer? renderer = null;
+        AudioDevice? audio = null;
         try
         {
             renderer = new RaylibRenderer();
+            audio = options.Audio ? AudioDevice.Open() : null;
+            var host = new DesktopHost(world, renderer, audio, options.Ui);
+            renderer = null;
+            audio = null;
+            return host;
         }
-        catch (InvalidOperationException e)
+        catch (InvalidOperationException e) when (renderer is null)
         {
             Raylib.CloseWindow();
             error = $"yard: {e.Message}";
             return null;
         }
-
-        var audio = options.Audio ? AudioDevice.Open() : null;
-        return new DesktopHost(world, renderer, audio);
+        finally
+        {
+            // Still set only when no host took them over.
+            audio?.Dispose();
+            renderer?.Dispose();
+        }
     }
 
     /// <summary>Ends the run after the current frame.</summary>
@@ -117,6 +145,7 @@ public sealed class DesktopHost : IDisposable
                 Raylib.ToggleBorderlessWindowed();
             }
 
+            ReportFocus();
             var delta = Raylib.GetFrameTime();
             if (screenshotPath is not null && limits.IsLastFrame(clock, frames, delta))
             {
@@ -160,9 +189,42 @@ public sealed class DesktopHost : IDisposable
             _world.InputSource = null;
         }
 
+        if (_audioOutput is not null)
+        {
+            if (_world.Audio.Output == _audioOutput)
+            {
+                _world.Audio.Output = null;
+            }
+
+            _audioOutput.Dispose();
+        }
+
+        if (_world.Haptics is GamepadHapticsDevice)
+        {
+            _world.Haptics = null;
+        }
+
+        // The UI's fonts and textures go before the renderer, and everything before the window closes.
+        if (_renderer.Overlay == _ui)
+        {
+            _renderer.Overlay = null;
+        }
+
+        _ui?.Dispose();
         _audio?.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// Minimised, or unfocused after having had the focus, counts as away. A window that never had the focus (a
+    /// virtual screen without a window manager never gives it) stays present.
+    /// </summary>
+    private void ReportFocus()
+    {
+        var focused = Raylib.IsWindowFocused();
+        _focusSeen |= focused;
+        _world.SetFocus(!Raylib.IsWindowMinimized() && (focused || !_focusSeen));
     }
 
     private void ApplyFrameRate(int rate)

@@ -14,4 +14,7 @@ public sealed class DesktopOptions
 
     /// <summary>Opens the audio device (silent play when there is none).</summary>
     public bool Audio { get; init; } = true;
+
+    /// <summary>Draws the world's canvases over the 3D view with a UI renderer the host owns.</summary>
+    public bool Ui { get; init; }
 }

@@ -82,6 +82,14 @@ internal static class AppCommandLine
         {
             Description = "At the end, print the game's state and the interface's pages, visible labels and buttons with their window rectangles.",
         };
+        var dev = new Option<bool>("--dev")
+        {
+            Description = "Show the developer panel: a DEV control at the top left (time scale, +10K coins, a worker) and its keys 1-4 and S.",
+        };
+        var mute = new Option<bool>("--mute")
+        {
+            Description = "Start with the sound muted for this run; the saved Sound setting stays as it is.",
+        };
         var benchRender = new Option<int?>("--bench-render")
         {
             Description = "Benchmark drawing N cubes through the engine against a bare Raylib loop, then exit.",
@@ -105,7 +113,7 @@ internal static class AppCommandLine
 
         var root = new RootCommand("Yard: a small construction game. Workers carry blocks into a building; delivered blocks pay coins.")
         {
-            dataDir, headless, frames, seconds, timeScale, seed, screenshot, resetSave, autoplay, untilLevel, printAnalytics, stopAtWin, dumpUi, benchRender,
+            dataDir, headless, frames, seconds, timeScale, seed, screenshot, resetSave, autoplay, untilLevel, printAnalytics, stopAtWin, dumpUi, dev, mute, benchRender,
         };
         root.Validators.Add(r =>
         {
@@ -161,6 +169,8 @@ internal static class AppCommandLine
             PrintAnalytics = result.GetValue(printAnalytics),
             StopAtWin = result.GetValue(stopAtWin),
             DumpUi = result.GetValue(dumpUi),
+            Dev = result.GetValue(dev),
+            Mute = result.GetValue(mute),
             BenchRender = result.GetValue(benchRender),
         };
         return new ParseOutcome(options, ExitCodes.Success);

@@ -35,6 +35,12 @@ public sealed record AppOptions
     /// <summary>Prints what the interface shows at the end of the run (see <see cref="UiDump"/>).</summary>
     public bool DumpUi { get; init; }
 
+    /// <summary>Shows the developer panel (time scale, coins, a worker) on the level's interface.</summary>
+    public bool Dev { get; init; }
+
+    /// <summary>Starts with the master muted without changing the saved mute.</summary>
+    public bool Mute { get; init; }
+
     /// <summary>Cubes of the render benchmark; null runs the game.</summary>
     public int? BenchRender { get; init; }
 

@@ -2,9 +2,9 @@ using System.Globalization;
 using Engine;
 using Engine.Desktop;
 using AppCore;
-using Engine.Desktop.UI;
 using Engine.Persistence;
 using Yard.Content;
+using Yard.RenderBench;
 
 namespace Yard.App;
 
@@ -20,7 +20,7 @@ internal static class AppRunner
         string dataFolder;
         try
         {
-            dataFolder = DataFolder.Resolve(options.DataDir);
+            dataFolder = DataFolder.Resolve(AppFolder.Names, options.DataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -47,8 +47,8 @@ internal static class AppRunner
 
         try
         {
-            world.Log.OpenFile(Path.Combine(dataFolder, DataFolder.LogFileName));
-            if (options.ResetSave && DataFolder.DeleteSave(dataFolder))
+            world.Log.OpenFile(Path.Combine(dataFolder, AppFolder.Names.LogFileName));
+            if (options.ResetSave && DataFolder.DeleteSave(AppFolder.Names, dataFolder))
             {
                 Log.Info("The saved game was deleted (--reset-save).");
             }
@@ -73,7 +73,7 @@ internal static class AppRunner
         catch (Exception e)
         {
             Log.Exception(e, "the run");
-            error.WriteLine($"yard: stopped by an error: {e.Message} (details in {Path.Combine(dataFolder, DataFolder.LogFileName)})");
+            error.WriteLine($"yard: stopped by an error: {e.Message} (details in {Path.Combine(dataFolder, AppFolder.Names.LogFileName)})");
             return ExitCodes.Failure;
         }
     }
@@ -82,7 +82,8 @@ internal static class AppRunner
     {
         Log.Info($"Yard starting ({(options.Headless ? "headless" : "window")}), data folder {dataFolder}.");
         world.Clock.TimeScale = options.TimeScale;
-        var firstScene = YardContent.Register(world, dataFolder);
+        var firstScene = YardContent.Register(world, dataFolder, options.Dev);
+        AppCoreSettings.Instance.sfxSettings.startMuted = options.Mute;
         var player = options.Autoplay ? Autoplayer.Start() : null;
         if (player is not null && options.StopAtWin)
         {
@@ -104,34 +105,15 @@ internal static class AppRunner
         }
 
         RunSummary summary;
-        string? screenshot = null;
-        int? signal = null;
-        if (options.Headless)
+        string? screenshot;
+        int? signal;
+        using (var host = OpenHost(world, options.Headless, error))
         {
-            var host = new HeadlessHost(world);
-            stop = host.RequestStop;
-            if (options.StopAtWin)
-            {
-                WinStop.Start(host.RequestStop);
-            }
-
-            world.Scenes.LoadImmediate(firstScene);
-            using var signals = new StopOnSignals(host.RequestStop);
-            summary = host.Run(options.Limits);
-            signal = signals.ExitCode;
-        }
-        else
-        {
-            using var host = DesktopHost.TryOpen(world, new DesktopOptions(), out var problem);
             if (host is null)
             {
-                error.WriteLine(problem);
                 return ExitCodes.Failure;
             }
 
-            // Declared after the host so that its fonts and textures are unloaded before the window closes.
-            using var ui = new RaylibUiRenderer();
-            host.Overlay = ui;
             stop = host.RequestStop;
             if (options.StopAtWin)
             {
@@ -141,7 +123,7 @@ internal static class AppRunner
             world.Scenes.LoadImmediate(firstScene);
             using var signals = new StopOnSignals(host.RequestStop);
             summary = host.Run(options.Limits, options.Screenshot);
-            screenshot = host.Renderer.LastCapture;
+            screenshot = host.LastScreenshot;
             signal = signals.ExitCode;
         }
 
@@ -197,6 +179,23 @@ internal static class AppRunner
             ? $"yard: the disk refused to save progress {store.FailedCommits} times during the run; it was all saved in the end."
             : $"yard: the disk refused to save progress {store.FailedCommits} times; the progress since the first refusal is lost.");
         return false;
+    }
+
+    /// <summary>The headless host, or the window with the interface drawn over it; null, said on the error output, when no window opens.</summary>
+    private static IHost? OpenHost(World world, bool headless, TextWriter error)
+    {
+        if (headless)
+        {
+            return new HeadlessHost(world);
+        }
+
+        var window = DesktopHost.TryOpen(world, new DesktopOptions { Ui = true }, out var problem);
+        if (window is null)
+        {
+            error.WriteLine(problem);
+        }
+
+        return window;
     }
 
     /// <summary>The one line printed at exit: the saved progress and how long the run was.</summary>

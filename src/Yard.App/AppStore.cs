@@ -9,5 +9,6 @@ internal static class AppStore
     /// The SQLite saved game (save.db) in <paramref name="dataFolder"/>. Throws <see cref="SaveInUseException"/> when
     /// another running game holds the folder.
     /// </summary>
-    public static IKeyValueStore Open(string dataFolder) => new SqliteStore(dataFolder);
+    public static IKeyValueStore Open(string dataFolder) =>
+        new SqliteStore(dataFolder, AppFolder.Names, TimeProvider.System);
 }

@@ -9,18 +9,17 @@ namespace Yard.App;
 internal sealed class StopOnSignals : IDisposable
 {
     private readonly Action _stop;
-    private readonly PosixSignalRegistration[] _registrations;
+    private readonly PosixSignalRegistration _interrupt;
+    private readonly PosixSignalRegistration _terminate;
+    private readonly PosixSignalRegistration _hangUp;
     private volatile int _signal;
 
     public StopOnSignals(Action stop)
     {
         _stop = stop;
-        _registrations =
-        [
-            PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
-            PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
-            PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal),
-        ];
+        _interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        _terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        _hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
     }
 
     /// <summary>The number of the first signal that stopped the run; 0 when none did.</summary>
@@ -31,10 +30,9 @@ internal sealed class StopOnSignals : IDisposable
 
     public void Dispose()
     {
-        foreach (var registration in _registrations)
-        {
-            registration.Dispose();
-        }
+        _interrupt.Dispose();
+        _terminate.Dispose();
+        _hangUp.Dispose();
     }
 
     /// <summary>The POSIX numbers; .NET names the signals with values of its own.</summary>

@@ -1,6 +1,8 @@
 using System.Globalization;
 using AppCore;
+using System.Text;
 using Engine;
+using Engine.Haptics;
 using Engine.UI;
 using QuickPrototyping.UI;
 
@@ -9,7 +11,8 @@ namespace Yard.App;
 /// <summary>
 /// Prints what the game shows now, one tab-separated line per element, rectangles in window pixels (x, y from
 /// the top-left corner, width, height): first <c>game level=N money=N workers=N carrying=N</c> (the saved level
-/// index and money, the workers on the site and how many of them carry a block), then
+/// index and money, the workers on the site and how many of them carry a block), in headless runs
+/// <c>haptics total=N KIND=N ...</c> (the haptics played, by kind), then
 /// <c>ui-page NAME shown|hidden</c> for every page, then in drawing order <c>ui-label X Y W H TEXT</c> for every
 /// visible label with text and <c>ui-button X Y W H enabled|disabled NAME</c> for every visible control.
 /// </summary>
@@ -74,6 +77,28 @@ internal static class UiDump
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"game\tlevel={data.GetInt(nameof(PrefsKey.Level))}\tmoney={data.GetInt(nameof(PrefsKey.Money))}\tworkers={workers}\tcarrying={carrying}"));
+        WriteHaptics(output);
+    }
+
+    /// <summary><c>haptics total=N KIND=N ...</c> for every kind played so far, when the run records its haptics.</summary>
+    private static void WriteHaptics(TextWriter output)
+    {
+        if (World.Current.Haptics is not RecordingHapticsDevice recorded)
+        {
+            return;
+        }
+
+        var line = new StringBuilder(string.Create(CultureInfo.InvariantCulture, $"haptics\ttotal={recorded.Total}"));
+        foreach (var kind in Enum.GetValues<HapticKind>())
+        {
+            var count = recorded.CountOf(kind);
+            if (count > 0)
+            {
+                line.Append(CultureInfo.InvariantCulture, $"\t{kind}={count}");
+            }
+        }
+
+        output.WriteLine(line.ToString());
     }
 
     private static string Describe(UiRect r) =>

@@ -8,7 +8,7 @@ public sealed class InputMappingTests
     public void EveryEngineKeyHasItsOwnRaylibKey()
     {
         var seen = new HashSet<KeyboardKey>();
-        for (var key = Key.None + 1; key <= Key.F12; key++)
+        for (var key = Key.None + 1; (int)key < InputState.KeyCount; key++)
         {
             var mapped = RaylibInputSource.ToRaylib(key);
             Assert.NotEqual(KeyboardKey.Null, mapped);
@@ -19,6 +19,7 @@ public sealed class InputMappingTests
         Assert.Equal(KeyboardKey.Q, RaylibInputSource.ToRaylib(Key.Q));
         Assert.Equal(KeyboardKey.F11, RaylibInputSource.ToRaylib(Key.F11));
         Assert.Equal(KeyboardKey.Escape, RaylibInputSource.ToRaylib(Key.Escape));
+        Assert.Equal(KeyboardKey.KpEnter, RaylibInputSource.ToRaylib(Key.KeypadEnter));
     }
 
     [Theory]

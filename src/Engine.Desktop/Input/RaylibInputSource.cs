@@ -28,6 +28,19 @@ public sealed class RaylibInputSource : IInputSource
         {
             state.SetKey((Key)k, Raylib.IsKeyDown(KeyMap[k]));
         }
+
+        PollText(state);
+    }
+
+    /// <summary>Drains raylib's queue of typed characters into this frame's text and offers the system clipboard.</summary>
+    private static void PollText(InputState state)
+    {
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            state.AddTypedCharacter(c);
+        }
+
+        state.Clipboard = RaylibClipboard.Instance;
     }
 
     /// <summary>The Raylib key for each engine key (indexed by the enum's value).</summary>
@@ -35,7 +48,7 @@ public sealed class RaylibInputSource : IInputSource
 
     private static KeyboardKey[] BuildKeyMap()
     {
-        var map = new KeyboardKey[(int)Key.F12 + 1];
+        var map = new KeyboardKey[InputState.KeyCount];
         for (var i = 0; i <= 9; i++)
         {
             map[(int)Key.Alpha0 + i] = KeyboardKey.Zero + i;
@@ -60,6 +73,14 @@ public sealed class RaylibInputSource : IInputSource
         map[(int)Key.Right] = KeyboardKey.Right;
         map[(int)Key.Up] = KeyboardKey.Up;
         map[(int)Key.Down] = KeyboardKey.Down;
+        map[(int)Key.Delete] = KeyboardKey.Delete;
+        map[(int)Key.Home] = KeyboardKey.Home;
+        map[(int)Key.End] = KeyboardKey.End;
+        map[(int)Key.LeftShift] = KeyboardKey.LeftShift;
+        map[(int)Key.RightShift] = KeyboardKey.RightShift;
+        map[(int)Key.LeftControl] = KeyboardKey.LeftControl;
+        map[(int)Key.RightControl] = KeyboardKey.RightControl;
+        map[(int)Key.KeypadEnter] = KeyboardKey.KpEnter;
         return map;
     }
 }

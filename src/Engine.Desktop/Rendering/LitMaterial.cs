@@ -1,27 +1,43 @@
 using System.Numerics;
+using Engine.Presentation;
 using Raylib_cs;
 
 namespace Engine.Desktop;
 
 /// <summary>
-/// The instancing shader and the material that carries it: one directional light, sky and ground ambient, a soft
-/// rim and distance fog. Owns both; the colour is set per batch.
+/// The instancing shader and the material that carries it: one directional light with a filtered shadow map, sky
+/// and ground ambient, a soft rim, distance fog, and the block surfaces (darkened edges, wood, brick, stone, ghost,
+/// contact spot) worked out from the mesh's own coordinates. Owns both; colour and surface are set per batch.
 /// </summary>
 internal sealed unsafe class LitMaterial : IDisposable
 {
     private const string VertexSource = """
         #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 9) in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform mat4 lightViewProj;
+        uniform float shadowNormalOffset;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec3 localPosition;
+        out vec3 localNormal;
+        out vec3 instanceScale;
+        flat out vec3 instanceOrigin;
+        out vec4 lightPosition;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            localPosition = vertexPosition;
+            localNormal = vertexNormal;
+            instanceScale = vec3(length(instanceTransform[0].xyz), length(instanceTransform[1].xyz), length(instanceTransform[2].xyz));
+            instanceOrigin = instanceTransform[3].xyz;
+            float normalLength = length(fragNormal);
+            vec3 offset = normalLength > 1e-5 ? fragNormal * (shadowNormalOffset / normalLength) : vec3(0.0);
+            lightPosition = lightViewProj * vec4(world.xyz + offset, 1.0);
             gl_Position = mvp * world;
         }
         """;
@@ -30,7 +46,13 @@ internal sealed unsafe class LitMaterial : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec3 localPosition;
+        in vec3 localNormal;
+        in vec3 instanceScale;
+        flat in vec3 instanceOrigin;
+        in vec4 lightPosition;
         uniform vec4 colDiffuse;
+        uniform int surface;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 skyAmbient;
@@ -38,22 +60,140 @@ internal sealed unsafe class LitMaterial : IDisposable
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        uniform sampler2D shadowMap;
+        uniform int shadowsEnabled;
+        uniform float shadowStrength;
+        uniform float shadowTexel;
         out vec4 finalColor;
+
+        float hash(vec3 p)
+        {
+            p = fract(p * 0.3183099 + 0.1);
+            p *= 17.0;
+            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+        }
+
+        // 3 x 3 percentage-closer filter with bilinear weights over a 4 x 4 block of texels: soft, smooth edges.
+        float sunVisibility()
+        {
+            vec3 p = lightPosition.xyz / lightPosition.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
+            {
+                return 1.0;
+            }
+
+            vec2 t = p.xy / shadowTexel - 0.5;
+            vec2 f = fract(t);
+            vec2 base = (floor(t) - 0.5) * shadowTexel;
+            float z = p.z - 0.0004;
+            float sum = 0.0;
+            for (int y = 0; y < 4; y++)
+            {
+                float wy = y == 0 ? 1.0 - f.y : (y == 3 ? f.y : 1.0);
+                for (int x = 0; x < 4; x++)
+                {
+                    float wx = x == 0 ? 1.0 - f.x : (x == 3 ? f.x : 1.0);
+                    float d = texture(shadowMap, base + vec2(float(x), float(y)) * shadowTexel).r;
+                    sum += (z <= d ? 1.0 : 0.0) * wx * wy;
+                }
+            }
+
+            return sum / 9.0;
+        }
+
+        // Distance, in world units, from this point of a unit cube's face to the face's nearest edge, with the
+        // face coordinates (uv, -0.5..0.5) and the face's world size.
+        float faceEdge(out vec2 uv, out vec2 size)
+        {
+            vec3 a = abs(localNormal);
+            if (a.x > a.y && a.x > a.z) { uv = localPosition.zy; size = instanceScale.zy; }
+            else if (a.y > a.z) { uv = localPosition.xz; size = instanceScale.xz; }
+            else { uv = localPosition.xy; size = instanceScale.xy; }
+            vec2 d = (0.5 - abs(uv)) * size;
+            return min(d.x, d.y);
+        }
+
+        float line(float v, float width)
+        {
+            float d = abs(fract(v) - 0.5) * 2.0;
+            return 1.0 - smoothstep(1.0 - width, 1.0 - width * 0.4, d);
+        }
+
         void main()
         {
-            vec3 n = normalize(fragNormal);
+            vec3 base = colDiffuse.rgb;
+            float alpha = colDiffuse.a;
+            float shade = 1.0;
+            if (surface == 6)
+            {
+                float r = length(localPosition.xz) * 2.0;
+                alpha *= 1.0 - smoothstep(0.15, 1.0, r);
+                finalColor = vec4(base, alpha);
+                return;
+            }
+
+            if (surface >= 1)
+            {
+                vec2 uv;
+                vec2 size;
+                float edge = faceEdge(uv, size);
+                if (surface == 5)
+                {
+                    alpha *= mix(1.0, 0.22, smoothstep(0.025, 0.07, edge));
+                }
+                else
+                {
+                    shade *= mix(0.6, 1.0, smoothstep(0.0, 0.075, edge));
+                    shade *= 1.0 + 0.07 * (1.0 - smoothstep(0.07, 0.11, edge)) * smoothstep(0.05, 0.075, edge);
+                    shade *= 0.95 + 0.1 * hash(floor(instanceOrigin * 2.0 + 0.25));
+                }
+
+                vec2 w = (uv + 0.5) * size;
+                if (surface == 2)
+                {
+                    float plank = floor(w.y * 3.0 / max(size.y, 1e-3));
+                    float grain = sin(w.x * 11.0 + sin(w.y * 23.0 + plank * 7.0) * 1.6 + plank * 3.1);
+                    shade *= 0.93 + 0.05 * grain + 0.05 * hash(vec3(plank, instanceOrigin.xz));
+                    shade *= 1.0 - 0.28 * line(w.y * 3.0 / max(size.y, 1e-3), 0.09);
+                }
+                else if (surface == 3)
+                {
+                    float course = floor(w.y * 4.0);
+                    float mortarY = line(w.y * 4.0, 0.12);
+                    float mortarX = line(w.x * 2.0 + course * 0.5, 0.06);
+                    float mortar = max(mortarX, mortarY);
+                    float brick = hash(vec3(floor(w.x * 2.0 + course * 0.5), course, instanceOrigin.y));
+                    shade *= 0.92 + 0.12 * brick;
+                    base = mix(base, vec3(0.86, 0.82, 0.76), mortar * 0.8);
+                }
+                else if (surface == 4)
+                {
+                    vec3 q = fragPosition * 5.0;
+                    float mottle = hash(floor(q)) * 0.5 + hash(floor(q * 2.3)) * 0.5;
+                    shade *= 0.9 + 0.12 * mottle;
+                    shade *= 1.0 - 0.22 * line(w.y * 2.0, 0.05);
+                }
+            }
+
+            vec3 n = fragNormal / max(length(fragNormal), 1e-5);
             vec3 toView = viewPosition - fragPosition;
             float distance = length(toView);
             vec3 v = toView / max(distance, 1e-4);
             float diffuse = max(dot(n, -lightDirection), 0.0);
+            if (shadowsEnabled == 1 && diffuse > 0.0)
+            {
+                diffuse *= 1.0 - shadowStrength * (1.0 - sunVisibility());
+            }
+
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.18;
-            vec3 color = colDiffuse.rgb * (ambient + lightColor * diffuse) + skyAmbient * rim;
+            vec3 color = base * shade * (ambient + lightColor * diffuse) + skyAmbient * rim;
             float fog = 1.0 - exp(-(distance * fogDensity) * (distance * fogDensity));
-            finalColor = vec4(mix(color, fogColor, clamp(fog, 0.0, 1.0)), colDiffuse.a);
+            finalColor = vec4(mix(color, fogColor, clamp(fog, 0.0, 1.0)), alpha);
         }
         """;
 
+    private readonly int _surface;
     private readonly int _lightDirection;
     private readonly int _lightColor;
     private readonly int _skyAmbient;
@@ -61,7 +201,13 @@ internal sealed unsafe class LitMaterial : IDisposable
     private readonly int _viewPosition;
     private readonly int _fogColor;
     private readonly int _fogDensity;
+    private readonly int _lightViewProj;
+    private readonly int _shadowsEnabled;
+    private readonly int _shadowStrength;
+    private readonly int _shadowTexel;
+    private readonly int _shadowNormalOffset;
     private Material _material;
+    private int _currentSurface = -1;
     private bool _disposed;
 
     public LitMaterial()
@@ -75,8 +221,12 @@ internal sealed unsafe class LitMaterial : IDisposable
         shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shader, "mvp");
         shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(shader, "colDiffuse");
 
-        // Raylib's instanced draw binds the per-instance matrices to the attribute found in the model-matrix slot.
+        // Raylib's instanced draw binds the per-instance matrices to the attribute found in the model-matrix slot,
+        // and binds each material map's texture to the sampler found in that map's slot: the shadow map rides in
+        // the occlusion slot.
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(shader, "shadowMap");
+        _surface = Raylib.GetShaderLocation(shader, "surface");
         _lightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
         _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
         _skyAmbient = Raylib.GetShaderLocation(shader, "skyAmbient");
@@ -84,14 +234,30 @@ internal sealed unsafe class LitMaterial : IDisposable
         _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
         _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         _fogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
+        _lightViewProj = Raylib.GetShaderLocation(shader, "lightViewProj");
+        _shadowsEnabled = Raylib.GetShaderLocation(shader, "shadowsEnabled");
+        _shadowStrength = Raylib.GetShaderLocation(shader, "shadowStrength");
+        _shadowTexel = Raylib.GetShaderLocation(shader, "shadowTexel");
+        _shadowNormalOffset = Raylib.GetShaderLocation(shader, "shadowNormalOffset");
 
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader;
+        SetShadows(null, 0f);
     }
 
     public Material Material => _material;
 
     public void SetColor(Raylib_cs.Color color) => _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+
+    public void SetSurface(MeshSurface surface)
+    {
+        var value = (int)surface;
+        if (value != _currentSurface)
+        {
+            _currentSurface = value;
+            Raylib.SetShaderValue(_material.Shader, _surface, value, ShaderUniformDataType.Int);
+        }
+    }
 
     public void SetLighting(in SceneLighting lighting, Vector3 viewPosition)
     {
@@ -103,6 +269,24 @@ internal sealed unsafe class LitMaterial : IDisposable
         Raylib.SetShaderValue(shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _fogColor, lighting.FogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _fogDensity, lighting.FogDensity, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Samples <paramref name="map"/> (as last fitted) for the sun's shadows; null turns shadows off.</summary>
+    public void SetShadows(ShadowMap? map, float strength)
+    {
+        var shader = _material.Shader;
+        Raylib.SetShaderValue(shader, _shadowsEnabled, map is null ? 0 : 1, ShaderUniformDataType.Int);
+        if (map is null)
+        {
+            _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = default;
+            return;
+        }
+
+        _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = map.DepthTexture;
+        Raylib.SetShaderValueMatrix(shader, _lightViewProj, Matrix4x4.Transpose(map.ViewProjection));
+        Raylib.SetShaderValue(shader, _shadowStrength, Math.Clamp(strength, 0f, 1f), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, _shadowTexel, 1f / ShadowMap.Size, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, _shadowNormalOffset, map.TexelWorldSize * 1.5f, ShaderUniformDataType.Float);
     }
 
     public void Dispose()

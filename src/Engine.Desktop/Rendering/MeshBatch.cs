@@ -3,23 +3,39 @@ using Engine.Presentation;
 
 namespace Engine.Desktop;
 
-/// <summary>The instances of one mesh in one colour for this frame, as transposed world matrices (Raylib's layout).</summary>
+/// <summary>
+/// The instances of one mesh in one colour and surface for this frame, as transposed world matrices (Raylib's
+/// layout).
+/// </summary>
 internal sealed class MeshBatch
 {
     private Matrix4x4[] _transforms = new Matrix4x4[16];
 
-    public MeshBatch(MeshData mesh, uint color)
+    public MeshBatch(MeshData mesh, uint color, MeshSurface surface, bool castsShadows)
     {
         Mesh = mesh;
         Color = color;
+        Surface = surface;
+        IsTransparent = (color & 0xFF) < 0xFF || surface is MeshSurface.Ghost or MeshSurface.ContactShadow;
+        ShadowsAsked = castsShadows;
+        CastsShadows = castsShadows && !IsTransparent;
     }
+
+    /// <summary>The shadow flag of the batch's key, as the views asked for it.</summary>
+    public bool ShadowsAsked { get; }
 
     public MeshData Mesh { get; }
 
     /// <summary>0xRRGGBBAA.</summary>
     public uint Color { get; }
 
-    public bool IsTransparent => (Color & 0xFF) < 0xFF;
+    public MeshSurface Surface { get; }
+
+    /// <summary>Drawn blended, after the opaque batches, without writing depth.</summary>
+    public bool IsTransparent { get; }
+
+    /// <summary>Drawn into the shadow map.</summary>
+    public bool CastsShadows { get; }
 
     public Matrix4x4[] Transforms => _transforms;
 

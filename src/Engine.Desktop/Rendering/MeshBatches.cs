@@ -4,12 +4,12 @@ using Engine.Presentation;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Groups the visible mesh views of a frame by mesh and colour. Batches are kept across frames and only emptied,
-/// so a steady scene allocates nothing.
+/// Groups the visible mesh views and live particles of a frame by mesh, colour and surface. Batches are kept
+/// across frames and only emptied, so a steady scene allocates nothing.
 /// </summary>
 internal sealed class MeshBatches
 {
-    private readonly Dictionary<(MeshData Mesh, uint Color), MeshBatch> _lookup = [];
+    private readonly Dictionary<(MeshData Mesh, uint Color, MeshSurface Surface, bool Shadows), MeshBatch> _lookup = [];
     private readonly List<MeshBatch> _batches = [];
     private MeshBatch? _last;
 
@@ -40,19 +40,39 @@ internal sealed class MeshBatches
                 continue;
             }
 
-            Add(view.Mesh, RaylibColors.Pack(view.Color), view.Transform.LocalToWorld);
+            Add(view.Mesh, RaylibColors.Pack(view.Color), view.Surface, view.CastsShadows, view.Transform.LocalToWorld);
         }
     }
 
-    public void Add(MeshData mesh, uint color, in Matrix4x4 localToWorld)
+    public void Collect(IReadOnlyList<ParticleSystem> systems)
+    {
+        for (var i = 0; i < systems.Count; i++)
+        {
+            var system = systems[i];
+            var particles = system.Particles;
+            if (particles.Length == 0)
+            {
+                continue;
+            }
+
+            var mesh = system.Mesh;
+            for (var p = 0; p < particles.Length; p++)
+            {
+                ref readonly var particle = ref particles[p];
+                Add(mesh, RaylibColors.Pack(particle.Color), MeshSurface.Plain, system.CastsShadows, system.MatrixOf(particle));
+            }
+        }
+    }
+
+    public void Add(MeshData mesh, uint color, MeshSurface surface, bool castsShadows, in Matrix4x4 localToWorld)
     {
         var batch = _last;
-        if (batch is null || batch.Mesh != mesh || batch.Color != color)
+        if (batch is null || batch.Mesh != mesh || batch.Color != color || batch.Surface != surface || batch.ShadowsAsked != castsShadows)
         {
-            if (!_lookup.TryGetValue((mesh, color), out batch))
+            if (!_lookup.TryGetValue((mesh, color, surface, castsShadows), out batch))
             {
-                batch = new MeshBatch(mesh, color);
-                _lookup.Add((mesh, color), batch);
+                batch = new MeshBatch(mesh, color, surface, castsShadows);
+                _lookup.Add((mesh, color, surface, castsShadows), batch);
                 _batches.Add(batch);
             }
 

@@ -7,7 +7,8 @@ namespace Engine.Desktop;
 /// <summary>
 /// Draws each frame with Raylib: sky-coloured clear, the enabled mesh views of the live scenes from
 /// <see cref="Camera.Main"/> with the main <see cref="DirectionalLight"/>, batched by mesh and colour into instanced
-/// draws (opaque first, then blended), trails as fading ribbons, then the <see cref="Overlay"/>. Needs an open window.
+/// draws (opaque first, then blended) lit by the sun with a filtered shadow map, trails as fading ribbons, then the
+/// <see cref="Overlay"/>. Needs an open window.
 /// Allocates nothing per frame once the scene's batches and meshes exist.
 /// </summary>
 public sealed class RaylibRenderer : IFrameRenderer, IDisposable
@@ -18,6 +19,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly MeshBatches _batches = new();
     private readonly TrailRibbons _trails = new();
     private readonly LitMaterial _material;
+    private readonly ShadowMap? _shadowMap;
     private string? _capturePath;
     private Matrix4x4 _screenModelView = Matrix4x4.Identity;
     private bool _disposed;
@@ -25,7 +27,18 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     public RaylibRenderer()
     {
         _material = new LitMaterial();
+        try
+        {
+            _shadowMap = new ShadowMap();
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Warning($"Shadows are off: {e.Message}");
+        }
     }
+
+    /// <summary>Whether the sun's shadows can be drawn (the shadow map was created).</summary>
+    public bool HasShadows => _shadowMap is not null;
 
     /// <summary>Draws the UI on top of the 3D view; null for none.</summary>
     public IOverlayRenderer? Overlay { get; set; }
@@ -75,12 +88,32 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         _batches.Clear();
         _batches.Collect(registry.MeshViews);
+        _batches.Collect(registry.ParticleSystems);
 
         var position = camera.Transform.Position;
+        var light = registry.MainLight;
+        var lighting = SceneLighting.From(light, camera);
+        if (_shadowMap is not null && light is { Shadows: true })
+        {
+            var aspect = height > 0 ? width / (float)height : 1f;
+            var distance = MathF.Min(light.ShadowDistance, camera.FarClip);
+            _shadowMap.Fit(lighting.Direction, position, camera.Transform.Forward, camera.FieldOfView, aspect, camera.NearClip, distance);
+            _shadowMap.Render(_batches, _meshes);
+            _material.SetShadows(_shadowMap, light.ShadowStrength);
+        }
+        else
+        {
+            _material.SetShadows(null, 0f);
+        }
+
         BeginCamera(camera, position, width, height);
-        _material.SetLighting(SceneLighting.From(registry.MainLight, camera), position);
+        _material.SetLighting(lighting, position);
         DrawBatches(transparent: false);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
         DrawBatches(transparent: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
         _trails.Draw(registry.Trails, position);
         EndCamera();
         LastInstances = _batches.InstanceCount;
@@ -97,6 +130,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             }
 
             _material.SetColor(RaylibColors.Unpack(batch.Color));
+            _material.SetSurface(batch.Surface);
             Raylib.DrawMeshInstanced(_meshes.Get(batch.Mesh), _material.Material, batch.Transforms, batch.Count);
             LastDrawCalls++;
         }
@@ -174,6 +208,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
         _disposed = true;
         _meshes.Dispose();
+        _shadowMap?.Dispose();
         _material.Dispose();
     }
 }

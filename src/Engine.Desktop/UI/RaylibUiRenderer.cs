@@ -11,17 +11,29 @@ namespace Engine.Desktop.UI;
 /// per canvas unit, origin at the rectangle's top-left corner) pushed onto raylib's matrix stack, so scaled and
 /// rotated elements draw as they are hit-tested. Text is placed glyph by glyph from the same TrueType metrics the
 /// headless layout measures with. Fonts and pixel sprites are uploaded once, on first use, and owned here.
+/// <para>Rounded rectangles and circles are drawn from two generated textures whose edges fade over one texel and
+/// that are mipmapped, so their outlines are smooth whether or not the window multisamples: a rounded rectangle is
+/// a nine-patch of the rounded square scaled so that its corners have the asked radius. A label with an outline is
+/// drawn in its outline colour at eight offsets around its place, then over that in its own colour.</para>
 /// </summary>
 public sealed class RaylibUiRenderer : IOverlayRenderer, IDisposable
 {
     /// <summary>Pixel height the font atlas is rasterised at; mipmaps keep smaller text smooth.</summary>
     private const int FontAtlasSize = 96;
 
+    /// <summary>Side of the generated shape textures, and the corner radius of the rounded square among them.</summary>
+    private const int ShapeSize = 256;
+    private const int ShapeCorner = 120;
+
     private static readonly int[] Codepoints = BuildCodepoints();
+    private static readonly Vector2[] OutlineDirections = BuildOutlineDirections();
 
     private readonly UiDrawList _drawList = new();
     private readonly Dictionary<TrueTypeFont, Font> _fonts = [];
     private readonly Dictionary<Sprite, Texture2D> _textures = [];
+    private Texture2D _roundedSquare;
+    private Texture2D _circle;
+    private bool _shapesLoaded;
     private bool _disposed;
 
     /// <summary>Draws every canvas; <paramref name="width"/> and <paramref name="height"/> are the drawing size (pointer units unless scaled).</summary>
@@ -61,6 +73,13 @@ public sealed class RaylibUiRenderer : IOverlayRenderer, IDisposable
             Raylib.UnloadFont(font);
         }
 
+        if (_shapesLoaded)
+        {
+            Raylib.UnloadTexture(_circle);
+            Raylib.UnloadTexture(_roundedSquare);
+            _shapesLoaded = false;
+        }
+
         _textures.Clear();
         _fonts.Clear();
     }
@@ -85,19 +104,21 @@ public sealed class RaylibUiRenderer : IOverlayRenderer, IDisposable
             if (shadowAlpha > 0f)
             {
                 var offset = new Vector2(shadow.EffectDistance.X, -shadow.EffectDistance.Y);
-                DrawGraphic(graphic, rect, offset, shadow.EffectColor.WithAlpha(shadowAlpha));
+                var shadowColor = shadow.EffectColor.WithAlpha(shadowAlpha);
+                DrawGraphic(graphic, rect, offset, shadowColor, shadowColor);
             }
         }
 
         if (alpha > 0f)
         {
-            DrawGraphic(graphic, rect, Vector2.Zero, color.WithAlpha(alpha));
+            var outline = graphic is Label label ? label.OutlineColor.WithAlpha(label.OutlineColor.A * alpha) : default;
+            DrawGraphic(graphic, rect, Vector2.Zero, color.WithAlpha(alpha), outline);
         }
 
         Rlgl.PopMatrix();
     }
 
-    private void DrawGraphic(Graphic graphic, UiRect rect, Vector2 offset, EngineColor color)
+    private void DrawGraphic(Graphic graphic, UiRect rect, Vector2 offset, EngineColor color, EngineColor outline)
     {
         switch (graphic)
         {
@@ -105,6 +126,14 @@ public sealed class RaylibUiRenderer : IOverlayRenderer, IDisposable
                 DrawImage(image, rect.Size, offset, color);
                 break;
             case Label label:
+                if (label.OutlineWidth > 0f && outline.A > 0f)
+                {
+                    for (var i = 0; i < OutlineDirections.Length; i++)
+                    {
+                        DrawLabel(label, rect.Size, offset + (OutlineDirections[i] * label.OutlineWidth), outline);
+                    }
+                }
+
                 DrawLabel(label, rect.Size, offset, color);
                 break;
         }
@@ -134,18 +163,92 @@ public sealed class RaylibUiRenderer : IOverlayRenderer, IDisposable
                 Raylib.DrawRectangleRec(new Rectangle(offset.X, offset.Y, width, size.Y), tint);
                 break;
             case ImageShape.RoundedRectangle:
-                var shorter = MathF.Min(width, size.Y);
-                var roundness = shorter <= 0f ? 0f : MathF.Min(1f, 2f * image.EffectiveCornerRadius / shorter);
-                Raylib.DrawRectangleRounded(new Rectangle(offset.X, offset.Y, width, size.Y), roundness, 0, tint);
+                DrawRounded(new Rectangle(offset.X, offset.Y, width, size.Y), image.EffectiveCornerRadius, tint);
                 break;
             case ImageShape.Circle:
-                Rlgl.PushMatrix();
-                Rlgl.Translatef(offset.X + (width * 0.5f), offset.Y + (size.Y * 0.5f), 0f);
-                Rlgl.Scalef(width * 0.5f, size.Y * 0.5f, 1f);
-                Raylib.DrawCircleSector(Vector2.Zero, 1f, 0f, 360f, 64, tint);
-                Rlgl.PopMatrix();
+                LoadShapes();
+                Raylib.DrawTexturePro(_circle, new Rectangle(0f, 0f, ShapeSize, ShapeSize), new Rectangle(offset.X, offset.Y, width, size.Y), Vector2.Zero, 0f, tint);
                 break;
         }
+    }
+
+    /// <summary>The rounded square as a nine-patch, drawn in a frame scaled so that its corners get <paramref name="radius"/>.</summary>
+    private void DrawRounded(Rectangle dest, float radius, Raylib_cs.Color tint)
+    {
+        var r = MathF.Min(radius, MathF.Min(dest.Width, dest.Height) * 0.5f);
+        if (r < 0.5f)
+        {
+            Raylib.DrawRectangleRec(dest, tint);
+            return;
+        }
+
+        LoadShapes();
+        var k = r / ShapeCorner;
+        var patch = new NPatchInfo
+        {
+            Source = new Rectangle(0f, 0f, ShapeSize, ShapeSize),
+            Left = ShapeCorner,
+            Top = ShapeCorner,
+            Right = ShapeCorner,
+            Bottom = ShapeCorner,
+            Layout = NPatchLayout.NinePatch,
+        };
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(dest.X, dest.Y, 0f);
+        Rlgl.Scalef(k, k, 1f);
+        Raylib.DrawTextureNPatch(_roundedSquare, patch, new Rectangle(0f, 0f, dest.Width / k, dest.Height / k), Vector2.Zero, 0f, tint);
+        Rlgl.PopMatrix();
+    }
+
+    private void LoadShapes()
+    {
+        if (_shapesLoaded)
+        {
+            return;
+        }
+
+        _roundedSquare = ShapeTexture(ShapeCorner, ShapeCorner);
+        _circle = ShapeTexture(ShapeSize * 0.5f, ShapeSize * 0.5f);
+        _shapesLoaded = true;
+    }
+
+    /// <summary>
+    /// A white square of <see cref="ShapeSize"/> texels with corners of <paramref name="radius"/> about centres
+    /// <paramref name="inset"/> in from each side (a circle when both are half the side); the alpha falls from 1 to 0
+    /// over the texel that the edge crosses.
+    /// </summary>
+    private static unsafe Texture2D ShapeTexture(float radius, float inset)
+    {
+        var pixels = new Color32[ShapeSize * ShapeSize];
+        for (var y = 0; y < ShapeSize; y++)
+        {
+            for (var x = 0; x < ShapeSize; x++)
+            {
+                var dx = MathF.Max(0f, MathF.Max(inset - (x + 0.5f), x + 0.5f - (ShapeSize - inset)));
+                var dy = MathF.Max(0f, MathF.Max(inset - (y + 0.5f), y + 0.5f - (ShapeSize - inset)));
+                var coverage = Math.Clamp(radius - MathF.Sqrt((dx * dx) + (dy * dy)) + 0.5f, 0f, 1f);
+                pixels[(y * ShapeSize) + x] = new Color32(255, 255, 255, (byte)MathF.Round(coverage * 255f));
+            }
+        }
+
+        Texture2D texture;
+        fixed (Color32* data = pixels)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = data,
+                Width = ShapeSize,
+                Height = ShapeSize,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
     }
 
     private void DrawLabel(Label label, Vector2 size, Vector2 offset, EngineColor color)
@@ -266,6 +369,18 @@ public sealed class RaylibUiRenderer : IOverlayRenderer, IDisposable
     {
         var c32 = (Color32)c;
         return new Raylib_cs.Color(c32.R, c32.G, c32.B, c32.A);
+    }
+
+    private static Vector2[] BuildOutlineDirections()
+    {
+        var directions = new Vector2[8];
+        for (var i = 0; i < directions.Length; i++)
+        {
+            var angle = i * MathF.Tau / directions.Length;
+            directions[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        }
+
+        return directions;
     }
 
     private static int[] BuildCodepoints()

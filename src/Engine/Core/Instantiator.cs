@@ -2,14 +2,14 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 
 namespace Engine;
 
 /// <summary>
-/// Copies hierarchies: names, active flags, local transforms and every <see cref="AuthoredAttribute"/> field, with
-/// references into the source hierarchy remapped to the copies. Records are cloned, lists and arrays rebuilt,
-/// everything else (settings assets, outside objects) is shared. Delegates are never copied.
+/// Copies hierarchies: names, active flags, local transforms and every <see cref="AuthoredAttribute"/> field (for an
+/// auto-property, its backing field), with references into the source hierarchy remapped to the copies. Records are
+/// cloned, lists and arrays rebuilt, everything else (settings assets, outside objects) is shared. Delegates are never
+/// copied.
 /// </summary>
 internal static class Instantiator
 {
@@ -195,7 +195,9 @@ internal static class Instantiator
         {
             foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (field.IsDefined(typeof(AuthoredAttribute), false) && !typeof(Delegate).IsAssignableFrom(field.FieldType) && !field.IsDefined(typeof(CompilerGeneratedAttribute), false))
+                // An auto-property authored as [field: Authored] carries the attribute on its compiler-generated
+                // backing field; other compiler-generated fields (event storage) are never authored.
+                if (field.IsDefined(typeof(AuthoredAttribute), false) && !typeof(Delegate).IsAssignableFrom(field.FieldType))
                 {
                     list.Add(field);
                 }

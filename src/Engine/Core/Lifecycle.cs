@@ -18,6 +18,7 @@ internal static class Lifecycle
         if (c.Enabled && !c._enabledCalled && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy && c.SceneObject.IsLive)
         {
             c._enabledCalled = true;
+            MarkUi(c);
             Invoke(c, Callback.Enable);
         }
     }
@@ -27,6 +28,7 @@ internal static class Lifecycle
         if (!c._enabledCalled)
         {
             c._enabledCalled = true;
+            MarkUi(c);
             Invoke(c, Callback.Enable);
         }
     }
@@ -36,6 +38,7 @@ internal static class Lifecycle
         if (c._enabledCalled)
         {
             c._enabledCalled = false;
+            MarkUi(c);
             Invoke(c, Callback.Disable);
         }
     }
@@ -189,5 +192,13 @@ internal static class Lifecycle
         PhysicsStep,
         Disable,
         Destroy,
+    }
+
+    private static void MarkUi(Component c)
+    {
+        if (c.SceneObject.Transform.IsUi)
+        {
+            UI.UiChanges.MarkStructure(c.SceneObject.Transform);
+        }
     }
 }

@@ -99,6 +99,11 @@ public sealed class SceneObject
             return;
         }
 
+        if (Transform.IsUi)
+        {
+            UI.UiChanges.MarkStructure(Transform);
+        }
+
         var wasActive = IsLive && ActiveInHierarchy;
         _activeSelf = active;
         var isActive = IsLive && ActiveInHierarchy;

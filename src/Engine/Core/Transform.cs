@@ -17,6 +17,9 @@ public class Transform
     private Quaternion _worldRotation;
     private bool _dirty = true;
 
+    /// <summary>A UI transform: its changes are UI changes (<see cref="UI.UiChanges"/>).</summary>
+    private protected bool _isUi;
+
     internal Transform(SceneObject sceneObject) => SceneObject = sceneObject;
 
     public SceneObject SceneObject { get; }
@@ -28,6 +31,8 @@ public class Transform
     public IReadOnlyList<Transform> Children => _children;
 
     public int ChildCount => _children.Count;
+
+    internal bool IsUi => _isUi;
 
     /// <summary>Raised after any local value of this transform or of an ancestor changes.</summary>
     internal int Version { get; private set; }
@@ -55,6 +60,11 @@ public class Transform
         get => _localPosition;
         set
         {
+            if (value == _localPosition)
+            {
+                return;
+            }
+
             _localPosition = value;
             Invalidate();
         }
@@ -65,7 +75,19 @@ public class Transform
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            // Rotations built from unit factors are unit already; only a drifted one is renormalised.
+            var lengthSquared = value.LengthSquared();
+            if (MathF.Abs(lengthSquared - 1f) > 1e-5f)
+            {
+                value = Quaternion.Normalize(value);
+            }
+
+            if (value == _localRotation)
+            {
+                return;
+            }
+
+            _localRotation = value;
             Invalidate();
         }
     }
@@ -75,6 +97,11 @@ public class Transform
         get => _localScale;
         set
         {
+            if (value == _localScale)
+            {
+                return;
+            }
+
             _localScale = value;
             Invalidate();
         }
@@ -207,6 +234,11 @@ public class Transform
             }
         }
 
+        if (_isUi || Parent is { _isUi: true } || parent is { _isUi: true })
+        {
+            UI.UiChanges.MarkStructure(this);
+        }
+
         var obj = SceneObject;
         var wasActive = obj.IsLive && obj.ActiveInHierarchy;
         var position = Position;
@@ -245,6 +277,11 @@ public class Transform
             Invalidate();
         }
 
+        if (_isUi || parent is { _isUi: true })
+        {
+            UI.UiChanges.MarkStructure(this);
+        }
+
         var isActive = obj.IsLive && obj.ActiveInHierarchy;
         if (!wasActive && isActive)
         {
@@ -262,6 +299,11 @@ public class Transform
 
     public void SetSiblingIndex(int index)
     {
+        if (_isUi)
+        {
+            UI.UiChanges.MarkStructure(this);
+        }
+
         if (Parent is null)
         {
             SceneObject._scene?.MoveRoot(SceneObject, index);
@@ -275,6 +317,11 @@ public class Transform
 
     internal void RemoveChild(Transform child)
     {
+        if (child._isUi)
+        {
+            UI.UiChanges.MarkStructure(child);
+        }
+
         _children.Remove(child);
         child.Parent = null;
     }
@@ -322,7 +369,20 @@ public class Transform
             return;
         }
 
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        // Scale × rotation × translation, composed directly: the rotation's rows scaled, the position as the last row.
+        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        local.M11 *= _localScale.X;
+        local.M12 *= _localScale.X;
+        local.M13 *= _localScale.X;
+        local.M21 *= _localScale.Y;
+        local.M22 *= _localScale.Y;
+        local.M23 *= _localScale.Y;
+        local.M31 *= _localScale.Z;
+        local.M32 *= _localScale.Z;
+        local.M33 *= _localScale.Z;
+        local.M41 = _localPosition.X;
+        local.M42 = _localPosition.Y;
+        local.M43 = _localPosition.Z;
         if (Parent is null)
         {
             _localToWorld = local;

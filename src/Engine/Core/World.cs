@@ -6,7 +6,7 @@ namespace Engine;
 /// Everything one running game owns: clock, scenes, components, routines, tweens, input, store, log and random.
 /// Exactly one world is current at a time; creating one resets every process-wide value kept through
 /// <see cref="PerWorld{T}"/>, so tests never leak into each other.
-/// <para>One <see cref="Step(float)"/> is one frame: clock, input, physics steps, first frames, frames, routines,
+/// <para>One <see cref="Step(float)"/> is one frame: clock, input, audio, physics steps, first frames, frames, routines,
 /// tweens, after-frames, drawing, end-of-frame routines, deferred destroys and scene loads.</para>
 /// </summary>
 public sealed class World : IDisposable
@@ -38,6 +38,7 @@ public sealed class World : IDisposable
         Random = new Random(Options.Seed ?? Environment.TickCount);
         Store = Options.Store ?? new MemoryStore();
         Resources = new ResourceRegistry();
+        Audio = new Audio.AudioSystem();
         Scenes = new SceneSystem(this);
     }
 
@@ -69,6 +70,12 @@ public sealed class World : IDisposable
 
     public Tweening.TweenManager Tweens { get; }
 
+    /// <summary>The playing audio sources and the output they sound through (silent unless a backend installs one).</summary>
+    public Audio.AudioSystem Audio { get; }
+
+    /// <summary>Whether the player is with the game: false while the window is minimised or has lost the focus.</summary>
+    public bool HasFocus { get; private set; } = true;
+
     internal RoutineScheduler Routines { get; }
 
     internal ComponentRegistry Components { get; }
@@ -79,11 +86,17 @@ public sealed class World : IDisposable
     /// <summary>Draws each frame; null for headless runs.</summary>
     public IFrameRenderer? Renderer { get; set; }
 
+    /// <summary>Plays haptics; null where the machine has no haptics output.</summary>
+    public Haptics.IHapticsDevice? Haptics { get; set; }
+
     /// <summary>Raised after a scene became active.</summary>
     public event Action<Scene>? OnSceneLoaded;
 
     /// <summary>Raised at the end of every frame, after destroys and scene loads.</summary>
     public event Action? OnFrameEnded;
+
+    /// <summary>Raised with the new value whenever <see cref="HasFocus"/> changes.</summary>
+    public event Action<bool>? OnFocusChanged;
 
     public bool IsDisposed => _disposed;
 
@@ -97,6 +110,7 @@ public sealed class World : IDisposable
 
         Input.BeginFrame();
         InputSource?.Poll(Input);
+        Audio.Advance(Clock.UnscaledDeltaTime);
 
         Components.MergePending();
 
@@ -121,6 +135,7 @@ public sealed class World : IDisposable
         Components.Run(Lifecycle.Callback.AfterFrame);
 
         Renderer?.Render(this);
+        Haptics?.Update(Clock.UnscaledDeltaTime);
 
         Routines.ResumeEndOfFrame();
         RunDestroys();
@@ -163,6 +178,18 @@ public sealed class World : IDisposable
     /// <summary>The most physics steps one frame runs: those of a frame of <see cref="Clock.MaxDeltaTime"/> at time scale 1.</summary>
     public static int MaxPhysicsSteps(double fixedDeltaTime) => Math.Max(1, (int)Math.Ceiling((Clock.MaxDeltaTime / fixedDeltaTime) - 1e-9));
 
+    /// <summary>The backend reports the window's focus; a change raises <see cref="OnFocusChanged"/>.</summary>
+    public void SetFocus(bool hasFocus)
+    {
+        if (HasFocus == hasFocus)
+        {
+            return;
+        }
+
+        HasFocus = hasFocus;
+        OnFocusChanged?.Invoke(hasFocus);
+    }
+
     internal void RequestDestroy(SceneObject obj) => _destroyObjects.Add(obj);
 
     internal void RequestDestroy(Component component) => _destroyComponents.Add(component);
@@ -202,6 +229,7 @@ public sealed class World : IDisposable
             Log.Write(LogLevel.Error, $"Exception in world shutdown: {e}");
         }
 
+        Audio.StopAll();
         Tweens.Clear();
         Routines.Clear();
         Components.Clear();

@@ -19,6 +19,11 @@ public static class Input
 
     public static bool GetKeyUp(Key key) => World.Current.Input.GetKeyUp(key);
 
+    /// <summary>The characters typed this frame, in order.</summary>
+    public static ReadOnlySpan<char> TypedCharacters => World.Current.Input.TypedCharacters;
+
+    public static IClipboard Clipboard => World.Current.Input.Clipboard;
+
     public static bool MultiTouchEnabled
     {
         get => World.Current.Input.MultiTouchEnabled;

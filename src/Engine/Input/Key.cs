@@ -1,6 +1,6 @@
 namespace Engine;
 
-/// <summary>Keyboard keys the game reads.</summary>
+/// <summary>Keyboard keys the game reads. Values are contiguous from <see cref="None"/>; new keys go at the end.</summary>
 public enum Key
 {
     None,
@@ -61,4 +61,12 @@ public enum Key
     F10,
     F11,
     F12,
+    Delete,
+    Home,
+    End,
+    LeftShift,
+    RightShift,
+    LeftControl,
+    RightControl,
+    KeypadEnter,
 }

@@ -1,42 +1,34 @@
 namespace Engine.Persistence;
 
 /// <summary>
-/// Where the saved game and the log live: the <c>--data-dir</c> option, else <c>YARD_DATA_DIR</c>, else the
-/// platform's per-user data folder.
+/// Where the saved game and the log live: the data-folder option, else the application's environment variable, else
+/// the platform's per-user data folder named after the application (<see cref="DataFolderNames"/>).
 /// </summary>
 public static class DataFolder
 {
-    public const string SaveFileName = "save.db";
-
-    public const string LogFileName = "yard.log";
-
-    /// <summary>Held open by the running game so a second one on the same folder is refused.</summary>
-    public const string LockFileName = "save.lock";
-
-    public const string EnvironmentVariable = "YARD_DATA_DIR";
-
     /// <summary>The data folder as an absolute path, created if missing.</summary>
-    public static string Resolve(string? dataDirOption)
+    public static string Resolve(DataFolderNames names, string? dataDirOption)
     {
-        var path = ResolvePath(dataDirOption, Environment.GetEnvironmentVariable, CurrentPlatform());
+        var path = ResolvePath(names, dataDirOption, Environment.GetEnvironmentVariable, CurrentPlatform());
         Directory.CreateDirectory(path);
         return path;
     }
 
     /// <summary>
-    /// Deletes the saved game (<c>save.db</c> with its <c>-wal</c>, <c>-shm</c> and backup) in <paramref name="folder"/>;
+    /// Deletes the saved game (the save file with its <c>-wal</c>, <c>-shm</c> and backup) in <paramref name="folder"/>;
     /// true if there was one. Throws <see cref="SaveInUseException"/> while a game has the folder open.
     /// </summary>
-    public static bool DeleteSave(string folder)
+    public static bool DeleteSave(DataFolderNames names, string folder)
     {
+        ArgumentNullException.ThrowIfNull(names);
         ArgumentNullException.ThrowIfNull(folder);
         if (!Directory.Exists(folder))
         {
             return false;
         }
 
-        using var hold = SaveLock.Acquire(folder);
-        var save = Path.Combine(folder, SaveFileName);
+        using var hold = SaveLock.Acquire(folder, names);
+        var save = Path.Combine(folder, names.SaveFileName);
         var existed = File.Exists(save);
 
         // The database goes last: a crash in between leaves a database without its journal, never the reverse.
@@ -59,14 +51,15 @@ public static class DataFolder
         : OperatingSystem.IsMacOS() ? Platform.MacOS
         : Platform.Linux;
 
-    internal static string ResolvePath(string? dataDirOption, Func<string, string?> getEnvironment, Platform platform)
+    internal static string ResolvePath(DataFolderNames names, string? dataDirOption, Func<string, string?> getEnvironment, Platform platform)
     {
+        ArgumentNullException.ThrowIfNull(names);
         if (!string.IsNullOrWhiteSpace(dataDirOption))
         {
             return Path.GetFullPath(dataDirOption);
         }
 
-        var fromEnvironment = getEnvironment(EnvironmentVariable);
+        var fromEnvironment = getEnvironment(names.EnvironmentVariable);
         if (!string.IsNullOrWhiteSpace(fromEnvironment))
         {
             return Path.GetFullPath(fromEnvironment);
@@ -77,13 +70,13 @@ public static class DataFolder
             Platform.Windows => Path.Combine(
                 NonEmpty(getEnvironment("LOCALAPPDATA"))
                     ?? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData),
-                "Yard"),
-            Platform.MacOS => Path.Combine(Home(getEnvironment), "Library", "Application Support", "Yard"),
+                names.AppName),
+            Platform.MacOS => Path.Combine(Home(getEnvironment), "Library", "Application Support", names.AppName),
 
             // XDG says a relative XDG_DATA_HOME is invalid and must be ignored.
             _ => NonEmpty(getEnvironment("XDG_DATA_HOME")) is { } xdg && Path.IsPathRooted(xdg)
-                ? Path.Combine(xdg, "yard")
-                : Path.Combine(Home(getEnvironment), ".local", "share", "yard"),
+                ? Path.Combine(xdg, names.AppName.ToLowerInvariant())
+                : Path.Combine(Home(getEnvironment), ".local", "share", names.AppName.ToLowerInvariant()),
         };
     }
 

@@ -1,7 +1,7 @@
 namespace Engine.Persistence;
 
 /// <summary>
-/// The exclusive hold of one data folder: <c>save.lock</c> opened without sharing and kept open. The operating
+/// The exclusive hold of one data folder: its lock file opened without sharing and kept open. The operating
 /// system drops the lock with the process, so a lock file left behind by a killed game does not block.
 /// </summary>
 internal sealed class SaveLock : IDisposable
@@ -10,16 +10,16 @@ internal sealed class SaveLock : IDisposable
 
     private SaveLock(FileStream file) => _file = file;
 
-    public static SaveLock Acquire(string folder)
+    public static SaveLock Acquire(string folder, DataFolderNames names)
     {
-        var path = Path.Combine(folder, DataFolder.LockFileName);
+        var path = Path.Combine(folder, names.LockFileName);
         try
         {
             return new SaveLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
         catch (IOException e) when (IsHeldElsewhere(e))
         {
-            throw new SaveInUseException(folder, e);
+            throw new SaveInUseException(folder, names.AppName, e);
         }
     }
 

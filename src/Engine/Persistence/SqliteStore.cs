@@ -3,12 +3,12 @@ using Microsoft.Data.Sqlite;
 namespace Engine.Persistence;
 
 /// <summary>
-/// The saved game on disk: <c>save.db</c> in a data folder, one row per key. Every commit (one write, or one
-/// transaction) is one SQLite transaction in a WAL journal with <c>synchronous=NORMAL</c>, so once it returns, a
-/// killed process keeps all of it and never part of it (a power cut may still lose the last commits). Everything is
-/// loaded on open and reads are served by the in-memory mirror.
-/// <para>An unreadable save is moved aside (<see cref="MovedAsidePath"/>) and play resumes from the backup
-/// <c>save.db.bak</c> (see <see cref="IKeyValueStore.KeepBackup"/>) when that one reads, else from an empty save,
+/// The saved game on disk: one SQLite file in a data folder (<c>save.db</c> unless named), one row per key. Every
+/// commit (one write, or one transaction) is one SQLite transaction in a WAL journal with <c>synchronous=NORMAL</c>,
+/// so once it returns, a killed process keeps all of it and never part of it (a power cut may still lose the last
+/// commits). Everything is loaded on open and reads are served by the in-memory mirror.
+/// <para>An unreadable save is moved aside (<see cref="MovedAsidePath"/>) and play resumes from the backup beside it
+/// (<c>save.db.bak</c>, see <see cref="IKeyValueStore.KeepBackup"/>) when that one reads, else from an empty save,
 /// with one error logged either way. A save that cannot be used at all (a directory, read-only, a full disk, someone
 /// else's <c>prefs</c>) throws <see cref="SaveUnusableException"/>. A commit the disk refuses later is kept in memory
 /// and retried with every later commit (<see cref="HasUnsavedChanges"/>); play goes on. A second store on the same
@@ -42,6 +42,12 @@ public sealed class SqliteStore : MemoryStore, IDisposable
     private int _failedCommits;
     private bool _disposed;
 
+    /// <summary>
+    /// The names of a store opened with a folder alone (tools and tests): <c>save.db</c>, <c>save.lock</c>, and
+    /// "another game" when the folder is taken.
+    /// </summary>
+    public static readonly DataFolderNames DefaultNames = new("game", "GAME_DATA_DIR", "save.db", "game.log", "save.lock");
+
     /// <summary>Opens (or creates) the save in <paramref name="folder"/>, creating the folder if needed.</summary>
     public SqliteStore(string folder)
         : this(folder, TimeProvider.System)
@@ -50,12 +56,19 @@ public sealed class SqliteStore : MemoryStore, IDisposable
 
     /// <summary>As <see cref="SqliteStore(string)"/>; <paramref name="time"/> stamps the name of a moved-aside save.</summary>
     public SqliteStore(string folder, TimeProvider time)
+        : this(folder, DefaultNames, time)
+    {
+    }
+
+    /// <summary>As <see cref="SqliteStore(string, TimeProvider)"/>, with the application's file names and name.</summary>
+    public SqliteStore(string folder, DataFolderNames names, TimeProvider time)
     {
         ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(names);
         ArgumentNullException.ThrowIfNull(time);
         Folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
         Directory.CreateDirectory(Folder);
-        FilePath = Path.Combine(Folder, DataFolder.SaveFileName);
+        FilePath = Path.Combine(Folder, names.SaveFileName);
         BackupPath = FilePath + BackupSuffix;
         if (Directory.Exists(FilePath))
         {
@@ -63,7 +76,7 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         }
 
         // The lock comes first: an unreadable file is only moved aside when no other game is using it.
-        _lock = SaveLock.Acquire(Folder);
+        _lock = SaveLock.Acquire(Folder, names);
         try
         {
             var rows = OpenRows(time);

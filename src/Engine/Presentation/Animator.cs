@@ -7,13 +7,21 @@ namespace Engine.Presentation;
 /// by their first set and read as false or 0 until then; numbers set as floats read back rounded as integers and
 /// the other way round, so "DanceIndex" may be set either way.
 /// <para>The hand pass runs once per frame in this component's after-frame step: first <see cref="OnAnimatorIK"/>
-/// handlers set goals, then a <see cref="CharacterRig"/> on the same object takes its pose and reaches for the
+/// handlers set goals, then the <see cref="Rig"/> takes its pose and reaches for the
 /// weighted goals, then every goal weight returns to 0. A goal therefore holds for the frame it was set in, whether
 /// it was set in a handler or earlier in the frame.</para>
+/// <para>Posing costs, so a rig is posed only as often as it can be seen (<see cref="PoseSchedule"/>): every frame up
+/// close, less often when small or off-screen, never while nothing draws the world — unless
+/// <see cref="AlwaysPose"/>. A skipped frame skips the handlers too; the next pose catches up on the skipped time.</para>
 /// </summary>
 public sealed class Animator : Component
 {
     private const int GoalCount = 2;
+
+    /// <summary>The height the pose schedule assumes for a rig at scale 1.</summary>
+    private const float RigHeight = 1.1f;
+
+    private static int s_created;
 
     private readonly Vector3[] _ikPositions = new Vector3[GoalCount];
     private readonly Quaternion[] _ikRotations = [Quaternion.Identity, Quaternion.Identity];
@@ -24,21 +32,26 @@ public sealed class Animator : Component
     private bool[] _bools = new bool[8];
     private float[] _numbers = new float[8];
     private int _count;
-
-    [Authored]
-    private float _speed = 1f;
+    private float _unposedTime;
+    private int _countdown = (s_created++ % PoseSchedule.OffScreenInterval) + 1;
 
     /// <summary>Raised during the hand pass; handlers set the goals and weights for this frame.</summary>
     public event Action<Animator>? OnAnimatorIK;
 
     /// <summary>Playback speed of the rig's motions (1: normal).</summary>
+    [field: Authored]
     public float Speed
     {
-        get => _speed;
-        set => _speed = Math.Max(0f, value);
-    }
+        get;
+        set => field = Math.Max(0f, value);
+    } = 1f;
 
-    internal CharacterRig? Rig { get; set; }
+    /// <summary>Poses the rig every frame wherever it is, window or not: for whatever reads the pose (hand positions, tests).</summary>
+    [field: Authored]
+    public bool AlwaysPose { get; set; }
+
+    /// <summary>The body this animator poses; a rig component sets itself here when it is created.</summary>
+    public IAnimatorRig? Rig { get; set; }
 
     public bool GetBool(string name)
     {
@@ -91,14 +104,49 @@ public sealed class Animator : Component
 
     protected internal override void OnAfterFrame()
     {
-        OnAnimatorIK?.Invoke(this);
-        if (Rig is { } rig && rig.IsActiveAndEnabled)
+        var rig = Rig;
+        if (rig is null || !rig.IsActiveAndEnabled)
         {
-            rig.Animate(this, World.Current.Clock.DeltaTime * _speed);
+            _unposedTime = 0f;
+            OnAnimatorIK?.Invoke(this);
+        }
+        else
+        {
+            _unposedTime += World.Current.Clock.DeltaTime * Speed;
+            if (IsPoseDue())
+            {
+                OnAnimatorIK?.Invoke(this);
+                rig.Animate(this, _unposedTime);
+                _unposedTime = 0f;
+            }
         }
 
         Array.Clear(_ikPositionWeights);
         Array.Clear(_ikRotationWeights);
+    }
+
+    private bool IsPoseDue()
+    {
+        if (AlwaysPose)
+        {
+            return true;
+        }
+
+        var interval = PoseSchedule.IntervalFor(Transform.Position, RigHeight * Transform.LossyScale.Y);
+        if (interval == 0)
+        {
+            return false;
+        }
+
+        // A rig coming into view is posed at once; the others count down, spread over the frames by creation order.
+        _countdown = Math.Min(_countdown - 1, interval - 1);
+        if (_countdown > 0)
+        {
+            return false;
+        }
+
+        _countdown = interval;
+        return true;
     }
 
     private int Find(string name)

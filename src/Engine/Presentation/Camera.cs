@@ -9,21 +9,6 @@ namespace Engine.Presentation;
 /// </summary>
 public sealed class Camera : Component
 {
-    [Authored]
-    private float _fieldOfView = 60f;
-
-    [Authored]
-    private float _nearClip = 0.1f;
-
-    [Authored]
-    private float _farClip = 500f;
-
-    [Authored]
-    private Color _backgroundColor = new(0.56f, 0.76f, 0.93f);
-
-    [Authored]
-    private float _fogDensity = 0.02f;
-
     private PresentationRegistry? _registry;
 
     /// <summary>The first enabled camera of a live scene, or null.</summary>
@@ -32,37 +17,30 @@ public sealed class Camera : Component
     public bool IsMain => Main == this;
 
     /// <summary>Vertical field of view in degrees.</summary>
+    [field: Authored]
     public float FieldOfView
     {
-        get => _fieldOfView;
-        set => _fieldOfView = Math.Clamp(value, 1f, 179f);
-    }
+        get;
+        set => field = Math.Clamp(value, 1f, 179f);
+    } = 60f;
 
-    public float NearClip
-    {
-        get => _nearClip;
-        set => _nearClip = value;
-    }
+    [field: Authored]
+    public float NearClip { get; set; } = 0.1f;
 
-    public float FarClip
-    {
-        get => _farClip;
-        set => _farClip = value;
-    }
+    [field: Authored]
+    public float FarClip { get; set; } = 500f;
 
     /// <summary>The sky behind everything; distant surfaces fade into it.</summary>
-    public Color BackgroundColor
-    {
-        get => _backgroundColor;
-        set => _backgroundColor = value;
-    }
+    [field: Authored]
+    public Color BackgroundColor { get; set; } = new(0.56f, 0.76f, 0.93f);
 
     /// <summary>How quickly distance fades surfaces into the background (0: no fog).</summary>
+    [field: Authored]
     public float FogDensity
     {
-        get => _fogDensity;
-        set => _fogDensity = Math.Max(0f, value);
-    }
+        get;
+        set => field = Math.Max(0f, value);
+    } = 0.02f;
 
     /// <summary>The world-to-view matrix (right-handed, looking down the view's −Z).</summary>
     public Matrix4x4 ViewMatrix
@@ -75,7 +53,7 @@ public sealed class Camera : Component
     }
 
     public Matrix4x4 GetProjectionMatrix(float aspect) =>
-        Matrix4x4.CreatePerspectiveFieldOfView(_fieldOfView * EulerMath.Deg2Rad, aspect, _nearClip, _farClip);
+        Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * EulerMath.Deg2Rad, aspect, NearClip, FarClip);
 
     public static float AspectOf(Vector2 screenSize) => screenSize.Y > 0f ? screenSize.X / screenSize.Y : 1f;
 
@@ -99,7 +77,7 @@ public sealed class Camera : Component
         var right = Vector3.Cross(forward, up);
         var d = world - Transform.Position;
         var depth = Vector3.Dot(d, forward);
-        var tan = MathF.Tan(_fieldOfView * EulerMath.Deg2Rad * 0.5f);
+        var tan = MathF.Tan(FieldOfView * EulerMath.Deg2Rad * 0.5f);
         var z = MathF.Abs(depth) < 1e-6f ? 1e-6f : depth;
         var ndcX = Vector3.Dot(d, right) / (z * tan * AspectOf(screenSize));
         var ndcY = Vector3.Dot(d, up) / (z * tan);
@@ -112,7 +90,7 @@ public sealed class Camera : Component
         var forward = Transform.Forward;
         var up = Transform.Up;
         var right = Vector3.Cross(forward, up);
-        var tan = MathF.Tan(_fieldOfView * EulerMath.Deg2Rad * 0.5f);
+        var tan = MathF.Tan(FieldOfView * EulerMath.Deg2Rad * 0.5f);
         var ndcX = screenSize.X > 0f ? ((2f * screenPoint.X) / screenSize.X) - 1f : 0f;
         var ndcY = screenSize.Y > 0f ? 1f - ((2f * screenPoint.Y) / screenSize.Y) : 0f;
         var direction = forward + (right * (ndcX * tan * AspectOf(screenSize))) + (up * (ndcY * tan));

@@ -8,37 +8,31 @@ namespace Engine.Presentation;
 /// </summary>
 public sealed class DirectionalLight : Component
 {
-    [Authored]
-    private Color _color = Color.White;
-
-    [Authored]
-    private float _intensity = 1f;
-
-    [Authored]
-    private Color _ambientColor = new(0.42f, 0.47f, 0.55f);
-
     private PresentationRegistry? _registry;
 
     public static DirectionalLight? Main => PresentationRegistry.Current.MainLight;
 
-    public Color Color
-    {
-        get => _color;
-        set => _color = value;
-    }
+    [field: Authored]
+    public Color Color { get; set; } = Color.White;
 
-    public float Intensity
-    {
-        get => _intensity;
-        set => _intensity = value;
-    }
+    [field: Authored]
+    public float Intensity { get; set; } = 1f;
 
     /// <summary>Light from the sky on surfaces facing up; surfaces facing down get a darker share of it.</summary>
-    public Color AmbientColor
-    {
-        get => _ambientColor;
-        set => _ambientColor = value;
-    }
+    [field: Authored]
+    public Color AmbientColor { get; set; } = new(0.42f, 0.47f, 0.55f);
+
+    /// <summary>Whether the light casts shadows (a backend may draw them with a shadow map).</summary>
+    [field: Authored]
+    public bool Shadows { get; set; } = true;
+
+    /// <summary>How far from the camera, in world units, shadows are drawn; the shadow map covers that much of the view.</summary>
+    [field: Authored]
+    public float ShadowDistance { get; set; } = 45f;
+
+    /// <summary>How much of the sunlight a shadow takes away, 0 to 1; the ambient light always remains.</summary>
+    [field: Authored]
+    public float ShadowStrength { get; set; } = 0.75f;
 
     /// <summary>The unit direction the light travels in.</summary>
     public Vector3 Direction => Transform.Forward;

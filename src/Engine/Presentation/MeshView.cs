@@ -4,54 +4,39 @@ namespace Engine.Presentation;
 
 /// <summary>
 /// Draws a built-in <see cref="MeshShape"/>, or a <see cref="CustomMesh"/> when one is set, in one colour at its
-/// object's world transform. A backend batches views that share a mesh and a colour.
+/// object's world transform, finished as its <see cref="Surface"/> says. A backend batches views that share a mesh, a
+/// colour and a surface.
 /// </summary>
 public sealed class MeshView : Component
 {
-    [Authored]
-    private MeshShape _shape = MeshShape.Cube;
-
-    [Authored]
-    private MeshData? _customMesh;
-
-    [Authored]
-    private Color _color = Color.White;
-
-    [Authored]
-    private bool _visible = true;
-
     internal int _registryIndex = -1;
     private PresentationRegistry? _registry;
 
-    public MeshShape Shape
-    {
-        get => _shape;
-        set => _shape = value;
-    }
+    [field: Authored]
+    public MeshShape Shape { get; set; } = MeshShape.Cube;
 
     /// <summary>Drawn instead of <see cref="Shape"/> when set.</summary>
-    public MeshData? CustomMesh
-    {
-        get => _customMesh;
-        set => _customMesh = value;
-    }
+    [field: Authored]
+    public MeshData? CustomMesh { get; set; }
 
     /// <summary>The mesh that is drawn.</summary>
-    public MeshData Mesh => _customMesh ?? PrimitiveMeshes.Get(_shape);
+    public MeshData Mesh => CustomMesh ?? PrimitiveMeshes.Get(Shape);
 
     /// <summary>Alpha below 1 draws the mesh blended, after the opaque ones.</summary>
-    public Color Color
-    {
-        get => _color;
-        set => _color = value;
-    }
+    [field: Authored]
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>How the faces are finished (edges, wood, brick, stone, ghost); <see cref="MeshSurface.Plain"/> by default.</summary>
+    [field: Authored]
+    public MeshSurface Surface { get; set; }
+
+    /// <summary>Whether the mesh darkens what lies behind it from the sun. Blended meshes and ghosts never do.</summary>
+    [field: Authored]
+    public bool CastsShadows { get; set; } = true;
 
     /// <summary>Hides the mesh without disabling the component.</summary>
-    public bool Visible
-    {
-        get => _visible;
-        set => _visible = value;
-    }
+    [field: Authored]
+    public bool Visible { get; set; } = true;
 
     /// <summary>Creates an object under <paramref name="parent"/> that shows a shape at a local position and scale.</summary>
     public static MeshView Create(string name, Transform? parent, MeshShape shape, Color color, Vector3 localPosition, Vector3 localScale)
@@ -60,8 +45,8 @@ public sealed class MeshView : Component
         obj.Transform.LocalPosition = localPosition;
         obj.Transform.LocalScale = localScale;
         var view = obj.AddComponent<MeshView>();
-        view._shape = shape;
-        view._color = color;
+        view.Shape = shape;
+        view.Color = color;
         return view;
     }
 

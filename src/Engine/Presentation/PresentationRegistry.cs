@@ -3,7 +3,7 @@ namespace Engine.Presentation;
 /// <summary>
 /// The enabled presentation components of the current world. Components join when enabled and leave when disabled,
 /// so a backend draws exactly the live, active, enabled ones without walking the scenes. Cameras and lights keep
-/// their enabling order (the first is the main one); mesh views and trails are unordered.
+/// their enabling order (the first is the main one); mesh views, trails and particle systems are unordered.
 /// </summary>
 public sealed class PresentationRegistry
 {
@@ -11,6 +11,7 @@ public sealed class PresentationRegistry
     private readonly List<Trail> _trails = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<DirectionalLight> _lights = [];
+    private readonly List<ParticleSystem> _particleSystems = [];
 
     /// <summary>The registry of the current world, created on first use.</summary>
     public static PresentationRegistry Current
@@ -35,6 +36,8 @@ public sealed class PresentationRegistry
     public IReadOnlyList<Camera> Cameras => _cameras;
 
     public IReadOnlyList<DirectionalLight> Lights => _lights;
+
+    public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;
 
     public Camera? MainCamera => _cameras.Count > 0 ? _cameras[0] : null;
 
@@ -69,6 +72,10 @@ public sealed class PresentationRegistry
     internal void Add(Camera camera) => _cameras.Add(camera);
 
     internal void Remove(Camera camera) => _cameras.Remove(camera);
+
+    internal void Add(ParticleSystem system) => _particleSystems.Add(system);
+
+    internal void Remove(ParticleSystem system) => _particleSystems.Remove(system);
 
     internal void Add(DirectionalLight light) => _lights.Add(light);
 

@@ -13,24 +13,6 @@ public sealed class Trail : Component
 {
     public const int Capacity = 128;
 
-    [Authored]
-    private float _time = 0.5f;
-
-    [Authored]
-    private float _startWidth = 0.25f;
-
-    [Authored]
-    private float _endWidth;
-
-    [Authored]
-    private Color _color = Color.White;
-
-    [Authored]
-    private bool _emitting = true;
-
-    [Authored]
-    private float _minVertexDistance = 0.05f;
-
     private readonly Vector3[] _points = new Vector3[Capacity];
     private readonly float[] _times = new float[Capacity];
     private int _oldest;
@@ -38,43 +20,33 @@ public sealed class Trail : Component
     private PresentationRegistry? _registry;
 
     /// <summary>Seconds a point lives.</summary>
+    [field: Authored]
     public float Time
     {
-        get => _time;
-        set => _time = Math.Max(0f, value);
-    }
+        get;
+        set => field = Math.Max(0f, value);
+    } = 0.5f;
 
-    public float StartWidth
-    {
-        get => _startWidth;
-        set => _startWidth = value;
-    }
+    [field: Authored]
+    public float StartWidth { get; set; } = 0.25f;
 
-    public float EndWidth
-    {
-        get => _endWidth;
-        set => _endWidth = value;
-    }
+    [field: Authored]
+    public float EndWidth { get; set; }
 
     /// <summary>The colour at the object; the alpha falls to zero along the ribbon.</summary>
-    public Color Color
-    {
-        get => _color;
-        set => _color = value;
-    }
+    [field: Authored]
+    public Color Color { get; set; } = Color.White;
 
     /// <summary>While false no points are added; the existing ones still age away.</summary>
-    public bool Emitting
-    {
-        get => _emitting;
-        set => _emitting = value;
-    }
+    [field: Authored]
+    public bool Emitting { get; set; } = true;
 
+    [field: Authored]
     public float MinVertexDistance
     {
-        get => _minVertexDistance;
-        set => _minVertexDistance = Math.Max(0f, value);
-    }
+        get;
+        set => field = Math.Max(0f, value);
+    } = 0.05f;
 
     /// <summary>Recorded points, oldest first.</summary>
     public int PointCount => _count;
@@ -107,19 +79,19 @@ public sealed class Trail : Component
     protected internal override void OnAfterFrame()
     {
         var now = World.Current.Clock.Elapsed;
-        while (_count > 0 && now - _times[_oldest] > _time)
+        while (_count > 0 && now - _times[_oldest] > Time)
         {
             _oldest = (_oldest + 1) % Capacity;
             _count--;
         }
 
-        if (!_emitting)
+        if (!Emitting)
         {
             return;
         }
 
         var position = Transform.Position;
-        if (_count > 0 && Vector3.DistanceSquared(position, _points[Slot(_count - 1)]) < _minVertexDistance * _minVertexDistance)
+        if (_count > 0 && Vector3.DistanceSquared(position, _points[Slot(_count - 1)]) < MinVertexDistance * MinVertexDistance)
         {
             return;
         }

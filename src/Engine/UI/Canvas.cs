@@ -12,16 +12,15 @@ public sealed class Canvas : Component
 {
     public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
 
-    [Authored]
-    private int _sortOrder;
-
+    [field: Authored]
     public int SortOrder
     {
-        get => _sortOrder;
+        get;
         set
         {
-            _sortOrder = value;
+            field = value;
             UiRegistry.Current?.Resort(this);
+            UiChanges.MarkDrawList();
         }
     }
 
@@ -56,8 +55,31 @@ public sealed class Canvas : Component
     /// <summary>Runs size fitters and layout groups and brings every rectangle's placement up to date.</summary>
     public void UpdateLayout()
     {
-        ApplyRootTransform();
-        LayoutRebuilder.Rebuild(RectTransform);
+        UiChanges.Suspend();
+        try
+        {
+            ApplyRootTransform();
+        }
+        finally
+        {
+            UiChanges.Resume();
+        }
+
+        LayOut(RectTransform);
+    }
+
+    /// <summary>Lays out one subtree of a canvas; its writes are results, not changes.</summary>
+    internal static void LayOut(RectTransform root)
+    {
+        UiChanges.Suspend();
+        try
+        {
+            LayoutRebuilder.Rebuild(root);
+        }
+        finally
+        {
+            UiChanges.Resume();
+        }
     }
 
     /// <summary>Maps canvas units to window pixels (y-up): the root sits at its pivot's pixel, scaled.</summary>

@@ -6,33 +6,21 @@ namespace Engine.UI;
 /// </summary>
 public abstract class Graphic : Component
 {
-    [Authored]
-    private Color _color = Color.White;
-
-    [Authored]
-    private bool _raycastTarget = true;
-
     private Color _tint = Color.White;
 
-    public Color Color
-    {
-        get => _color;
-        set => _color = value;
-    }
+    [field: Authored]
+    public Color Color { get; set; } = Color.White;
 
     /// <summary>The alpha of <see cref="Color"/>, for fades.</summary>
     public float Alpha
     {
-        get => _color.A;
-        set => _color = _color with { A = value };
+        get => Color.A;
+        set => Color = Color with { A = value };
     }
 
     /// <summary>Whether the pointer can hit this graphic.</summary>
-    public bool RaycastTarget
-    {
-        get => _raycastTarget;
-        set => _raycastTarget = value;
-    }
+    [field: Authored]
+    public bool RaycastTarget { get; set; } = true;
 
     /// <summary>The tint of a button or toggle that targets this graphic; white otherwise.</summary>
     public Color Tint
@@ -42,7 +30,7 @@ public abstract class Graphic : Component
     }
 
     /// <summary>Colour times tint: what is drawn before canvas-group alpha.</summary>
-    public Color DrawColor => _color * _tint;
+    public Color DrawColor => Color * _tint;
 
     public RectTransform RectTransform => UiObjects.RequireRect(this);
 }

@@ -6,61 +6,39 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Image : Graphic
 {
-    [Authored]
-    private Sprite? _sprite;
+    [field: Authored]
+    public Sprite? Sprite { get; set; }
 
-    [Authored]
-    private ImageShape _shape;
-
-    [Authored]
-    private float _cornerRadius = 24f;
-
-    [Authored]
-    private FillMethod _fillMethod;
-
-    [Authored]
-    private float _fillAmount = 1f;
-
-    public Sprite? Sprite
-    {
-        get => _sprite;
-        set => _sprite = value;
-    }
-
-    public ImageShape Shape
-    {
-        get => _shape;
-        set => _shape = value;
-    }
+    [field: Authored]
+    public ImageShape Shape { get; set; }
 
     /// <summary>Corner radius of a rounded rectangle in canvas units; limited to half the shorter side when drawn.</summary>
+    [field: Authored]
     public float CornerRadius
     {
-        get => _cornerRadius;
-        set => _cornerRadius = MathF.Max(0f, value);
-    }
+        get;
+        set => field = MathF.Max(0f, value);
+    } = 24f;
 
-    public FillMethod FillMethod
-    {
-        get => _fillMethod;
-        set => _fillMethod = value;
-    }
+    [field: Authored]
+    public FillMethod FillMethod { get; set; }
 
     /// <summary>From 0 to 1; values outside are clamped.</summary>
+    [field: Authored]
     public float FillAmount
     {
-        get => _fillAmount;
-        set => _fillAmount = Math.Clamp(value, 0f, 1f);
-    }
+        get;
+        set => field = Math.Clamp(value, 0f, 1f);
+    } = 1f;
 
     /// <summary>The fraction of the width that is drawn: the fill amount with a horizontal fill, else 1.</summary>
-    public float VisibleFraction => _fillMethod == FillMethod.Horizontal ? _fillAmount : 1f;
+    public float VisibleFraction => FillMethod == FillMethod.Horizontal ? FillAmount : 1f;
 
     /// <summary>The shape drawn: the picture's own shape for a shape picture, else the image's.</summary>
-    public ImageShape EffectiveShape => _sprite is { Pixels: null } s ? s.Shape : _shape;
+    public ImageShape EffectiveShape => Sprite is { Pixels: null } s ? s.Shape : Shape;
 
-    public float EffectiveCornerRadius => _sprite is { Pixels: null } s ? s.CornerRadius : _cornerRadius;
+    public float EffectiveCornerRadius => Sprite is { Pixels: null } s ? s.CornerRadius : CornerRadius;
 
     /// <summary>Colour times tint times the picture's colour.</summary>
-    public Color EffectiveColor => _sprite is { Pixels: null } s ? DrawColor * s.Color : DrawColor;
+    public Color EffectiveColor => Sprite is { Pixels: null } s ? DrawColor * s.Color : DrawColor;
 }

@@ -12,97 +12,149 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Label : Graphic, ILayoutElement
 {
-    [Authored]
-    private string _text = string.Empty;
-
-    [Authored]
-    private float _fontSize = 48f;
-
-    [Authored]
-    private Alignment _alignment = Alignment.MiddleCenter;
-
-    [Authored]
-    private bool _wrap;
-
-    [Authored]
-    private float _lineSpacing = 1f;
-
-    [Authored]
-    private TrueTypeFont? _font;
-
-    private readonly char[] _digits = new char[11];
+    private char[] _digits = new char[16];
     private int _digitCount;
     private bool _showsDigits;
 
     public Label() => RaycastTarget = false;
 
+    [field: Authored]
     public string Text
     {
         get
         {
             if (_showsDigits)
             {
-                _text = new string(_digits, 0, _digitCount);
+                field = new string(_digits, 0, _digitCount);
                 _showsDigits = false;
             }
 
-            return _text;
+            return field;
         }
 
         set
         {
-            _text = value ?? string.Empty;
+            value ??= string.Empty;
+            if (!_showsDigits && string.Equals(field, value, StringComparison.Ordinal))
+            {
+                return;
+            }
+
+            field = value;
             _showsDigits = false;
+            MarkMeasured();
         }
-    }
+    } = string.Empty;
 
     /// <summary>The characters shown, without making a string.</summary>
-    public ReadOnlySpan<char> Chars => _showsDigits ? _digits.AsSpan(0, _digitCount) : _text.AsSpan();
+    public ReadOnlySpan<char> Chars => _showsDigits ? _digits.AsSpan(0, _digitCount) : Text.AsSpan();
 
     /// <summary>Shows <paramref name="value"/> in invariant decimal digits (a leading minus when negative) without allocating.</summary>
     public void SetNumber(int value)
     {
-        value.TryFormat(_digits, out _digitCount, default, System.Globalization.CultureInfo.InvariantCulture);
-        _showsDigits = true;
+        Span<char> digits = stackalloc char[11];
+        value.TryFormat(digits, out var count, default, System.Globalization.CultureInfo.InvariantCulture);
+        SetChars(digits[..count]);
     }
 
+    /// <summary>Shows a copy of <paramref name="chars"/> from a buffer the label keeps, so a text that changes often makes no string.</summary>
+    public void SetChars(ReadOnlySpan<char> chars)
+    {
+        if (_showsDigits && chars.SequenceEqual(_digits.AsSpan(0, _digitCount)))
+        {
+            return;
+        }
+
+        if (chars.Length > _digits.Length)
+        {
+            _digits = new char[chars.Length];
+        }
+
+        chars.CopyTo(_digits);
+        _digitCount = chars.Length;
+        _showsDigits = true;
+        MarkMeasured();
+    }
+
+    [field: Authored]
     public float FontSize
     {
-        get => _fontSize;
-        set => _fontSize = MathF.Max(0f, value);
-    }
+        get;
+        set
+        {
+            value = MathF.Max(0f, value);
+            if (value != field)
+            {
+                field = value;
+                MarkMeasured();
+            }
+        }
+    } = 48f;
 
-    public Alignment Alignment
-    {
-        get => _alignment;
-        set => _alignment = value;
-    }
+    [field: Authored]
+    public Alignment Alignment { get; set; } = Alignment.MiddleCenter;
 
+    [field: Authored]
     public bool Wrap
     {
-        get => _wrap;
-        set => _wrap = value;
+        get;
+        set
+        {
+            if (value != field)
+            {
+                field = value;
+                MarkMeasured();
+            }
+        }
     }
 
     /// <summary>Multiplies the font's line height.</summary>
+    [field: Authored]
     public float LineSpacing
     {
-        get => _lineSpacing;
-        set => _lineSpacing = value;
-    }
+        get;
+        set
+        {
+            if (value != field)
+            {
+                field = value;
+                MarkMeasured();
+            }
+        }
+    } = 1f;
 
     /// <summary>The font set on this label; null uses <see cref="TrueTypeFont.Default"/>.</summary>
+    [field: Authored]
     public TrueTypeFont? Font
     {
-        get => _font;
-        set => _font = value;
+        get;
+        set
+        {
+            if (value != field)
+            {
+                field = value;
+                MarkMeasured();
+            }
+        }
+    }
+
+    /// <summary>Colour of the outline drawn around every glyph when <see cref="OutlineWidth"/> is above 0; its alpha multiplies the label's.</summary>
+    [field: Authored]
+    public Color OutlineColor { get; set; } = new(0f, 0f, 0f, 1f);
+
+    /// <summary>Thickness of the glyphs' outline in canvas units; 0 draws none. It does not change the measured size.</summary>
+    [field: Authored]
+    public float OutlineWidth
+    {
+        get;
+        set => field = MathF.Max(0f, value);
     }
 
     /// <summary>The font the label measures and draws with; null when no font is set anywhere.</summary>
-    public TrueTypeFont? EffectiveFont => _font ?? TrueTypeFont.Default;
+    public TrueTypeFont? EffectiveFont => Font ?? TrueTypeFont.Default;
 
     /// <summary>The width of a line break, or 0 without wrapping.</summary>
-    public float WrapWidth => _wrap ? RectTransform.Size.X : 0f;
+    public float WrapWidth => Wrap ? RectTransform.Size.X : 0f;
 
     public Vector2 PreferredSize
     {
@@ -115,13 +167,13 @@ public sealed class Label : Graphic, ILayoutElement
                 return Vector2.Zero;
             }
 
-            var unwrapped = TextLayout.Measure(font, chars, _fontSize, _lineSpacing, 0f);
-            if (!_wrap)
+            var unwrapped = TextLayout.Measure(font, chars, FontSize, LineSpacing, 0f);
+            if (!Wrap)
             {
                 return unwrapped;
             }
 
-            var wrapped = TextLayout.Measure(font, chars, _fontSize, _lineSpacing, RectTransform.Size.X);
+            var wrapped = TextLayout.Measure(font, chars, FontSize, LineSpacing, RectTransform.Size.X);
             return new Vector2(unwrapped.X, wrapped.Y);
         }
     }
@@ -131,4 +183,21 @@ public sealed class Label : Graphic, ILayoutElement
     public float PreferredHeight => PreferredSize.Y;
 
     public float GetPreferredSize(Axis axis) => axis == Axis.Horizontal ? PreferredWidth : PreferredHeight;
+
+    /// <summary>
+    /// Text and font matter to the layout only where it measures the label: a size fitter on the label's object or a
+    /// layout group on its parent. Elsewhere the text is read when drawn and nothing needs laying out again.
+    /// </summary>
+    private void MarkMeasured()
+    {
+        if (SceneObject is null || Transform is not RectTransform rect)
+        {
+            return;
+        }
+
+        if (SceneObject.GetComponent<ContentSizeFitter>() is not null || rect.Parent?.SceneObject.GetComponent<VerticalLayoutGroup>() is not null)
+        {
+            UiChanges.MarkLayout(rect);
+        }
+    }
 }

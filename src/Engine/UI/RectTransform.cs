@@ -22,6 +22,7 @@ public class RectTransform : Transform
     internal RectTransform(SceneObject sceneObject)
         : base(sceneObject)
     {
+        _isUi = true;
     }
 
     public Vector2 AnchorMin
@@ -145,6 +146,7 @@ public class RectTransform : Transform
         }
 
         SyncLocalPosition();
+        UiChanges.MarkLayout(this);
     }
 
     /// <summary>Converts a screen point (window pixels, y-down) to this rectangle's local space; false when not invertible.</summary>
@@ -255,5 +257,6 @@ public class RectTransform : Transform
         AdoptLocalPosition();
         field = value;
         SyncLocalPosition();
+        UiChanges.MarkLayout(this);
     }
 }

@@ -5,27 +5,45 @@ namespace Engine.UI;
 /// <summary>
 /// The enabled graphics of every canvas in drawing order: canvases by sort order, then each hierarchy depth-first with
 /// parents before children and earlier siblings before later ones, so the last item is the topmost. Rebuilt into the
-/// same list every frame; inactive objects and disabled graphics are left out.
+/// same list, and only after a change to what is drawn (<see cref="UiChanges"/>) or a new window size; inactive objects and disabled
+/// graphics are left out.
 /// </summary>
 public sealed class UiDrawList
 {
     private readonly List<UiDrawItem> _items = [];
+    private UiRegistry? _builtRegistry;
+    private int _builtVersion;
+    private Vector2 _builtScreen;
+    private bool _built;
 
     public int Count => _items.Count;
 
     public UiDrawItem this[int index] => _items[index];
 
-    /// <summary>Lays out every canvas of the current world and collects its graphics.</summary>
+    /// <summary>Whether the list is in date: nothing shown, hidden or moved in the hierarchy since it was built, for the same registry and window size.</summary>
+    public bool IsCurrent => _built && UiRegistry.Current == _builtRegistry && UiChanges.DrawListVersion == _builtVersion && World.Current.Input.ScreenSize == _builtScreen;
+
+    /// <summary>Brings the layout of the current world up to date and collects its graphics, unless what is drawn is unchanged since the last build.</summary>
     public void Build()
     {
-        _items.Clear();
         var registry = UiRegistry.Current;
+        var screen = World.Current.Input.ScreenSize;
+        registry?.UpdateLayouts();
+        if (_built && registry == _builtRegistry && UiChanges.DrawListVersion == _builtVersion && screen == _builtScreen)
+        {
+            return;
+        }
+
+        _items.Clear();
         if (registry is null)
         {
             return;
         }
 
-        registry.UpdateLayouts();
+        _built = true;
+        _builtRegistry = registry;
+        _builtVersion = UiChanges.DrawListVersion;
+        _builtScreen = screen;
         var canvases = registry.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {

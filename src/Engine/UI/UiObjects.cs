@@ -21,4 +21,19 @@ internal static class UiObjects
 
         return true;
     }
+
+    /// <summary>Writes a layout setting of <paramref name="owner"/>, recording a layout change when it differs.</summary>
+    public static void SetLayout<T>(Component owner, ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+
+        field = value;
+        if (owner.SceneObject is not null && owner.Transform is RectTransform rect)
+        {
+            UiChanges.MarkLayout(rect);
+        }
+    }
 }

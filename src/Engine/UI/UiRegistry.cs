@@ -6,6 +6,10 @@ internal sealed class UiRegistry
     private readonly List<Canvas> _canvases = [];
     private readonly List<long> _order = [];
     private long _nextOrder;
+    private readonly List<RectTransform> _pendingLayouts = [];
+    private bool _laidOut;
+    private int _laidOutVersion;
+    private System.Numerics.Vector2 _laidOutScreen;
 
     public static UiRegistry? Current => PerWorld<UiRegistry>.Value;
 
@@ -57,9 +61,43 @@ internal sealed class UiRegistry
         Insert(canvas, order);
     }
 
-    /// <summary>Lays out every canvas; called before hit testing and before drawing.</summary>
+    /// <summary>
+    /// Queues the subtree a layout change of <paramref name="rect"/> reaches: from the rectangle up through every
+    /// parent whose layout group places its children, since their sizes decide each other.
+    /// </summary>
+    public void QueueLayout(RectTransform rect)
+    {
+        var root = rect;
+        while (root.ParentRect is { } parent && parent.SceneObject.GetComponent<VerticalLayoutGroup>() is not null)
+        {
+            root = parent;
+        }
+
+        for (var i = 0; i < _pendingLayouts.Count; i++)
+        {
+            if (_pendingLayouts[i] == root)
+            {
+                return;
+            }
+        }
+
+        _pendingLayouts.Add(root);
+    }
+
+    /// <summary>
+    /// Brings the layout up to date before hit testing and drawing: the first time, after a new window size or
+    /// <see cref="UiChanges.Mark"/> every canvas is laid out, otherwise only the subtrees that changes queued.
+    /// </summary>
     public void UpdateLayouts()
     {
+        var screen = World.Current.Input.ScreenSize;
+        if (_laidOut && _laidOutVersion == UiChanges.LayoutAllVersion && _laidOutScreen == screen)
+        {
+            UpdatePendingLayouts();
+            return;
+        }
+
+        _pendingLayouts.Clear();
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
@@ -68,6 +106,37 @@ internal sealed class UiRegistry
                 canvas.UpdateLayout();
             }
         }
+
+        _laidOut = true;
+        _laidOutVersion = UiChanges.LayoutAllVersion;
+        _laidOutScreen = screen;
+    }
+
+    private void UpdatePendingLayouts()
+    {
+        // Laying out may queue nothing (its writes do not count), so the list is stable while it is walked.
+        for (var i = 0; i < _pendingLayouts.Count; i++)
+        {
+            var root = _pendingLayouts[i];
+            if (!root.SceneObject.IsDestroyed && root.SceneObject.IsLive && root.SceneObject.ActiveInHierarchy && CanvasOf(root) is { IsActiveAndEnabled: true })
+            {
+                Canvas.LayOut(root);
+            }
+        }
+
+        _pendingLayouts.Clear();
+    }
+
+    /// <summary>The canvas at the top of the rectangle's hierarchy, if it has one.</summary>
+    private static Canvas? CanvasOf(RectTransform rect)
+    {
+        var top = rect;
+        while (top.ParentRect is { } parent)
+        {
+            top = parent;
+        }
+
+        return top.SceneObject.GetComponent<Canvas>();
     }
 
     private void Insert(Canvas canvas, long order)

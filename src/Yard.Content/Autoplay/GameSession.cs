@@ -56,7 +56,7 @@ public sealed class GameSession : IDisposable
         try
         {
             world.Clock.TimeScale = options.TimeScale;
-            var first = YardContent.Register(world, options.AnalyticsFolder);
+            var first = YardContent.Register(world, options.AnalyticsFolder, options.DeveloperTools);
             var autoplayer = options.Autoplay ? Autoplayer.Start() : null;
             var session = new GameSession(world, autoplayer);
             if (options.Boot)

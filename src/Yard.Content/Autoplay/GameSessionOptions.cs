@@ -25,6 +25,9 @@ public sealed class GameSessionOptions
     /// <summary>Where analytics events are written; empty for the debug log only.</summary>
     public string AnalyticsFolder { get; init; } = "";
 
+    /// <summary>Puts the developer panel on the level's interface.</summary>
+    public bool DeveloperTools { get; init; }
+
     /// <summary>Lets component exceptions escape the frame instead of being logged (tests).</summary>
     public bool RethrowComponentExceptions { get; init; }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Presentation;
 
 namespace Yard.Content;
 
@@ -52,6 +53,8 @@ public static class BuildingFactory
         }
 
         fork.additionalPoints = forkTargets;
+        var plot = SceneObject.Create("Plot", root.Transform);
+        Looks.Plot(plot, blueprint.Width, blueprint.Depth);
         CreateScaffold(root.Transform, scaffold, blueprint, building);
         return building;
     }
@@ -79,12 +82,20 @@ public static class BuildingFactory
         Looks.Block(stackBlock, plan.BlockColor);
         part.blockTemplateForStack = stackBlock.AddComponent<Block>();
 
+        var ghostGroup = SceneObject.Create("Ghosts", obj.Transform);
+        var looks = obj.AddComponent<PartBlocksLook>();
+        looks.blocks = new Block?[plan.Blocks.Count];
+        looks.ghosts = new MeshView?[plan.Blocks.Count];
+        looks.looks = new Transform?[plan.Blocks.Count];
+        looks.restScale = Looks.BlockScale;
         for (var i = 0; i < plan.Blocks.Count; i++)
         {
             var block = SceneObject.Create("Block_" + i, obj.Transform);
             block.Transform.LocalPosition = plan.Blocks[i];
-            Looks.Block(block, plan.BlockColor);
-            block.AddComponent<Block>();
+            var look = Looks.Block(block, plan.BlockColor);
+            looks.blocks[i] = block.AddComponent<Block>();
+            looks.looks[i] = look.Transform;
+            looks.ghosts[i] = Looks.Ghost(ghostGroup.Transform, plan.Blocks[i], plan.BlockColor);
         }
 
         // Decorations on the ground where the part is built from; they pop in when the part opens.

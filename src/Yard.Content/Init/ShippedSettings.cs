@@ -8,8 +8,8 @@ namespace Yard.Content;
 public static class ShippedSettings
 {
     /// <summary>
-    /// Full JSON client, analytics initializer, first scene "Level", no connectivity probe, and "Level" and "Money"
-    /// registered as plain saved keys. The tamper-evident store keeps the shipped constants of
+    /// Full JSON client, haptics through the machine's haptics output, analytics initializer, first scene "Level", no connectivity probe, and "Level" and "Money"
+    /// registered as plain saved keys, the synthesized sound effects. The tamper-evident store keeps the shipped constants of
     /// <see cref="EncryptedPrefsSettings"/>; changing them would invalidate saved check records.
     /// </summary>
     public static AppCoreSettings Create(string analyticsFolder = "")
@@ -25,7 +25,9 @@ public static class ShippedSettings
         options.inputManagerEnabled = true;
         options.monoHelpersEnabled = true;
         options.tapticEnabled = true;
+        options.tapticClient = SceneObject.CreateTemplate("DeviceHapticsTapticClient").AddComponent<DeviceHapticsTapticClient>();
 
+        settings.sfxSettings.sfxClips = Audio.ShippedSoundEffects.Create();
         settings.analytics.dataFolder = analyticsFolder;
         return settings;
     }

@@ -14,6 +14,9 @@ public sealed class LevelContent
 
     public Worker WorkerTemplate { get; }
 
+    /// <summary>Whether the level's interface carries the developer panel; players never see it.</summary>
+    public bool DeveloperTools { get; set; }
+
     /// <summary>The shipped buildings, settings and worker.</summary>
     public static LevelContent CreateShipped() =>
         new(ShippedLevelSettings.Create(BuildingFactory.CreateAll()), Content.WorkerTemplate.Create());

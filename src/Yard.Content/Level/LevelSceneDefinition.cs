@@ -14,10 +14,11 @@ public static class LevelSceneDefinition
 {
     public static string Name => nameof(SceneName.Level);
 
-    /// <summary>Defines "Level" built from the shipped content.</summary>
-    public static LevelContent Register(World world)
+    /// <summary>Defines "Level" built from the shipped content, with the developer panel when <paramref name="developerTools"/> is set.</summary>
+    public static LevelContent Register(World world, bool developerTools = false)
     {
         var content = LevelContent.CreateShipped();
+        content.DeveloperTools = developerTools;
         Register(world, content);
         return content;
     }
@@ -35,12 +36,14 @@ public static class LevelSceneDefinition
         var levelObj = new SceneObject("LevelManager");
         var level = levelObj.AddComponent<LevelManager>();
         level.levelSettings = content.Settings;
-        level.uiManager = LevelUi.Build();
+        level.uiManager = LevelUi.Build(content.DeveloperTools);
         level.workersController = BuildWorkers(content.WorkerTemplate);
         level.blockStack = BuildStack();
         BuildCameraRig();
         BuildSun();
         Scenery.Build();
+        SiteEffects.Create();
+        Audio.LevelSounds.Build(level);
     }
 
     private static WorkersController BuildWorkers(Worker template)

@@ -8,7 +8,8 @@ namespace Yard.Content;
 /// The level's interface on a portrait canvas (1080 × 1920 reference units) with its event system. Drawn back to
 /// front: the gameplay page (the press area over the 3D view that boosts the crew, the coins at the top, the three
 /// upgrade buttons at the bottom), the win page (inactive until the win), the settings gear with its fold-out list
-/// at the top right, the developer control at the top left, and a warning line while progress is not being saved. <see cref="LevelHud"/> on the root names the
+/// at the top right, for developers only the developer control at the top left, and a warning line while progress
+/// is not being saved. <see cref="LevelHud"/> on the root names the
 /// controls by role.
 /// </summary>
 public static class LevelUi
@@ -16,7 +17,7 @@ public static class LevelUi
     public const string RootName = "UI";
 
     /// <summary>Creates the interface in the scene being built and returns its root.</summary>
-    public static UIManager Build()
+    public static UIManager Build(bool developerTools = false)
     {
         new SceneObject("EventSystem").AddComponent<UiInput>();
         var root = SceneObject.CreateUI(RootName);
@@ -34,7 +35,11 @@ public static class LevelUi
 
         ui.pageWin = WinPageHud.Build(root.Transform, hud);
         SettingsHud.Build(root.Transform, hud);
-        hud.developPanel = DevelopHud.Build(root.Transform);
+        if (developerTools)
+        {
+            hud.developPanel = DevelopHud.Build(root.Transform);
+        }
+
         SaveWarningHud.Build(root.Transform);
         return ui;
     }

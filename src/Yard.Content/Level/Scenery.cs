@@ -40,8 +40,9 @@ public static class Scenery
     private static void Ground()
     {
         var ground = new SceneObject("Ground");
-        MeshView.Create("Grass", ground.Transform, MeshShape.Cube, Grass, new Vector3(0f, -0.25f, 0f), new Vector3(200f, 0.5f, 200f));
-        MeshView.Create("Site", ground.Transform, MeshShape.Cube, Dirt, new Vector3(0f, -0.02f, -4f), new Vector3(15f, 0.06f, 22f));
+        // The ground only receives shadows; drawing it into the shadow map would cost a full map of fill.
+        MeshView.Create("Grass", ground.Transform, MeshShape.Cube, Grass, new Vector3(0f, -0.25f, 0f), new Vector3(200f, 0.5f, 200f)).CastsShadows = false;
+        MeshView.Create("Site", ground.Transform, MeshShape.Cube, Dirt, new Vector3(0f, -0.02f, -4f), new Vector3(15f, 0.06f, 22f)).CastsShadows = false;
     }
 
     private static void Trees()
@@ -149,6 +150,7 @@ public static class Scenery
             dancer.AddComponent<Animator>();
             dancer.AddComponent<CharacterRig>().ShirtColor = Festive[i % Festive.Length];
             dancer.AddComponent<DanceAnimator>().danceIndex = 1 + (i % 3);
+            Looks.ContactShadow(dancer.Transform, 0.62f);
             dancer.AddComponent<Item>();
         }
     }

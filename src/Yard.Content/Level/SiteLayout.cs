@@ -34,5 +34,5 @@ public static class SiteLayout
     public static readonly Vector3 CameraTarget = new(0f, 0.5f, -8.5f);
 
     /// <summary>The world direction of the sunlight.</summary>
-    public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.6f));
+    public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.5f, -1f, 0.55f));
 }

@@ -18,10 +18,47 @@ public static class Looks
     private static readonly Color White = Color.FromHex(0xF4F1EA);
     private static readonly Color Metal = Color.FromHex(0x5E6670);
     private static readonly Color LampGlow = Color.FromHex(0xFFE9A3);
+    private static readonly Color PlotColor = Color.FromHex(0xE3CFA6);
 
-    /// <summary>A unit block, drawn a little smaller so that joints between neighbours show.</summary>
-    public static void Block(SceneObject block, Color color) =>
-        MeshView.Create("Mesh", block.Transform, MeshShape.Cube, color, Vector3.Zero, new Vector3(0.95f));
+    /// <summary>The scale of a block's look: a little under one unit, so that joints between neighbours show.</summary>
+    public static readonly Vector3 BlockScale = new(0.97f);
+
+    private static readonly Color GhostColor = new(1f, 1f, 1f, 0.55f);
+
+    /// <summary>A unit block with darkened edges and the surface its colour calls for (wood, brick, stone).</summary>
+    public static MeshView Block(SceneObject block, Color color)
+    {
+        var view = MeshView.Create("Mesh", block.Transform, MeshShape.Cube, color, Vector3.Zero, BlockScale);
+        view.Surface = BlockMaterials.For(color);
+        return view;
+    }
+
+    /// <summary>The see-through outline of a block still to be built, at <paramref name="localPosition"/>.</summary>
+    public static MeshView Ghost(Transform parent, Vector3 localPosition, Color color)
+    {
+        var tint = Color.Lerp(color, GhostColor, 0.45f).WithAlpha(GhostColor.A);
+        var view = MeshView.Create("Ghost", parent, MeshShape.Cube, tint, localPosition, BlockScale);
+        view.Surface = MeshSurface.Ghost;
+        view.CastsShadows = false;
+        return view;
+    }
+
+    /// <summary>The marked ground a building will stand on: a pale plot with a stake at each corner.</summary>
+    public static void Plot(SceneObject plot, float width, float depth)
+    {
+        var t = plot.Transform;
+        var plotView = MeshView.Create("Plot", t, MeshShape.Cube, PlotColor, new Vector3(0f, 0.012f, 0f), new Vector3(width + 0.5f, 0.02f, depth + 0.5f));
+        plotView.CastsShadows = false;
+        for (var x = -1; x <= 1; x += 2)
+        {
+            for (var z = -1; z <= 1; z += 2)
+            {
+                var corner = new Vector3(x * ((width * 0.5f) + 0.35f), 0f, z * ((depth * 0.5f) + 0.35f));
+                MeshView.Create("Stake", t, MeshShape.Cube, DarkWood, corner + new Vector3(0f, 0.2f, 0f), new Vector3(0.08f, 0.4f, 0.08f));
+                MeshView.Create("Flag", t, MeshShape.Cube, Orange, corner + new Vector3(0f, 0.36f, 0f), new Vector3(0.1f, 0.08f, 0.1f));
+            }
+        }
+    }
 
     /// <summary>Two rails and rungs from the object's origin up to <paramref name="height"/>.</summary>
     public static void Ladder(SceneObject ladder, float height)
@@ -89,6 +126,14 @@ public static class Looks
         var rig = body.AddComponent<CharacterRig>();
         rig.ShirtColor = shirt;
         return rig;
+    }
+
+    /// <summary>The soft dark spot on the ground under a character's feet; <paramref name="size"/> is its width.</summary>
+    public static void ContactShadow(Transform parent, float size)
+    {
+        var spot = MeshView.Create("ContactShadow", parent, MeshShape.Cylinder, new Color(0.1f, 0.09f, 0.12f, 0.5f), new Vector3(0f, 0.015f, 0.03f), new Vector3(size, 0.01f, size * 0.85f));
+        spot.Surface = MeshSurface.ContactShadow;
+        spot.CastsShadows = false;
     }
 
     /// <summary>The ribbon a running worker leaves behind.</summary>

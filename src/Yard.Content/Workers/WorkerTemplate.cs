@@ -12,7 +12,7 @@ namespace Yard.Content;
 public static class WorkerTemplate
 {
     /// <summary>Where a carried block's centre sits, relative to the worker's feet.</summary>
-    public static readonly Vector3 BlockContainerPosition = new(0f, 1.1f, 0.78f);
+    public static readonly Vector3 BlockContainerPosition = new(0f, 1.05f, 0.72f);
 
     /// <summary>The character is drawn larger than one block so that a carried block sits at its chest, not over it.</summary>
     public const float BodyScale = 1.45f;
@@ -29,11 +29,11 @@ public static class WorkerTemplate
         container.Transform.LocalPosition = BlockContainerPosition;
         worker.blockContainer = container.Transform;
 
-        // The character's right is −X when it faces +Z.
+        // The character's right is −X when it faces +Z. The hands hold the block from below, at its near corners.
         var rightHand = SceneObject.Create("RightHandTarget", container.Transform);
-        rightHand.Transform.LocalPosition = new Vector3(-0.52f, -0.05f, -0.25f);
+        rightHand.Transform.LocalPosition = new Vector3(-0.36f, -0.52f, -0.2f);
         var leftHand = SceneObject.Create("LeftHandTarget", container.Transform);
-        leftHand.Transform.LocalPosition = new Vector3(0.52f, -0.05f, -0.25f);
+        leftHand.Transform.LocalPosition = new Vector3(0.36f, -0.52f, -0.2f);
 
         var trailObj = SceneObject.Create("Trail", root.Transform);
         trailObj.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
@@ -47,6 +47,8 @@ public static class WorkerTemplate
         body.Transform.LocalScale = new Vector3(BodyScale);
         body.AddComponent<Animator>();
         Looks.Character(body, Shirt);
+        body.AddComponent<WorkerLook>();
+        Looks.ContactShadow(root.Transform, 0.9f);
         var ik = body.AddComponent<IKControl>();
         ik.rightHandObj = rightHand.Transform;
         ik.leftHandObj = leftHand.Transform;

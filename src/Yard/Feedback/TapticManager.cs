@@ -3,8 +3,9 @@ using Engine;
 namespace AppCore;
 
 /// <summary>
-/// The haptics service. <see cref="Enabled"/> is the saved haptics switch; a call is forwarded to the client of the
-/// framework settings when enabled, and logged at debug level.
+/// The haptics service. <see cref="Enabled"/> is the player's saved haptics switch; <see cref="Call"/> forwards to the
+/// client of the framework settings only while that switch is on, the framework settings allow haptics and the
+/// client exists.
 /// </summary>
 public sealed class TapticManager : Component
 {
@@ -12,7 +13,7 @@ public sealed class TapticManager : Component
 
     public static TapticManager Instance { get => PerWorld<TapticManager>.Value!; private set => PerWorld<TapticManager>.Value = value; }
 
-    /// <summary>Raised with the written value on every write of <see cref="Enabled"/>.</summary>
+    /// <summary>Raised with the written value on every write of <see cref="Enabled"/>, also when it does not change.</summary>
     public event Action<bool>? OnTapticEnabled;
 
     /// <summary>The saved haptics switch (<see cref="DataContainer.TapticEnabled"/>), true when nothing is saved.
@@ -27,24 +28,20 @@ public sealed class TapticManager : Component
         }
     }
 
-    /// <summary>Fire-and-forget; does nothing while haptics are switched off.</summary>
+    /// <summary>Fire-and-forget; reports nothing to the caller.</summary>
     public void Call(TapticType tapticType)
     {
-        if (!Enabled)
+        if (!Enabled || !AppCoreSettings.Instance.optionalManagers.tapticEnabled || !_tapticClient.Exists())
         {
             return;
         }
 
-        Log.Debug($"Haptic {EnumNames.NameOf(tapticType)}");
-        if (_tapticClient.Exists())
-        {
-            _tapticClient.Call(tapticType);
-        }
+        _tapticClient.Call(tapticType);
     }
 
     protected override void OnCreate()
     {
-        if (!SingleInstance.TryClaim(PerWorld<TapticManager>.Value, this))
+        if (!SingleInstance.TryClaim(PerWorld<TapticManager>.Value, this, DuplicateRule.DeactivateAndDestroy))
         {
             return;
         }

@@ -7,12 +7,10 @@ public static class EditorExtensions
 {
     /// <summary>
     /// The settings asset registered as <paramref name="resourcesPath"/>, else a new <typeparamref name="T"/> with its
-    /// defaults (not registered anywhere). <paramref name="assetPath"/> names where an editor would keep the asset and
-    /// is not used in play.
+    /// defaults (not registered anywhere).
     /// </summary>
-    public static T LoadOrCreateSettingsAsset<T>(string assetPath, string resourcesPath) where T : class
+    public static T LoadOrCreateSettingsAsset<T>(string resourcesPath) where T : class
     {
-        _ = assetPath;
         var asset = Resources.Load<T>(resourcesPath);
         if (asset is not null)
         {

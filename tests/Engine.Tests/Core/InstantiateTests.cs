@@ -88,6 +88,30 @@ public sealed class InstantiateTests : WorldFixture
         Assert.True(copy.IsActiveAndEnabled);
     }
 
+    [Fact]
+    public void CopiesAuthoredAutoPropertiesThroughTheirBackingFieldsWithoutRunningSetters()
+    {
+        var template = SceneObject.CreateTemplate("t");
+        var target = SceneObject.Create("target", template.Transform);
+        var source = template.AddComponent<PropertyHolder>();
+        source.Speed = 4f;
+        source.Target = target.Transform;
+        source.Clamped = 30;
+        source.Plain = 5;
+        source.Inherited = 8;
+        var settersBefore = source.SetterCalls;
+
+        var copy = Objects.Instantiate(template).GetComponent<PropertyHolder>()!;
+
+        Assert.Equal(4f, copy.Speed);
+        Assert.Same(copy.SceneObject.Transform.Find("target"), copy.Target);
+        Assert.Equal(10, copy.Clamped);
+        Assert.Equal(8, copy.Inherited);
+        Assert.Equal(0, copy.Plain);
+        Assert.Equal(settersBefore, source.SetterCalls);
+        Assert.Equal(0, copy.SetterCalls);
+    }
+
     public sealed class SharedSettings;
 
     public sealed record Point(int X, int Y);
@@ -115,5 +139,35 @@ public sealed class InstantiateTests : WorldFixture
         public int CountSeenOnCreate { get; private set; } = -1;
 
         protected internal override void OnCreate() => CountSeenOnCreate = count;
+    }
+
+    private class PropertyBase : Component
+    {
+        [field: Authored]
+        public int Inherited { get; set; } = 7;
+    }
+
+    private sealed class PropertyHolder : PropertyBase
+    {
+        [field: Authored]
+        public float Speed { get; set; } = 1f;
+
+        [field: Authored]
+        public Transform? Target { get; set; }
+
+        [field: Authored]
+        public int Clamped
+        {
+            get;
+            set
+            {
+                SetterCalls++;
+                field = Math.Min(value, 10);
+            }
+        }
+
+        public int Plain { get; set; }
+
+        public int SetterCalls { get; private set; }
     }
 }

@@ -10,7 +10,7 @@ public sealed partial class SqliteStoreTests : IDisposable
     private readonly World _world = new();
     private readonly TempFolder _folder = new();
 
-    private string SavePath => _folder.File(DataFolder.SaveFileName);
+    private string SavePath => _folder.File(SqliteStore.DefaultNames.SaveFileName);
 
     public void Dispose()
     {
@@ -77,7 +77,7 @@ public sealed partial class SqliteStoreTests : IDisposable
         Assert.Empty(Directory.GetFiles(_folder.Path, "save.db.corrupt-*"));
 
         // The refusal let go of the folder.
-        DataFolder.DeleteSave(_folder.Path);
+        DataFolder.DeleteSave(SqliteStore.DefaultNames, _folder.Path);
     }
 
     [Fact]
@@ -222,8 +222,8 @@ public sealed partial class SqliteStoreTests : IDisposable
         first.SetString("owner", "first");
 
         var refused = Assert.Throws<SaveInUseException>(() => new SqliteStore(Path.Combine(_folder.Path, ".") + Path.DirectorySeparatorChar));
-        Assert.Equal($"Another Yard is already running with the data folder '{_folder.Path}'.", refused.Message);
-        Assert.Throws<SaveInUseException>(() => DataFolder.DeleteSave(_folder.Path));
+        Assert.Equal($"Another game is already running with the data folder '{_folder.Path}'.", refused.Message);
+        Assert.Throws<SaveInUseException>(() => DataFolder.DeleteSave(SqliteStore.DefaultNames, _folder.Path));
 
         first.SetString("owner", "still first");
         first.Dispose();
@@ -243,7 +243,7 @@ public sealed partial class SqliteStoreTests : IDisposable
             holder.Kill();
         }
 
-        Assert.True(File.Exists(_folder.File(DataFolder.LockFileName)), "the killed process left its lock file");
+        Assert.True(File.Exists(_folder.File(SqliteStore.DefaultNames.LockFileName)), "the killed process left its lock file");
         using var store = new SqliteStore(_folder.Path);
         Assert.Null(store.MovedAsidePath);
     }

@@ -41,7 +41,6 @@ public sealed class PresentationAllocationTests : IDisposable
         {
             var obj = new SceneObject("Worker");
             obj.AddComponent<Animator>().SetInteger("DanceIndex", i % 4);
-            obj.AddComponent<CharacterRig>();
             obj.AddComponent<Carrier>();
             obj.AddComponent<Trail>().Time = 0.4f;
         }

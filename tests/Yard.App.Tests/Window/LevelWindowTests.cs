@@ -29,7 +29,7 @@ public sealed class LevelWindowTests : IDisposable
             var button = ui.Button(name);
             Assert.Equal(buyable, button.Enabled);
             Assert.True(button.Y > image.Height * 0.7, $"{name} sits at the bottom");
-            string[] expected = [title, "lvl. 1", "500"];
+            string[] expected = [title, "lvl. 1", buyable ? "500" : "Hire a worker first"];
             Assert.All(expected, text => Assert.Contains(ui.Labels, l => l.Text == text && button.Contains(l)));
 
             // Buyable cards are green, the others grey.
@@ -83,7 +83,8 @@ public sealed class LevelWindowTests : IDisposable
         var trousers = Pixels.Count(image, top, bottom, Pixels.IsTrousers);
         var hats = Pixels.Count(image, top, bottom, Pixels.IsHat);
         var timber = Pixels.Count(image, top, bottom, Pixels.IsTimber);
-        Assert.True(trousers >= 150 && hats >= 150, $"{trousers} pixels of trousers and {hats} of hats: a crew at work");
+        // The crew's clothes vary; most wear blue trousers and yellow hats.
+        Assert.True(trousers >= 100 && hats >= 100, $"{trousers} pixels of trousers and {hats} of hats: a crew at work");
         Assert.True(timber >= 2000, $"{timber} pixels of timber blocks");
     }
 

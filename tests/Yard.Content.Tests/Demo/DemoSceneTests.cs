@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Presentation;
+using Yard.Content;
 
 namespace Yard.Content.Tests.Demo;
 

@@ -14,11 +14,11 @@ internal static class Sessions
         GameSession.Start(new GameSessionOptions { Store = store, Autoplay = autoplay, TimeScale = timeScale, RethrowComponentExceptions = true });
 
     /// <summary>Creates the services and loads "Level" at once, with the saved values given.</summary>
-    public static GameSession Level(int level = 0, int workers = 0, bool autoplay = false, float timeScale = 1f, MemoryStore? store = null)
+    public static GameSession Level(int level = 0, int workers = 0, bool autoplay = false, float timeScale = 1f, MemoryStore? store = null, bool developerTools = false)
     {
         store ??= new MemoryStore();
         store.SetInt("Level", level);
         store.SetInt(LevelSettings.WorkersLevelKey, workers);
-        return GameSession.Start(new GameSessionOptions { Store = store, Autoplay = autoplay, Boot = false, TimeScale = timeScale, RethrowComponentExceptions = true });
+        return GameSession.Start(new GameSessionOptions { Store = store, Autoplay = autoplay, Boot = false, TimeScale = timeScale, DeveloperTools = developerTools, RethrowComponentExceptions = true });
     }
 }

@@ -12,7 +12,7 @@ public sealed class InitSceneTests
     {
         using var world = new World(new WorldOptions { RethrowComponentExceptions = true });
         InitSceneDefinition.Register(world);
-        world.Scenes.Define("Level", _ => new SceneObject("LevelRoot"));
+        world.Scenes.Define("Level", _ => SceneObject.Create("LevelRoot", null));
 
         world.Scenes.LoadImmediate("InitScene");
         var bar = world.Scenes.Active.Find("LoadingBar")?.GetComponent<LoadingScreen>();
@@ -21,7 +21,7 @@ public sealed class InitSceneTests
         Assert.True(world.RunUntil(() => world.Scenes.ActiveName == "Level", 2f));
         Assert.Equal(0.9f, bar.Progress);
         Assert.Equal(
-            ["TimeManager", "JsonManager", "DataManager", "SceneManager", "AudioGroupManager", "AudioSettingsManager", "AudioStreamManager", "SFXPlayer", "InputController", "MonoHelpers", "TapticManager", "AnalyticsManager"],
+            ["TimeManager", "JsonManager", "DataManager", "SceneManager", "AudioGroupManager", "AudioSettingsManager", "AudioStreamManager", "Pool_AudioStreams", "AudioStream", "SFXPlayer", "InputController", "MonoHelpers", "TapticManager", "AnalyticsManager"],
             world.Scenes.Kept.Roots.Select(r => r.Name));
         Assert.IsType<FullJsonClient>(JsonManager.Instance.JsonClient);
         Assert.True(((AnalyticsManager)AnalyticsManager.Instance).IsInitialized);

@@ -107,7 +107,7 @@ public sealed class LevelUiControlsTests
     [Fact]
     public void TheDeveloperControlShowsItsPopupWhoseActionsWorkAsTheKeysDo()
     {
-        using var hud = HudSession.Start();
+        using var hud = HudSession.Start(developerTools: true);
         var popup = hud.Find("DevelopPopup");
         Assert.False(popup.ActiveSelf);
 
@@ -129,6 +129,20 @@ public sealed class LevelUiControlsTests
 
         hud.Tap("DevelopPanel");
         Assert.False(popup.ActiveSelf);
+    }
+
+    [Fact]
+    public void APlayersLevelHasNoDeveloperControlAndItsKeysDoNothing()
+    {
+        using var hud = HudSession.Start(workers: 1);
+
+        Assert.Null(hud.World.Scenes.Active.Find("DevelopPanel"));
+        Assert.Null(hud.Hud.developPanel);
+        hud.Input.TapKey(Key.Alpha4);
+        hud.Input.TapKey(Key.S);
+        hud.World.Run(1f);
+        Assert.Equal(1f, hud.World.Clock.TimeScale);
+        Assert.Single(hud.Level.WorkersController.Workers);
     }
 
     [Fact]

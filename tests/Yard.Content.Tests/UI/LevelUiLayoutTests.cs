@@ -23,8 +23,8 @@ public sealed class LevelUiLayoutTests
         Assert.InRange(coins.Center.X, 269f, 271f);
 
         Assert.Equal(["Workers", "lvl. 1", "500"], hud.Texts("WorkersUpgrade"));
-        Assert.Equal(["Speed", "lvl. 1", "500"], hud.Texts("SpeedUpgrade"));
-        Assert.Equal(["Earning", "lvl. 1", "500"], hud.Texts("EarningUpgrade"));
+        Assert.Equal(["Speed", "lvl. 1", "Hire a worker first"], hud.Texts("SpeedUpgrade"));
+        Assert.Equal(["Earning", "lvl. 1", "Hire a worker first"], hud.Texts("EarningUpgrade"));
         var rects = UpgradeNames.Select(hud.Rect).ToArray();
         Assert.True(rects[0].XMax < rects[1].X && rects[1].XMax < rects[2].X, "left to right, apart");
         Assert.All(rects, r => Assert.True(r.Y > 960f * 0.7f, $"{r} at the bottom"));
@@ -43,12 +43,41 @@ public sealed class LevelUiLayoutTests
         Assert.Equal(1f, Content(workers).Alpha);
         Assert.True(Content(speed).Alpha < 1f, "a disabled button's contents are faded");
 
-        // Spending the money turns the workers button grey as well.
+        // Spending the money turns the workers button grey as well, with its cost in red; it stops breathing.
+        var cost = Cost(workers);
+        Assert.Equal(HudColorsText, cost.Color);
+        hud.World.Run(0.8f);
+        Assert.True(workers.Transform.LocalScale.X > 1.01f, "an affordable card breathes");
+        Assert.Equal(1f, speed.Transform.LocalScale.X);
         hud.Level.TryTakeMoney(500);
-        hud.World.Step();
+        hud.World.Run(1f);
         Assert.Equal(speed.bg.EffectiveColor, workers.bg.EffectiveColor);
         Assert.True(Content(workers).Alpha < 1f);
+        Assert.Equal(1f, workers.Transform.LocalScale.X);
+        Assert.True(cost.Color.R > 0.9f && cost.Color.G < 0.5f, $"the cost that cannot be paid is red ({cost.Color})");
+        Assert.True(cost.SceneObject.ActiveInHierarchy && cost.Text == "500");
     }
+
+    [Fact]
+    public void TheSpeedAndEarningCardsAskForAWorkerFirstThenShowTheirPrice()
+    {
+        using var hud = HudSession.Start();
+        var speed = hud.Hud.speedButton!;
+        Assert.False(Cost(speed).SceneObject.ActiveInHierarchy);
+        Assert.Contains("Hire a worker first", hud.Texts("SpeedUpgrade"));
+
+        hud.Tap("WorkersUpgrade");
+        hud.Level.AddMoney(500);
+        hud.World.Step();
+
+        Assert.DoesNotContain("Hire a worker first", hud.Texts("SpeedUpgrade"));
+        Assert.True(Cost(speed).SceneObject.ActiveInHierarchy);
+        Assert.True(speed.GetComponent<Button>()!.IsInteractable());
+    }
+
+    private static readonly Engine.Color HudColorsText = Engine.Color.FromHex(0xFFFFFF);
+
+    private static Label Cost(UpgradeButton button) => button.costDisplay!;
 
     [Theory]
     [InlineData(540f, 960f)]
@@ -57,7 +86,7 @@ public sealed class LevelUiLayoutTests
     [InlineData(720f, 1280f)]
     public void EveryControlIsOnScreenAndNothingOverlaps(float width, float height)
     {
-        using var hud = HudSession.Start(width: width, height: height);
+        using var hud = HudSession.Start(width: width, height: height, developerTools: true);
         string[] controls = ["CoinsCounter", "SettingsButton", "DevelopPanel", .. UpgradeNames];
         var rects = controls.ToDictionary(n => n, hud.Rect);
 
@@ -76,7 +105,7 @@ public sealed class LevelUiLayoutTests
     }
 
     [Theory]
-    [InlineData(0, 0, 0)]
+    [InlineData(1, 0, 0)]
     [InlineData(49, 149, 299)]
     public void AnUpgradeButtonsTextsStayApartAndInsideIt(int workers, int speed, int earning)
     {

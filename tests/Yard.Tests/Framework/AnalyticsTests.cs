@@ -126,7 +126,9 @@ public sealed class AnalyticsTests
                 AnalyticsManager.Instance.SendStartLevel(4);
             }
 
-            var lines = File.ReadAllLines(Path.Combine(folder, "analytics.jsonl"));
+            var path = Path.Combine(folder, "analytics.jsonl");
+            Assert.Equal((byte)'{', File.ReadAllBytes(path)[0]);
+            var lines = File.ReadAllLines(path);
             Assert.Equal(3, lines.Length);
             var events = lines.Select(l => JsonDocument.Parse(l).RootElement).ToArray();
             Assert.Equal(["design", "design", "progression"], events.Select(e => e.GetProperty("kind").GetString()));

@@ -10,8 +10,11 @@ public sealed class BootTests
     private static readonly string[] Fixed =
     [
         "TimeManager", "JsonManager", "DataManager", "SceneManager",
-        "AudioGroupManager", "AudioSettingsManager", "AudioStreamManager", "SFXPlayer",
+        "AudioGroupManager", "AudioSettingsManager", "AudioStreamManager", "Pool_AudioStreams", "AudioStream", "SFXPlayer",
     ];
+
+    /// <summary>The stream factory keeps its pool and template across scenes beside the services.</summary>
+    private static readonly string[] NotServices = ["Pool_AudioStreams", "AudioStream"];
 
     /// <summary>Shared by a template and its copies, since plain objects are not copied.</summary>
     public sealed class PollLog
@@ -52,6 +55,12 @@ public sealed class BootTests
         public override SceneName GetSceneName() => SceneName.Level;
     }
 
+    /// <summary>Names a scene the game does not have.</summary>
+    public sealed class UnmatchedCondition : BaseSceneLoadCondition
+    {
+        public override SceneName GetSceneName() => EnumNames.Parse<SceneName>("Level_4");
+    }
+
     [Fact]
     public void AllFlagsOffCreatesExactlyTheEightFixedServicesInOrder()
     {
@@ -63,7 +72,7 @@ public sealed class BootTests
         world.Scenes.LoadImmediate("InitScene");
 
         Assert.Equal(Fixed, world.Scenes.Kept.Roots.Select(r => r.Name));
-        Assert.All(world.Scenes.Kept.Roots, r => Assert.Single(r.Components));
+        Assert.All(world.Scenes.Kept.Roots.Where(r => !NotServices.Contains(r.Name)), r => Assert.Single(r.Components));
         Assert.Equal(60, Time.TargetFrameRate);
     }
 
@@ -75,8 +84,8 @@ public sealed class BootTests
         world.Scenes.LoadImmediate("InitScene");
 
         Assert.Equal([.. Fixed, "InputController", "MonoHelpers", "TapticManager"], world.Scenes.Kept.Roots.Select(r => r.Name));
-        Assert.Equal(11, world.Scenes.Kept.Roots.Count);
-        Assert.Equal(["InputController", "MonoHelpers", "TapticManager"], world.Scenes.Kept.Roots.Skip(8).Select(r => r.Components[0].GetType().Name));
+        Assert.Equal(13, world.Scenes.Kept.Roots.Count);
+        Assert.Equal(["InputController", "MonoHelpers", "TapticManager"], world.Scenes.Kept.Roots.Skip(10).Select(r => r.Components[0].GetType().Name));
     }
 
     [Fact]
@@ -213,13 +222,13 @@ public sealed class BootTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AMissingOrUnmatchedConditionLogsAnErrorAndLoadsNothing(bool withExample)
+    public void AMissingOrUnmatchedConditionLogsAnErrorAndLoadsNothing(bool withUnmatched)
     {
         var settings = BootWorld.Settings();
         settings.sceneManagement.firstSceneConditionEnabled = true;
-        if (withExample)
+        if (withUnmatched)
         {
-            settings.sceneManagement.firstSceneLoadCondition = SceneObject.CreateTemplate("Condition").AddComponent<FirstSceneLoadExampleCondition>();
+            settings.sceneManagement.firstSceneLoadCondition = SceneObject.CreateTemplate("Condition").AddComponent<UnmatchedCondition>();
         }
 
         using var world = BootWorld.Create(settings, rethrow: false);
@@ -230,21 +239,6 @@ public sealed class BootTests
         Assert.Equal("InitScene", world.Scenes.ActiveName);
         Assert.False(world.Scenes.IsLoading);
         Assert.Equal(1, world.Log.ErrorCount);
-    }
-
-    [Theory]
-    [InlineData(13, 10, 1, "Level_4")]
-    [InlineData(13, 0, 1, "Level_14")]
-    [InlineData(-3, 10, 0, "Level_-3")]
-    [InlineData(9, 10, 10, "Level_19")]
-    public void ExampleConditionFormsTheSceneName(int level, int total, int offset, string expected)
-    {
-        using var world = new World();
-        var condition = SceneObject.CreateTemplate("c").AddComponent<FirstSceneLoadExampleCondition>();
-        (condition.currentLevelInLevelManager, condition.totalLevelsCount, condition.offset) = (level, total, offset);
-
-        Assert.Equal(expected, condition.GetSceneText());
-        Assert.Throws<ArgumentException>(() => condition.GetSceneName());
     }
 
     [Fact]

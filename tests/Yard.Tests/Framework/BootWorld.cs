@@ -11,7 +11,7 @@ internal static class BootWorld
         var world = new World(new WorldOptions { RethrowComponentExceptions = rethrow });
         AppCoreSettings.Instance = settings;
         world.Scenes.Define("InitScene", _ => new SceneObject("Initializer").AddComponent<Initializer>());
-        world.Scenes.Define("Level", _ => new SceneObject("LevelRoot"));
+        world.Scenes.Define("Level", _ => SceneObject.Create("LevelRoot", null));
         return world;
     }
 

@@ -10,7 +10,7 @@ public sealed class MonoHelpersTests
     public void HooksAreRaisedEveryFrameAndRoutinesSurviveSceneLoads()
     {
         using var world = new World(new WorldOptions { RethrowComponentExceptions = true, FixedDeltaTime = 0.02f });
-        world.Scenes.Define("Level", _ => new SceneObject("LevelRoot"));
+        world.Scenes.Define("Level", _ => SceneObject.Create("LevelRoot", null));
         var helpers = new SceneObject("MonoHelpers").AddComponent<MonoHelpers>();
         var calls = new List<string>();
         helpers.OnUpdate += () => calls.Add("update");

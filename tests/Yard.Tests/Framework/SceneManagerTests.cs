@@ -8,10 +8,10 @@ public sealed class SceneManagerTests
     private static (World World, SceneManager Manager, List<string> Events) Create(bool defineLevel = true)
     {
         var world = new World(new WorldOptions { RethrowComponentExceptions = true });
-        world.Scenes.Define("InitScene", _ => new SceneObject("InitRoot"));
+        world.Scenes.Define("InitScene", _ => SceneObject.Create("InitRoot", null));
         if (defineLevel)
         {
-            world.Scenes.Define("Level", _ => new SceneObject("LevelRoot"));
+            world.Scenes.Define("Level", _ => SceneObject.Create("LevelRoot", null));
         }
 
         var manager = new SceneObject("SceneManager").AddComponent<SceneManager>();

@@ -28,14 +28,14 @@ public sealed class SingleInstanceTests
     [InlineData("JsonManager", DuplicateRule.Destroy)]
     [InlineData("DataManager", DuplicateRule.Destroy)]
     [InlineData("SceneManager", DuplicateRule.Destroy)]
-    [InlineData("AudioGroupManager", DuplicateRule.Destroy)]
+    [InlineData("AudioGroupManager", DuplicateRule.DeactivateAndDestroy)]
     [InlineData("AudioSettingsManager", DuplicateRule.Destroy)]
     [InlineData("AudioStreamManager", DuplicateRule.Destroy)]
     [InlineData("SFXPlayer", DuplicateRule.Destroy)]
     [InlineData("InputController", DuplicateRule.DestroyImmediate)]
     [InlineData("MonoHelpers", DuplicateRule.DeactivateAndDestroy)]
     [InlineData("NetworkManager", DuplicateRule.DeactivateAndDestroy)]
-    [InlineData("TapticManager", DuplicateRule.Destroy)]
+    [InlineData("TapticManager", DuplicateRule.DeactivateAndDestroy)]
     [InlineData("AnalyticsManager", DuplicateRule.Destroy)]
     public void ASecondInstanceIsDestroyedAndTheFirstStays(string name, DuplicateRule rule)
     {
@@ -66,7 +66,7 @@ public sealed class SingleInstanceTests
     public void ServicesSurviveSceneLoadsAndADestroyedInstanceCanBeReplaced()
     {
         using var world = new World(new WorldOptions { RethrowComponentExceptions = true });
-        world.Scenes.Define("Level", _ => new SceneObject("LevelRoot"));
+        world.Scenes.Define("Level", _ => SceneObject.Create("LevelRoot", null));
         ServicesBootstrap.CreateCoreServices();
         var data = DataManager.Instance;
 

@@ -1,3 +1,4 @@
+using AppCore;
 using Engine;
 using QuickPrototyping.UI;
 using Yard.Tests.Game.Fixtures;
@@ -133,8 +134,8 @@ public sealed class LevelManagerTests
         Assert.Equal(4, seenDuringWin);
         Assert.Equal(5, GameWorld.Data.Level);
         Assert.Equal(["Start level_4", "Complete level_4"], game.Analytics.Progression);
-        Assert.True(game.World.Log.Contains(LogLevel.Debug, "SFX WinClip"));
-        Assert.True(game.World.Log.Contains(LogLevel.Debug, "Haptic NotificationSuccess"));
+        Assert.True(AudioGroupManager.Instance.DefaultGroup.GetStreamByClip(nameof(SFXName.WinClip)) is { } fanfare && ((AudioStream)fanfare).Source.IsPlaying);
+        Assert.Equal([TapticType.NotificationSuccess], game.Haptics.Calls);
     }
 
     [Fact]

@@ -1,13 +1,15 @@
 using System.Numerics;
+using AppCore;
 using Engine;
 using Yard.Tests.Game.Fixtures;
+using Yard.Tests.Game.UI;
 
 namespace Yard.Tests.Game;
 
 public sealed class WorkersControllerTests
 {
     [Fact]
-    public void TheSavedNumberOfWorkersSpawnsOnePerDelayAndTheCountIsReadBeforeEachSpawn()
+    public void TheSavedNumberOfWorkersSpawnsOnePerDelay()
     {
         using var game = new GameWorld();
         var site = new Site();
@@ -24,15 +26,9 @@ public sealed class WorkersControllerTests
             {
                 spawned.Add(game.Elapsed - start);
             }
-
-            if (spawned.Count == 3 && site.Settings.WorkersLevel == 3)
-            {
-                // Raised after the third spawn but before the routine's last check at 1.8 s.
-                site.Settings.WorkersLevel = 4;
-            }
         }
 
-        Assert.Equal(4, spawned.Count);
+        Assert.Equal(3, spawned.Count);
         Timing.AtFrameOf(Timing.Frame, spawned[0]);
         for (var i = 1; i < spawned.Count; i++)
         {
@@ -40,6 +36,27 @@ public sealed class WorkersControllerTests
         }
 
         Assert.All(site.Workers.Workers, w => Assert.Same(site.Workers.Transform, w.Transform.Parent));
+    }
+
+    [Theory]
+    [InlineData(3, 1)]
+    [InlineData(3, 2)]
+    [InlineData(10, 4)]
+    public void AWorkerBoughtWhileTheCrewIsStillSpawningMakesTheCrewExactlyTheSavedCount(int saved, int spawnedBeforePurchase)
+    {
+        using var game = new GameWorld();
+        var hud = new HudLevel();
+        hud.Settings.WorkersLevel = saved;
+        GameWorld.Data.Money = 1_000_000;
+        hud.Load(game.World);
+        Assert.True(game.World.RunUntil(() => hud.Workers.Count == spawnedBeforePurchase, 30f));
+
+        HudLevel.FinishPageFades();
+        HudLevel.Click(hud.WorkersButton);
+        Assert.Equal(saved + 1, hud.Settings.WorkersLevel);
+        game.World.Run((saved * 0.6f) + 1f);
+
+        Assert.Equal(saved + 1, hud.Workers.Count);
     }
 
     [Fact]
@@ -120,7 +137,7 @@ public sealed class WorkersControllerTests
 
         site.Workers.SpeedUpWorkers();
 
-        Assert.True(game.World.Log.Contains(LogLevel.Debug, "Haptic ImpactLight"));
+        Assert.Equal([TapticType.ImpactLight], game.Haptics.Calls);
         Assert.True(site.Workers.setDefaultSpeedDelay.IsActive);
         game.World.Run(0.2f);
         Assert.False(site.Workers.setDefaultSpeedDelay.IsActive);

@@ -119,9 +119,11 @@ public sealed class CoinsCounterTests
     }
 
     [Theory]
-    [InlineData(20_000_001, 2)]
-    [InlineData(2_147_483_000, 600)]
-    public void LargeAmountsEndOnTheExactNumberBeyondFloatPrecision(int start, int add)
+    [InlineData(20_000_001, 2, 20_000_003, "20.0M")]
+    [InlineData(2_147_483_000, 700, int.MaxValue, "2.1B")]
+    [InlineData(1_099_900, 600, 1_100_500, "1.1M")]
+    [InlineData(7_000, 250, 7_250, "7.2K")]
+    public void LargeAmountsShowInTheShortFormAndSaturateInsteadOfWrapping(int start, int add, int total, string shown)
     {
         using var ui = new UiWorld();
         var counter = MakeCounter(ui, out var label);
@@ -130,7 +132,26 @@ public sealed class CoinsCounterTests
         counter.Add(add);
         ui.World.Run(1.1f);
 
-        Assert.Equal((start + add).ToString(CultureInfo.InvariantCulture), label.Text);
+        Assert.Equal(total, counter.GetValue());
+        Assert.Equal(shown, label.Text);
+    }
+
+    [Fact]
+    public void ACountInTheShortFormStartsFromTheNumberItReached()
+    {
+        using var ui = new UiWorld();
+        var counter = MakeCounter(ui, out var label);
+        counter.SetValue(1_000_000);
+        counter.Add(1_000_000);
+        ui.World.Run(0.5f);
+        var halfway = label.Text;
+
+        // The second count goes on from the number shown, not from a parse of "1.7M" or from the old value.
+        counter.Add(1);
+        ui.World.Step();
+        Assert.Equal(halfway, label.Text);
+        ui.World.Run(1.1f);
+        Assert.Equal("2.0M", label.Text);
     }
 
     [Fact]

@@ -7,73 +7,41 @@ namespace Engine.UI;
 /// </summary>
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler
 {
-    [Authored]
-    private bool _interactable = true;
-
-    [Authored]
-    private Graphic? _targetGraphic;
-
-    [Authored]
-    private Color _normalColor = Color.White;
-
-    [Authored]
-    private Color _pressedColor = new(0.78f, 0.78f, 0.78f, 1f);
-
-    [Authored]
-    private Color _disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
-
-    [Authored]
-    private float _fadeDuration = 0.1f;
-
     private bool _pressed;
     private Color _fadeFrom = Color.White;
     private Color _fadeTo = Color.White;
     private float _fadeTime = float.MaxValue;
 
-    public bool Interactable
-    {
-        get => _interactable;
-        set => _interactable = value;
-    }
+    [field: Authored]
+    public bool Interactable { get; set; } = true;
 
-    public Graphic? TargetGraphic
-    {
-        get => _targetGraphic;
-        set => _targetGraphic = value;
-    }
+    [field: Authored]
+    public Graphic? TargetGraphic { get; set; }
 
-    public Color NormalColor
-    {
-        get => _normalColor;
-        set => _normalColor = value;
-    }
+    [field: Authored]
+    public Color NormalColor { get; set; } = Color.White;
 
-    public Color PressedColor
-    {
-        get => _pressedColor;
-        set => _pressedColor = value;
-    }
+    [field: Authored]
+    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
 
-    public Color DisabledColor
-    {
-        get => _disabledColor;
-        set => _disabledColor = value;
-    }
+    [field: Authored]
+    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
+    [field: Authored]
     public float FadeDuration
     {
-        get => _fadeDuration;
-        set => _fadeDuration = MathF.Max(0f, value);
-    }
+        get;
+        set => field = MathF.Max(0f, value);
+    } = 0.1f;
 
     /// <summary>True while a press that began on this control is held.</summary>
     public bool IsPressed => _pressed;
 
     /// <summary>Interactable, enabled and not turned off by a canvas group.</summary>
-    public bool IsInteractable() => _interactable && IsActiveAndEnabled && UiObjects.GroupsAllowInteraction(SceneObject);
+    public bool IsInteractable() => Interactable && IsActiveAndEnabled && UiObjects.GroupsAllowInteraction(SceneObject);
 
     /// <summary>The tint the target graphic is heading to in the current state.</summary>
-    public Color StateColor => !IsInteractable() ? _disabledColor : _pressed ? _pressedColor : _normalColor;
+    public Color StateColor => !IsInteractable() ? DisabledColor : _pressed ? PressedColor : NormalColor;
 
     public virtual void OnPointerDown(PointerEventData eventData)
     {
@@ -85,22 +53,22 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     public virtual void OnPointerUp(PointerEventData eventData) => _pressed = false;
 
-    protected internal override void OnCreate() => _targetGraphic ??= GetComponent<Graphic>();
+    protected internal override void OnCreate() => TargetGraphic ??= GetComponent<Graphic>();
 
     protected internal override void OnEnabled() => SnapTint();
 
     protected internal override void OnDisabled()
     {
         _pressed = false;
-        if (_targetGraphic.Exists())
+        if (TargetGraphic.Exists())
         {
-            _targetGraphic.Tint = Color.White;
+            TargetGraphic.Tint = Color.White;
         }
     }
 
     protected internal override void OnFrame()
     {
-        var target = _targetGraphic;
+        var target = TargetGraphic;
         if (!target.Exists())
         {
             return;
@@ -114,23 +82,23 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
             _fadeTime = 0f;
         }
 
-        if (_fadeTime >= _fadeDuration)
+        if (_fadeTime >= FadeDuration)
         {
             target.Tint = _fadeTo;
             return;
         }
 
         _fadeTime += Time.UnscaledDeltaTime;
-        target.Tint = Color.Lerp(_fadeFrom, _fadeTo, _fadeDuration <= 0f ? 1f : _fadeTime / _fadeDuration);
+        target.Tint = Color.Lerp(_fadeFrom, _fadeTo, FadeDuration <= 0f ? 1f : _fadeTime / FadeDuration);
     }
 
     private void SnapTint()
     {
         _fadeTo = StateColor;
         _fadeTime = float.MaxValue;
-        if (_targetGraphic.Exists())
+        if (TargetGraphic.Exists())
         {
-            _targetGraphic.Tint = _fadeTo;
+            TargetGraphic.Tint = _fadeTo;
         }
     }
 }

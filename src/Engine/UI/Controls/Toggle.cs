@@ -9,9 +9,6 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     [Authored]
     private bool _isOn;
 
-    [Authored]
-    private Graphic? _graphic;
-
     public event Action<bool>? OnValueChanged;
 
     public bool IsOn
@@ -21,12 +18,13 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     }
 
     /// <summary>Shown while on, hidden while off.</summary>
+    [field: Authored]
     public Graphic? Graphic
     {
-        get => _graphic;
+        get;
         set
         {
-            _graphic = value;
+            field = value;
             ShowGraphic();
         }
     }
@@ -64,9 +62,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     private void ShowGraphic()
     {
-        if (_graphic.Exists())
+        if (Graphic.Exists())
         {
-            _graphic.Enabled = _isOn;
+            Graphic.Enabled = _isOn;
         }
     }
 }

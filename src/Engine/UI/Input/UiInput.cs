@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Engine.UI;
 
 /// <summary>
-/// Routes the pointer to the UI, like an event system: once per frame it lays out the canvases, finds the topmost
-/// raycast target under the pointer, and delivers presses, releases and clicks. The press goes to the nearest object
+/// Routes the pointer to the UI, like an event system: it finds the topmost raycast target under the pointer (laying
+/// out what changed first) when the pointer moved, pressed or released or something was shown or hidden, keeps the last
+/// answer while the pointer rests, and delivers presses, releases and clicks. The press goes to the nearest object
 /// up from the hit that handles presses; the release goes to the object that got the press; a click is delivered
 /// when press and release find the same click-handling object. Place one on a scene object of the level.
 /// <para>The 3D view asks <see cref="PointerDownConsumedByUi"/>: true from the frame a press lands on the UI up to and
@@ -21,6 +22,9 @@ public sealed class UiInput : Component
     private bool _releasedLastFrame;
     private SceneObject? _pressObject;
     private SceneObject? _clickObject;
+    private Graphic? _hit;
+    private Vector2 _hitPosition;
+    private bool _hitValid;
 
     /// <summary>The enabled event system of the current world, if any.</summary>
     public static UiInput? Current => PerWorld<UiInput>.Value;
@@ -68,6 +72,8 @@ public sealed class UiInput : Component
         _pressObject = null;
         _clickObject = null;
         _pressOnUi = false;
+        _hit = null;
+        _hitValid = false;
     }
 
     protected internal override void OnFrame() => Process();
@@ -88,10 +94,11 @@ public sealed class UiInput : Component
             _pressOnUi = false;
         }
 
+        // Whatever changed since the last frame is laid out now, so the frame's code reads sizes in date.
+        UiRegistry.Current?.UpdateLayouts();
         var input = World.Current.Input;
         var position = input.PointerPosition;
-        _drawList.Build();
-        var hit = _drawList.Raycast(position);
+        var hit = HitTest(position, input.PointerDown || input.PointerUp);
         _pointerOverUi = hit is not null;
         _eventData.Position = position;
         _eventData.Target = hit;
@@ -105,6 +112,24 @@ public sealed class UiInput : Component
         {
             Release(hit);
         }
+    }
+
+    /// <summary>
+    /// The last hit while the pointer rests and nothing was shown or hidden; a new raycast otherwise. Something moving
+    /// under a resting pointer shows at the next move or press, which is when the answer matters.
+    /// </summary>
+    private Graphic? HitTest(Vector2 position, bool pressedOrReleased)
+    {
+        if (_hitValid && !pressedOrReleased && position == _hitPosition && _drawList.IsCurrent && (_hit is null || !_hit.IsDestroyed))
+        {
+            return _hit;
+        }
+
+        _drawList.Build();
+        _hit = _drawList.Raycast(position);
+        _hitPosition = position;
+        _hitValid = true;
+        return _hit;
     }
 
     private void Press(Graphic? hit, Vector2 position)

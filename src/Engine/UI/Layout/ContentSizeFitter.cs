@@ -3,22 +3,18 @@ namespace Engine.UI;
 /// <summary>Sizes its own rectangle to the preferred size of the object's layout elements, per axis, keeping the anchors.</summary>
 public sealed class ContentSizeFitter : Component
 {
-    [Authored]
-    private FitMode _horizontalFit;
-
-    [Authored]
-    private FitMode _verticalFit;
-
+    [field: Authored]
     public FitMode HorizontalFit
     {
-        get => _horizontalFit;
-        set => _horizontalFit = value;
+        get;
+        set => UiObjects.SetLayout(this, ref field, value);
     }
 
+    [field: Authored]
     public FitMode VerticalFit
     {
-        get => _verticalFit;
-        set => _verticalFit = value;
+        get;
+        set => UiObjects.SetLayout(this, ref field, value);
     }
 
     /// <summary>Applies the horizontal fit now.</summary>
@@ -29,7 +25,7 @@ public sealed class ContentSizeFitter : Component
 
     internal void Fit(Axis axis)
     {
-        var mode = axis == Axis.Horizontal ? _horizontalFit : _verticalFit;
+        var mode = axis == Axis.Horizontal ? HorizontalFit : VerticalFit;
         if (mode != FitMode.PreferredSize)
         {
             return;

@@ -8,49 +8,39 @@ namespace Engine.UI;
 /// </summary>
 public sealed class VerticalLayoutGroup : Component, ILayoutElement
 {
-    [Authored]
-    private Padding _padding;
-
-    [Authored]
-    private float _spacing;
-
-    [Authored]
-    private Alignment _childAlignment = Alignment.UpperLeft;
-
-    [Authored]
-    private bool _controlChildWidth;
-
-    [Authored]
-    private bool _controlChildHeight;
-
+    [field: Authored]
     public Padding Padding
     {
-        get => _padding;
-        set => _padding = value;
+        get;
+        set => UiObjects.SetLayout(this, ref field, value);
     }
 
+    [field: Authored]
     public float Spacing
     {
-        get => _spacing;
-        set => _spacing = value;
+        get;
+        set => UiObjects.SetLayout(this, ref field, value);
     }
 
+    [field: Authored]
     public Alignment ChildAlignment
     {
-        get => _childAlignment;
-        set => _childAlignment = value;
-    }
+        get;
+        set => UiObjects.SetLayout(this, ref field, value);
+    } = Alignment.UpperLeft;
 
+    [field: Authored]
     public bool ControlChildWidth
     {
-        get => _controlChildWidth;
-        set => _controlChildWidth = value;
+        get;
+        set => UiObjects.SetLayout(this, ref field, value);
     }
 
+    [field: Authored]
     public bool ControlChildHeight
     {
-        get => _controlChildHeight;
-        set => _controlChildHeight = value;
+        get;
+        set => UiObjects.SetLayout(this, ref field, value);
     }
 
     public RectTransform RectTransform => UiObjects.RequireRect(this);
@@ -75,17 +65,17 @@ public sealed class VerticalLayoutGroup : Component, ILayoutElement
 
         if (axis == Axis.Horizontal)
         {
-            return total + _padding.Horizontal;
+            return total + Padding.Horizontal;
         }
 
-        return total + (count > 1 ? _spacing * (count - 1) : 0f) + _padding.Vertical;
+        return total + (count > 1 ? Spacing * (count - 1) : 0f) + Padding.Vertical;
     }
 
     /// <summary>Sizes and places the children horizontally now.</summary>
     public void SetLayoutHorizontal()
     {
         var rect = RectTransform;
-        var inner = rect.Size.X - _padding.Horizontal;
+        var inner = rect.Size.X - Padding.Horizontal;
         var children = rect.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -94,8 +84,8 @@ public sealed class VerticalLayoutGroup : Component, ILayoutElement
                 continue;
             }
 
-            var width = _controlChildWidth ? MathF.Min(LayoutUtility.GetPreferredSize(child, Axis.Horizontal), MathF.Max(inner, 0f)) : child.Size.X;
-            var inset = _padding.Left + ((inner - width) * _childAlignment.HorizontalFraction());
+            var width = ControlChildWidth ? MathF.Min(LayoutUtility.GetPreferredSize(child, Axis.Horizontal), MathF.Max(inner, 0f)) : child.Size.X;
+            var inset = Padding.Left + ((inner - width) * ChildAlignment.HorizontalFraction());
             child.SetInsetAndSizeFromParentEdge(Axis.Horizontal, inset, width);
         }
     }
@@ -104,9 +94,9 @@ public sealed class VerticalLayoutGroup : Component, ILayoutElement
     public void SetLayoutVertical()
     {
         var rect = RectTransform;
-        var stack = GetPreferredSize(Axis.Vertical) - _padding.Vertical;
-        var inner = rect.Size.Y - _padding.Vertical;
-        var y = _padding.Top + ((inner - stack) * _childAlignment.VerticalFraction());
+        var stack = GetPreferredSize(Axis.Vertical) - Padding.Vertical;
+        var inner = rect.Size.Y - Padding.Vertical;
+        var y = Padding.Top + ((inner - stack) * ChildAlignment.VerticalFraction());
         var children = rect.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -117,13 +107,13 @@ public sealed class VerticalLayoutGroup : Component, ILayoutElement
 
             var height = ChildSize(child, Axis.Vertical);
             child.SetInsetAndSizeFromParentEdge(Axis.Vertical, y, height);
-            y += height + _spacing;
+            y += height + Spacing;
         }
     }
 
     private float ChildSize(RectTransform child, Axis axis)
     {
-        var controlled = axis == Axis.Horizontal ? _controlChildWidth : _controlChildHeight;
+        var controlled = axis == Axis.Horizontal ? ControlChildWidth : ControlChildHeight;
         if (controlled)
         {
             return LayoutUtility.GetPreferredSize(child, axis);

@@ -69,8 +69,18 @@ public sealed class TrueTypeFont
         }
     }
 
+    private static TrueTypeFont? s_default;
+
     /// <summary>The font labels use when they name none; content sets it at start.</summary>
-    public static TrueTypeFont? Default { get; set; }
+    public static TrueTypeFont? Default
+    {
+        get => s_default;
+        set
+        {
+            s_default = value;
+            UiChanges.Mark();
+        }
+    }
 
     public string Name { get; }
 

@@ -16,6 +16,9 @@ internal static class HudColors
     public static readonly Color BuyDark = Color.FromHex(0x23843E);
     public static readonly Color Disabled = Color.FromHex(0x9AA3AE);
     public static readonly Color CostPill = new(0f, 0f, 0f, 0.28f);
+    public static readonly Color CostPillDisabled = Color.FromHex(0x4A525E);
+    public static readonly Color Unaffordable = Color.FromHex(0xFF6A5C);
+    public static readonly Color TextOutline = new(0.08f, 0.1f, 0.16f, 0.85f);
     public static readonly Color Badge = Color.FromHex(0xFFFFFF);
 
     public static readonly Color Coin = Color.FromHex(0xFFC83D);

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Pimo;
 using QuickPrototyping.UI;
 
 namespace Yard.Content;
 
 /// <summary>
-/// The gear button at the top right and the settings list it folds open below it: a sound and a haptics toggle,
-/// each showing ON or OFF. The toggles only switch their own look for now; no setting is read or saved yet.
+/// The gear button at the top right and the settings list it folds open below it: sound, music and haptics toggles,
+/// each showing ON or OFF. Each shows and saves its setting: the master mute, the music mute, the haptics switch.
 /// </summary>
 internal static class SettingsHud
 {
@@ -23,9 +24,10 @@ internal static class SettingsHud
         HudParts.Image(opener, ImageShape.Circle, Color.White, raycast: true);
         HudParts.Shadow(opener.SceneObject, 6f);
         var button = opener.SceneObject.AddComponent<Button>();
+        opener.SceneObject.AddComponent<ButtonClickImpact>();
         HudIcons.Gear(opener, Vector2.Zero, ButtonSize * 0.66f, Color.White);
 
-        var panelObj = HudParts.Rect("SettingsPanel", root, HudParts.TopRight, new Vector2(-Margin, -Margin - ButtonSize - 20f), new Vector2(420f, 250f), HudParts.TopRight);
+        var panelObj = HudParts.Rect("SettingsPanel", root, HudParts.TopRight, new Vector2(-Margin, -Margin - ButtonSize - 20f), new Vector2(420f, 360f), HudParts.TopRight);
         var group = panelObj.SceneObject.AddComponent<CanvasGroup>();
         var list = HudParts.Stretch("List", panelObj);
         list.Pivot = HudParts.Top;
@@ -34,8 +36,9 @@ internal static class SettingsHud
         var layout = list.SceneObject.AddComponent<VerticalLayoutGroup>();
         layout.Padding = Padding.All(22f);
         layout.Spacing = 18f;
-        ToggleRow(list, "Sound");
-        ToggleRow(list, "Haptics");
+        AudioToggleRow<SoundToggleButton>(list, "Sound");
+        AudioToggleRow<MusicToggleButton>(list, "Music");
+        ToggleRow(list, "Haptics", swapsPicture: false).SceneObject.AddComponent<TapticToggleButton>();
 
         var panel = panelObj.SceneObject.AddComponent<SettingsPanel>();
         panel.VerticalLayout = layout;
@@ -45,7 +48,18 @@ internal static class SettingsHud
         hud.settingsPanel = panel;
     }
 
-    private static void ToggleRow(RectTransform list, string name)
+    /// <summary>The toggle is on while muted; the button swaps the pill and the row shows ON while the sound plays.</summary>
+    private static void AudioToggleRow<T>(RectTransform list, string name) where T : SoundToggleButton, new()
+    {
+        var toggle = ToggleRow(list, name, swapsPicture: false, labelFollowsToggle: false);
+        var stateLabel = toggle.Transform.Find("State")!.Find("Text")!.SceneObject.GetComponent<Label>()!;
+        toggle.SceneObject.AddComponent<T>().OnShown += soundOn => stateLabel.Text = soundOn ? "ON" : "OFF";
+    }
+
+    /// <summary>A row with a name and an ON/OFF pill; the pill's picture follows the toggle unless a settings
+    /// button on the row swaps it (<paramref name="swapsPicture"/> false), and so does the text unless
+    /// <paramref name="labelFollowsToggle"/> is false.</summary>
+    private static Toggle ToggleRow(RectTransform list, string name, bool swapsPicture = true, bool labelFollowsToggle = true)
     {
         var row = HudParts.Rect(name + "Toggle", list, HudParts.TopLeft, Vector2.Zero, new Vector2(376f, 92f));
         HudParts.Image(row, ImageShape.RoundedRectangle, HudColors.PanelLight, 26f, raycast: true);
@@ -60,10 +74,20 @@ internal static class SettingsHud
 
         var toggle = row.SceneObject.AddComponent<Toggle>();
         toggle.SetIsOnWithoutNotify(true);
+        if (!labelFollowsToggle)
+        {
+            return toggle;
+        }
+
         toggle.OnValueChanged += isOn =>
         {
-            swap.Toggle(isOn);
+            if (swapsPicture)
+            {
+                swap.Toggle(isOn);
+            }
+
             stateLabel.Text = isOn ? "ON" : "OFF";
         };
+        return toggle;
     }
 }

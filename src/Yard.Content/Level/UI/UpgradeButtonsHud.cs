@@ -1,14 +1,16 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Pimo;
 using QuickPrototyping.UI;
 
 namespace Yard.Content;
 
 /// <summary>
-/// The three upgrade buttons along the bottom: a green card while the upgrade can be bought, a grey one with faded
-/// contents while it cannot; each with its icon on a white badge, its name, "lvl. N" and its cost on a dark pill,
-/// and its own spawner of the "+1" that confirms a purchase.
+/// The three upgrade buttons along the bottom: a green card that breathes while the upgrade can be bought, a grey one
+/// with faded contents while it cannot (its cost in red, or "Hire a worker first" while no worker was bought); each
+/// with its icon on a white badge, its name, "lvl. N" and its cost on a dark pill, and its own spawner of the "+1"
+/// that confirms a purchase.
 /// </summary>
 internal static class UpgradeButtonsHud
 {
@@ -25,21 +27,22 @@ internal static class UpgradeButtonsHud
 
     public static void Build(Transform page, LevelHud hud)
     {
-        hud.workersButton = Create<WorkersUpgradeButton>("WorkersUpgrade", "Workers", page, 0, HudIcons.Worker);
-        hud.speedButton = Create<SpeedUpgradeButton>("SpeedUpgrade", "Speed", page, 1, HudIcons.Speed);
-        hud.earningButton = Create<EarningUpgradeButton>("EarningUpgrade", "Earning", page, 2, HudIcons.Earning);
+        hud.workersButton = Create<WorkersUpgradeButton>("WorkersUpgrade", "Workers", page, Upgrade.Workers, HudIcons.Worker);
+        hud.speedButton = Create<SpeedUpgradeButton>("SpeedUpgrade", "Speed", page, Upgrade.Speed, HudIcons.Speed);
+        hud.earningButton = Create<EarningUpgradeButton>("EarningUpgrade", "Earning", page, Upgrade.Earning, HudIcons.Earning);
     }
 
-    private static T Create<T>(string name, string title, Transform page, int index, Func<Transform, Vector2, float, RectTransform> icon)
+    private static T Create<T>(string name, string title, Transform page, Upgrade kind, Func<Transform, Vector2, float, RectTransform> icon)
         where T : UpgradeButton, new()
     {
-        var centre = Centre(index);
+        var centre = Centre((int)kind);
         var rect = HudParts.Rect(name, page, HudParts.Bottom, centre, ButtonSize);
         var obj = rect.SceneObject;
         var bg = HudParts.Image(rect, ImageShape.RoundedRectangle, Color.White, 44f, raycast: true);
         bg.Sprite = BuySprite;
         HudParts.Shadow(obj, 12f);
         var button = obj.AddComponent<Button>();
+        obj.AddComponent<ButtonClickImpact>();
         button.DisabledColor = Color.White;
         button.PressedColor = new Color(0.82f, 0.82f, 0.82f, 1f);
 
@@ -52,10 +55,18 @@ internal static class UpgradeButtonsHud
         HudParts.Shadow(titleLabel.SceneObject, 3f, HudColors.TextShadow);
         var lvl = HudParts.Label(HudParts.Rect("Level", content, HudParts.Top, new Vector2(0f, -246f), new Vector2(300f, 44f)), "lvl. 1", 38f, HudColors.TextSoft);
 
-        var pill = HudParts.Rect("CostPill", content, HudParts.Bottom, new Vector2(0f, 58f), new Vector2(272f, 84f));
-        HudParts.Image(pill, ImageShape.RoundedRectangle, HudColors.CostPill, 42f);
-        HudIcons.Coin(pill, new Vector2(-96f, 0f), 54f);
-        var cost = HudParts.Label(HudParts.Rect("Cost", pill, HudParts.Centre, new Vector2(26f, 0f), new Vector2(186f, 84f)), "0", CostFontSize, HudColors.Text);
+        // The pill is not faded with the rest, so a cost the player cannot pay yet stays readable.
+        var pill = HudParts.Rect("CostPill", rect, HudParts.Bottom, new Vector2(0f, 58f), new Vector2(272f, 84f));
+        var pillImage = HudParts.Image(pill, ImageShape.RoundedRectangle, HudColors.CostPill, 42f);
+        var price = HudParts.Stretch("Price", pill);
+        HudIcons.Coin(price, new Vector2(-96f, 0f), 54f);
+        var cost = HudParts.Label(HudParts.Rect("Cost", price, HudParts.Centre, new Vector2(26f, 0f), new Vector2(186f, 84f)), "0", CostFontSize, HudColors.Text);
+        cost.OutlineWidth = 2.5f;
+        cost.OutlineColor = HudColors.TextOutline;
+        var hint = HudParts.Label(HudParts.Rect("LockHint", pill, HudParts.Centre, Vector2.Zero, new Vector2(240f, 84f)), UpgradeButtonLook.LockedText, 30f, HudColors.Text);
+        hint.Wrap = true;
+        hint.LineSpacing = 0.9f;
+        hint.SceneObject.SetActive(false);
         var fit = cost.SceneObject.AddComponent<ShrinkToFit>();
         fit.label = cost;
         fit.fontSize = CostFontSize;
@@ -71,7 +82,13 @@ internal static class UpgradeButtonsHud
 
         var look = obj.AddComponent<UpgradeButtonLook>();
         look.button = button;
+        look.upgrade = kind;
         look.content = group;
+        look.cost = cost;
+        look.pill = pillImage;
+        look.price = price.SceneObject;
+        look.lockHint = hint.SceneObject;
+        obj.AddComponent<Breathing>().control = button;
         return upgrade;
     }
 }

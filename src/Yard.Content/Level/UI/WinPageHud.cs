@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Pimo;
 using QuickPrototyping.UI;
 
 namespace Yard.Content;
@@ -38,6 +39,7 @@ internal static class WinPageHud
         var nextLabel = HudParts.Label(HudParts.Stretch("Text", next), NextText, 92f, HudColors.Text);
         HudParts.Shadow(nextLabel.SceneObject, 4f, HudColors.TextShadow);
         var button = next.SceneObject.AddComponent<Button>();
+        next.SceneObject.AddComponent<ButtonClickImpact>();
         button.OnClick += static () => LevelManager.Instance.Restart();
         hud.nextButton = button;
 

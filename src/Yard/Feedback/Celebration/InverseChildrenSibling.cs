@@ -2,13 +2,13 @@ using Engine;
 
 namespace Yard;
 
-/// <summary>Editor command "InverseTransform": reverses the order of the object's direct children.</summary>
+/// <summary>Reverses the order of the object's direct children on <see cref="InverseTransform"/> (preparing a group of blocks).</summary>
 public sealed class InverseChildrenSibling : Component
 {
     public void InverseTransform() => Inverse(Transform);
 
     /// <summary>Moves each child, in its current order, to the first place: the children end up reversed.</summary>
-    public static void Inverse(Transform parent)
+    private static void Inverse(Transform parent)
     {
         var children = new Transform[parent.ChildCount];
         for (var i = 0; i < children.Length; i++)

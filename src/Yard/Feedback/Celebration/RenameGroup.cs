@@ -3,7 +3,7 @@ using Engine;
 
 namespace Yard;
 
-/// <summary>Editor command "Rename": names the direct children after their position, Block_0, Block_1, … by default.</summary>
+/// <summary>On <see cref="Rename()"/>, names the direct children after their position: Block_0, Block_1, … by default.</summary>
 public sealed class RenameGroup : Component
 {
     /// <summary>The name pattern; {0} is the child's position from 0.</summary>
@@ -12,7 +12,7 @@ public sealed class RenameGroup : Component
 
     public void Rename() => Rename(Transform, nameFormat);
 
-    public static void Rename(Transform parent, string nameFormat)
+    private static void Rename(Transform parent, string nameFormat)
     {
         for (var i = 0; i < parent.ChildCount; i++)
         {

@@ -17,7 +17,7 @@ public sealed class RotateWhenWin : Component
 
     protected override void OnFirstFrame() => LevelManager.Instance.OnWin += startRotate;
 
-    /// <summary>Starts one more spin routine (also the editor command "StartRotate").</summary>
+    /// <summary>Starts one more spin routine; the win calls it too.</summary>
     public void StartRotate() => StartRoutine(Spin());
 
     private IEnumerator Spin()

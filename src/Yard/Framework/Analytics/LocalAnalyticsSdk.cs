@@ -1,19 +1,16 @@
-using System.Globalization;
-using System.Text;
-using System.Text.Json;
 using AppCore;
 using Engine;
 
 namespace Mivo;
 
 /// <summary>
-/// Our own analytics layer: every event is appended as one JSON object per line (time, kind, name, status) to
-/// "analytics.jsonl" in <see cref="AnalyticsSettings.dataFolder"/>. Without a folder, events go to the debug log only.
+/// Our own analytics layer: every event is appended to the local analytics log ("analytics.jsonl", one JSON object
+/// per line) in <see cref="AnalyticsSettings.dataFolder"/>. Without a folder, events go to the debug log only.
 /// A failed write is logged once as a warning and never reaches the caller.
 /// </summary>
 public sealed class LocalAnalyticsSdk : IAnalyticsSdk
 {
-    public const string FileName = "analytics.jsonl";
+    public const string FileName = AnalyticsLogFile.FileName;
 
     private readonly string? _folder;
     private bool _writeFailed;
@@ -36,7 +33,7 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
 
     private void Write(string kind, string name, string? status)
     {
-        var line = Line(DateTime.UtcNow, kind, name, status);
+        var line = AnalyticsLogFile.Line(DateTime.UtcNow, kind, name, status);
         Log.Debug($"Analytics {line}");
         var folder = _folder ?? AppCoreSettings.Instance.analytics.dataFolder;
         if (string.IsNullOrEmpty(folder) || _writeFailed)
@@ -46,37 +43,12 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
 
         try
         {
-            Directory.CreateDirectory(folder);
-            File.AppendAllText(Path.Combine(folder, FileName), line + "\n", Encoding.UTF8);
+            AnalyticsLogFile.Append(folder, line);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             _writeFailed = true;
             Log.Warning($"Analytics events cannot be written to '{folder}'; later events go to the debug log only. {e.Message}");
         }
-    }
-
-    private static string Line(DateTime time, string kind, string name, string? status)
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer))
-        {
-            writer.WriteStartObject();
-            writer.WriteString("time", time.ToString("O", CultureInfo.InvariantCulture));
-            writer.WriteString("kind", kind);
-            writer.WriteString("name", name);
-            if (status is null)
-            {
-                writer.WriteNull("status");
-            }
-            else
-            {
-                writer.WriteString("status", status);
-            }
-
-            writer.WriteEndObject();
-        }
-
-        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 }

@@ -5,4 +5,7 @@ public enum SFXName
 {
     WinClip = 0,
     ButtonClip = 1,
+    BlockLandClip = 2,
+    CoinClip = 3,
+    PurchaseClip = 4,
 }

@@ -17,9 +17,6 @@ public sealed class AppCoreSettings
     public EncryptedPrefsSettings encryptedPrefs = new();
     public AnalyticsSettings analytics = new();
 
-    /// <summary>Where the shipped settings are authored; for tooling only.</summary>
-    public static string SettingsAssetPath => "src/Yard.Content/Init/ShippedSettings.cs";
-
     public static string ResourcesPath => "AppCoreSettings";
 
     /// <summary>The cached settings of the current world, loaded (or created with defaults) on first use.</summary>
@@ -29,25 +26,5 @@ public sealed class AppCoreSettings
         set => PerWorld<AppCoreSettings>.Value = value;
     }
 
-    public void Init()
-    {
-    }
-
-    private static AppCoreSettings LoadOrCreate()
-    {
-        var loaded = Resources.Load<AppCoreSettings>(ResourcesPath);
-        if (loaded is not null)
-        {
-            return loaded;
-        }
-
-        try
-        {
-            return new AppCoreSettings();
-        }
-        catch (Exception e)
-        {
-            throw new InvalidOperationException($"Resources object of type '{nameof(AppCoreSettings)}' doesn't exist at path '{ResourcesPath}'", e);
-        }
-    }
+    private static AppCoreSettings LoadOrCreate() => EditorExtensions.LoadOrCreateSettingsAsset<AppCoreSettings>(ResourcesPath);
 }

@@ -4,4 +4,7 @@ namespace AppCore;
 public sealed class SFXSettings
 {
     public List<SFXClip> sfxClips = [];
+
+    /// <summary>Starts the run with the master muted, leaving the saved mute as it is (the command line's --mute).</summary>
+    public bool startMuted;
 }

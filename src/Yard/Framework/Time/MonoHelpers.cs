@@ -16,9 +16,6 @@ public sealed class MonoHelpers : Component
 
     public event Action? OnFixedUpdate;
 
-    /// <summary>Raised when an editor draws scene gizmos; there is no editor here, so it is never raised.</summary>
-    public event Action? OnDrawGizmosEvent;
-
     protected override void OnCreate()
     {
         if (SingleInstance.TryClaim(PerWorld<MonoHelpers>.Value, this, DuplicateRule.DeactivateAndDestroy))
@@ -32,6 +29,4 @@ public sealed class MonoHelpers : Component
     protected override void OnAfterFrame() => OnLateUpdate?.Invoke();
 
     protected override void OnPhysicsStep() => OnFixedUpdate?.Invoke();
-
-    internal void RaiseDrawGizmos() => OnDrawGizmosEvent?.Invoke();
 }

@@ -78,13 +78,6 @@ public sealed class BlocksStack : Component
         }
     }
 
-    /// <summary>Editor drawing: the pile's bounds.</summary>
-    public void DrawGizmos(IGizmoDrawer gizmos)
-    {
-        var center = Transform.Position + new Vector3(0.5f - (0.55f * size.X), (0.5f * size.Y) - 0.5f, 0.5f - (0.55f * size.Z));
-        gizmos.DrawWireCube(center, new Vector3(1.1f * size.X, 1.1f * size.Y, 1.1f * size.Z), new Color(1f, 0.92f, 0.016f, 1f));
-    }
-
     private void StartFill()
     {
         StopAllRoutines();

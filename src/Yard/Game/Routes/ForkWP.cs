@@ -30,20 +30,4 @@ public sealed class ForkWP : NextPointWP
 
         return nextPoint;
     }
-
-    /// <summary>Editor drawing: the line to the next point, then one to each alternative up to the first empty entry.</summary>
-    public override void DrawGizmos(IGizmoDrawer gizmos)
-    {
-        base.DrawGizmos(gizmos);
-        for (var i = 0; i < additionalPoints.Length; i++)
-        {
-            var point = additionalPoints[i];
-            if (point is null)
-            {
-                return;
-            }
-
-            gizmos.DrawLine(Transform.Position, point.Position, gizmosColor);
-        }
-    }
 }

@@ -15,9 +15,6 @@ public class NextPointWP : Component
     [Authored]
     public WayPoint? nextPoint;
 
-    [Authored]
-    public Color gizmosColor = new(0f, 1f, 0f, 1f);
-
     /// <summary>The way point on the same object; added when missing.</summary>
     protected WayPoint WayPoint { get; private set; } = null!;
 
@@ -30,16 +27,6 @@ public class NextPointWP : Component
     public virtual void OnArrived(Worker worker) => GoOn(worker);
 
     public virtual WayPoint? GetNextPoint(Worker worker) => nextPoint;
-
-    /// <summary>Editor drawing: a line to the next point.</summary>
-    public virtual void DrawGizmos(IGizmoDrawer gizmos)
-    {
-        if (nextPoint is not null)
-        {
-            gizmos.DrawLine(Transform.Position, nextPoint.Position, gizmosColor);
-        }
-    }
-
     /// <summary>Moves the worker to <see cref="GetNextPoint"/> (its position now) and announces its arrival there.</summary>
     protected void GoOn(Worker worker)
     {

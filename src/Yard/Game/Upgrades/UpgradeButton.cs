@@ -109,11 +109,8 @@ public class UpgradeButton : Component
     /// <summary>Lets a subclass announce its purchase at the end of its <see cref="TryUpgrade"/>.</summary>
     protected void RaiseOnUpgrade() => OnUpgrade?.Invoke();
 
-    /// <summary>"500" below a thousand, "1.5K" from a thousand on (one decimal, current culture).</summary>
-    internal static string FormatCost(int cost) =>
-        cost < 1000
-            ? cost.ToString(CultureInfo.CurrentCulture)
-            : string.Format(CultureInfo.CurrentCulture, "{0:F1}K", cost / 1000f);
+    /// <summary>"500" below a thousand, then "1.5K", "1.1M", "2.1B" (one decimal, current culture), as the coins counter writes amounts.</summary>
+    internal static string FormatCost(int cost) => ShortNumber.ToString(cost);
 
     private void RefreshAll()
     {

@@ -7,9 +7,9 @@ using Engine.Tweening;
 namespace Yard;
 
 /// <summary>
-/// The crew: spawns the saved number of workers one after another at level start and one more per purchase, boosts
-/// the whole crew on request (each request renews the boost, which ends a set real time after the last one) and puts
-/// everyone back to the default speed when the speed upgrade changes it.
+/// The crew: spawns the number of workers saved when the level starts, one after another, and one more per purchase;
+/// boosts the whole crew on request (each request renews the boost, which ends a set real time after the last one)
+/// and puts everyone back to the default speed when the speed upgrade changes it.
 /// </summary>
 public sealed class WorkersController : Component
 {
@@ -27,9 +27,6 @@ public sealed class WorkersController : Component
     /// <summary>Seconds of game time between two spawns at level start.</summary>
     [Authored]
     public float spawnDelay = 0.6f;
-
-    [Authored]
-    public Color gizmosColor = new(0.5f, 0.5f, 0.5f, 1f);
 
     internal readonly List<Worker> workers = [];
     internal Tween setDefaultSpeedDelay;
@@ -73,15 +70,6 @@ public sealed class WorkersController : Component
         TapticManager.Instance.Call(TapticType.ImpactLight);
     }
 
-    /// <summary>Editor drawing: the spawn disc.</summary>
-    public void DrawGizmos(IGizmoDrawer gizmos)
-    {
-        if (spawnPoint is not null)
-        {
-            gizmos.DrawWireSphere(spawnPoint.Position, spawnMaxOffset, gizmosColor);
-        }
-    }
-
     private void SetDefaultWorkersSpeed()
     {
         for (var i = 0; i < workers.Count; i++)
@@ -90,9 +78,12 @@ public sealed class WorkersController : Component
         }
     }
 
+    // The count is read once: a worker bought while the crew is still coming in raises the saved count and spawns
+    // itself, so reading the count again before each spawn would bring that worker twice.
     private IEnumerator WorkersSpawning()
     {
-        for (var i = 0; i < LevelManager.Instance.Settings.WorkersLevel; i++)
+        var count = LevelManager.Instance.Settings.WorkersLevel;
+        for (var i = 0; i < count; i++)
         {
             SpawnWorker();
             yield return Wait.Seconds(spawnDelay);

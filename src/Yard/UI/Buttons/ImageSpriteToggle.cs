@@ -7,26 +7,20 @@ namespace QuickPrototyping.UI;
 /// <summary>Swaps its image between an on-picture (the one it shows when created) and an off-picture with a fade out and in.</summary>
 public class ImageSpriteToggle : Component
 {
-    [Authored]
-    private Sprite? _offTogglSprite;
-
-    [Authored]
-    private float _transitionDuration = 0.3f;
-
-    [Authored]
-    private Ease _transitionEase = Ease.OutQuad;
-
     private Image? _image;
     private Sprite? _onToggleSprite;
     private Tween _seq;
 
-    public Sprite? OffSprite { get => _offTogglSprite; set => _offTogglSprite = value; }
+    [field: Authored]
+    public Sprite? OffSprite { get; set; }
 
     public Sprite? OnSprite => _onToggleSprite;
 
-    public float TransitionDuration { get => _transitionDuration; set => _transitionDuration = value; }
+    [field: Authored]
+    public float TransitionDuration { get; set; } = 0.3f;
 
-    public Ease TransitionEase { get => _transitionEase; set => _transitionEase = value; }
+    [field: Authored]
+    public Ease TransitionEase { get; set; } = Ease.OutQuad;
 
     /// <summary>The latest swap.</summary>
     public Tween Sequence => _seq;
@@ -40,12 +34,12 @@ public class ImageSpriteToggle : Component
             return;
         }
 
-        var target = isOn ? _onToggleSprite : _offTogglSprite;
-        var half = _transitionDuration * 0.5f;
+        var target = isOn ? _onToggleSprite : OffSprite;
+        var half = TransitionDuration * 0.5f;
         _seq = Tweens.Sequence()
-            .Append(image.TweenFade(0f, half).SetEase(_transitionEase))
+            .Append(image.TweenFade(0f, half).SetEase(TransitionEase))
             .AppendCallback(() => image.Sprite = target)
-            .Append(image.TweenFade(1f, half).SetEase(_transitionEase))
+            .Append(image.TweenFade(1f, half).SetEase(TransitionEase))
             .SetTarget(image);
     }
 

@@ -7,30 +7,22 @@ namespace QuickPrototyping.UI;
 /// <summary>An icon that turns between a resting and a turned rotation each time it is triggered; it rests whenever enabled.</summary>
 public class RotationToggleAnim : Component
 {
-    [Authored]
-    private float _duration;
-
-    [Authored]
-    private Ease _ease = Ease.InQuad;
-
-    [Authored]
-    private Vector3 _defRotation;
-
-    [Authored]
-    private Vector3 _targetRotation;
-
     private bool _isBackwards;
     private Tween _tween;
 
-    public float Duration { get => _duration; set => _duration = value; }
+    [field: Authored]
+    public float Duration { get; set; }
 
-    public Ease Ease { get => _ease; set => _ease = value; }
+    [field: Authored]
+    public Ease Ease { get; set; } = Ease.InQuad;
 
     /// <summary>Resting local Euler angles (degrees).</summary>
-    public Vector3 DefRotation { get => _defRotation; set => _defRotation = value; }
+    [field: Authored]
+    public Vector3 DefRotation { get; set; }
 
     /// <summary>Local Euler angles (degrees) of the turned state.</summary>
-    public Vector3 TargetRotation { get => _targetRotation; set => _targetRotation = value; }
+    [field: Authored]
+    public Vector3 TargetRotation { get; set; }
 
     /// <summary>The next turn goes back to rest.</summary>
     public bool IsBackwards => _isBackwards;
@@ -44,13 +36,13 @@ public class RotationToggleAnim : Component
         }
 
         _tween.Kill();
-        _tween = Transform.TweenLocalRotate(_isBackwards ? _defRotation : _targetRotation, _duration, RotateMode.Fast).SetEase(_ease);
+        _tween = Transform.TweenLocalRotate(_isBackwards ? DefRotation : TargetRotation, Duration, RotateMode.Fast).SetEase(Ease);
         _isBackwards = !_isBackwards;
     }
 
     protected override void OnEnabled()
     {
-        Transform.LocalEulerAngles = _defRotation;
+        Transform.LocalEulerAngles = DefRotation;
         _isBackwards = false;
     }
 

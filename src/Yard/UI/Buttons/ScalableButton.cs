@@ -10,21 +10,6 @@ namespace QuickPrototyping.UI;
 /// </summary>
 public class ScalableButton : Component, IPointerClickHandler
 {
-    [Authored]
-    private float _scaleDownPercent = 0.1f;
-
-    [Authored]
-    private float _scaleDuration = 0.15f;
-
-    [Authored]
-    private bool _autoDisable;
-
-    [Authored]
-    private bool _interactable = true;
-
-    [Authored]
-    private bool _ignoreTimeScale;
-
     private Tween _scaleTween;
 
     /// <summary>Raised when the shrink ends.</summary>
@@ -33,53 +18,58 @@ public class ScalableButton : Component, IPointerClickHandler
     /// <summary>Raised when the return ends.</summary>
     public event Action? OnUp;
 
-    public float ScaleDownPercent { get => _scaleDownPercent; set => _scaleDownPercent = value; }
+    [field: Authored]
+    public float ScaleDownPercent { get; set; } = 0.1f;
 
-    public float ScaleDuration { get => _scaleDuration; set => _scaleDuration = value; }
+    [field: Authored]
+    public float ScaleDuration { get; set; } = 0.15f;
 
     /// <summary>Deactivate the object after a click's animation.</summary>
-    public bool AutoDisable { get => _autoDisable; set => _autoDisable = value; }
+    [field: Authored]
+    public bool AutoDisable { get; set; }
 
     /// <summary>Run the animation on real time, so it plays while the game is paused or slowed.</summary>
-    public bool IgnoreTimeScale { get => _ignoreTimeScale; set => _ignoreTimeScale = value; }
+    [field: Authored]
+    public bool IgnoreTimeScale { get; set; }
 
     /// <summary>Whether clicks are accepted; mirrored to a standard button on the same object.</summary>
+    [field: Authored]
     public bool Interactable
     {
-        get => _interactable;
+        get;
         set
         {
-            _interactable = value;
+            field = value;
             MirrorInteractable();
         }
-    }
+    } = true;
 
     /// <summary>True while the squeeze plays.</summary>
     public bool IsAnimating => _scaleTween.IsPlaying;
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (_interactable)
+        if (Interactable)
         {
-            Scale(_autoDisable);
+            Scale(AutoDisable);
         }
     }
 
     /// <summary>Plays the squeeze unless one is playing or the button is not interactable.</summary>
     public void Scale(bool autoDisable = false, Action? onDown = null, Action? onUp = null)
     {
-        if (_scaleTween.IsPlaying || !_interactable)
+        if (_scaleTween.IsPlaying || !Interactable)
         {
             return;
         }
 
         _scaleTween.Kill();
         var scale = Transform.LocalScale;
-        _scaleTween = Transform.TweenScale(scale * (1f - _scaleDownPercent), _scaleDuration).SetUpdate(_ignoreTimeScale).OnComplete(() =>
+        _scaleTween = Transform.TweenScale(scale * (1f - ScaleDownPercent), ScaleDuration).SetUpdate(IgnoreTimeScale).OnComplete(() =>
         {
             onDown?.Invoke();
             OnDown?.Invoke();
-            _scaleTween = Transform.TweenScale(scale, _scaleDuration).SetUpdate(_ignoreTimeScale).OnComplete(() =>
+            _scaleTween = Transform.TweenScale(scale, ScaleDuration).SetUpdate(IgnoreTimeScale).OnComplete(() =>
             {
                 OnUp?.Invoke();
                 onUp?.Invoke();
@@ -97,7 +87,7 @@ public class ScalableButton : Component, IPointerClickHandler
     {
         if (SceneObject?.GetComponent<Button>() is { } button)
         {
-            button.Interactable = _interactable;
+            button.Interactable = Interactable;
         }
     }
 }

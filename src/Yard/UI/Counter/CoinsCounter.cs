@@ -10,128 +10,93 @@ namespace QuickPrototyping.UI;
 /// <summary>
 /// The on-screen money. It stands for an amount and counts the shown number to it from whatever is on screen, with
 /// optional touches at the start of each count: a pulse of the number's scale, a shift of its bar out and back, and
-/// a floating label with the signed amount. The number is truncated toward zero while counting and exact at the end.
+/// a floating label with the signed amount. The number is truncated toward zero while counting and exact at the end,
+/// and written in the interface's short form (<see cref="ShortNumber"/>: "7250" is "7.2K", "1100500" is "1.1M"), as
+/// the buttons write costs; since that text cannot be read back exactly, the counter keeps the number it shows.
 /// </summary>
 public class CoinsCounter : Component
 {
     private static readonly Action<object?, float> CountStep = static (c, v) => ((CoinsCounter)c!).ShowCounted(v);
     private static readonly Action<object?> CountEnded = static c => ((CoinsCounter)c!).ShowNumber(((CoinsCounter)c!)._value);
     private static readonly Action<object?> CountStarted = static c => ((CoinsCounter)c!).StartTouches();
-    private static readonly Action<object?> PulseBack = static c => ((CoinsCounter)c!).ScaleText(((CoinsCounter)c!)._defaultTextScale, thenBack: false);
+    private static readonly Action<object?> PulseBack = static c => ((CoinsCounter)c!).ScaleText(((CoinsCounter)c!).DefaultTextScale, thenBack: false);
     private static readonly Action<object?> ShiftBack = static c => ((CoinsCounter)c!).ShiftTo(Vector2.Zero, thenBack: false);
-
-    [Authored]
-    private ContentSizeFitter? _sizeFilter;
-
-    [Authored]
-    private Label? _txtValue;
-
-    [Authored]
-    private AnchorMoveAnimation? _showHideAnimation;
-
-    [Authored]
-    private float _updateDuration;
-
-    [Authored]
-    private Ease _updateEase = Ease.OutQuad;
-
-    [Authored]
-    private bool _useTextScale;
-
-    [Authored]
-    private float _animatedTextScale = 1.1f;
-
-    [Authored]
-    private float _defaultTextScale = 1f;
-
-    [Authored]
-    private float _scaleDuration = 0.3f;
-
-    [Authored]
-    private Ease _scaleEase = Ease.OutQuad;
-
-    [Authored]
-    private bool _useBarShift;
-
-    [Authored]
-    private RectTransform? _pivot;
-
-    [Authored]
-    private Vector2 _anchorShift;
-
-    [Authored]
-    private float _shiftDuration;
-
-    [Authored]
-    private Ease _shiftEase = Ease.OutQuad;
-
-    [Authored]
-    private bool _useFloatingText;
-
-    [Authored]
-    private FloatingTextSpawner? _floatingTextSpawner;
-
-    [Authored]
-    private string _addingPrefix = "+";
-
-    [Authored]
-    private string _removingPrefix = "-";
-
-    [Authored]
-    private Color _addingColor = Color.White;
-
-    [Authored]
-    private Color _removingColor = Color.White;
 
     private Tween _updateTween;
     private Tween _scaleTween;
     private Tween _shiftTween;
     private int _value;
+    private int _shown;
     private (int Amount, string? Prefix, string? Text) _lastAdded;
     private (int Amount, string? Prefix, string? Text) _lastRemoved;
 
-    public ContentSizeFitter? SizeFitter { get => _sizeFilter; set => _sizeFilter = value; }
+    [field: Authored]
+    public ContentSizeFitter? SizeFitter { get; set; }
 
-    public Label? TxtValue { get => _txtValue; set => _txtValue = value; }
+    [field: Authored]
+    public Label? TxtValue { get; set; }
 
-    public AnchorMoveAnimation? ShowHideAnimation { get => _showHideAnimation; set => _showHideAnimation = value; }
+    [field: Authored]
+    public AnchorMoveAnimation? ShowHideAnimation { get; set; }
 
-    public float UpdateDuration { get => _updateDuration; set => _updateDuration = value; }
+    [field: Authored]
+    public float UpdateDuration { get; set; }
 
-    public Ease UpdateEase { get => _updateEase; set => _updateEase = value; }
+    [field: Authored]
+    public Ease UpdateEase { get; set; } = Ease.OutQuad;
 
-    public bool UseTextScale { get => _useTextScale; set => _useTextScale = value; }
+    [field: Authored]
+    public bool UseTextScale { get; set; }
 
-    public float AnimatedTextScale { get => _animatedTextScale; set => _animatedTextScale = value; }
+    [field: Authored]
+    public float AnimatedTextScale { get; set; } = 1.1f;
 
-    public float DefaultTextScale { get => _defaultTextScale; set => _defaultTextScale = value; }
+    [field: Authored]
+    public float DefaultTextScale { get; set; } = 1f;
 
-    public float ScaleDuration { get => _scaleDuration; set => _scaleDuration = value; }
+    [field: Authored]
+    public float ScaleDuration { get; set; } = 0.3f;
 
-    public Ease ScaleEase { get => _scaleEase; set => _scaleEase = value; }
+    [field: Authored]
+    public Ease ScaleEase { get; set; } = Ease.OutQuad;
 
-    public bool UseBarShift { get => _useBarShift; set => _useBarShift = value; }
+    [field: Authored]
+    public bool UseBarShift { get; set; }
 
     /// <summary>The rectangle the bar shift moves; it rests at anchored position (0, 0).</summary>
-    public RectTransform? ShiftPivot { get => _pivot; set => _pivot = value; }
+    [field: Authored]
+    public RectTransform? ShiftPivot { get; set; }
 
-    public Vector2 AnchorShift { get => _anchorShift; set => _anchorShift = value; }
+    [field: Authored]
+    public Vector2 AnchorShift { get; set; }
 
-    public float ShiftDuration { get => _shiftDuration; set => _shiftDuration = value; }
+    [field: Authored]
+    public float ShiftDuration { get; set; }
 
-    public Ease ShiftEase { get => _shiftEase; set => _shiftEase = value; }
+    [field: Authored]
+    public Ease ShiftEase { get; set; } = Ease.OutQuad;
 
-    public bool UseFloatingText { get => _useFloatingText; set => _useFloatingText = value; }
+    [field: Authored]
+    public bool UseFloatingText { get; set; }
 
-    public FloatingTextSpawner? FloatingTextSpawner { get => _floatingTextSpawner; set => _floatingTextSpawner = value; }
+    [field: Authored]
+    public FloatingTextSpawner? FloatingTextSpawner { get; set; }
 
-    public string AddingPrefix { get => _addingPrefix; set => _addingPrefix = value ?? string.Empty; }
+    /// <summary>With floating texts on, whether adds spawn one too (off where the game shows gains at their source).</summary>
+    [field: Authored]
+    public bool FloatingTextForAdds { get; set; } = true;
 
-    public string RemovingPrefix { get => _removingPrefix; set => _removingPrefix = value ?? string.Empty; }
+    [field: Authored]
+    public string AddingPrefix { get; set => field = value ?? string.Empty; } = "+";
 
-    public Color AddingColor { get => _addingColor; set => _addingColor = value; }
+    [field: Authored]
+    public string RemovingPrefix { get; set => field = value ?? string.Empty; } = "-";
 
-    public Color RemovingColor { get => _removingColor; set => _removingColor = value; }
+    [field: Authored]
+    public Color AddingColor { get; set; } = Color.White;
+
+    [field: Authored]
+    public Color RemovingColor { get; set; } = Color.White;
 
     /// <summary>The running count.</summary>
     public Tween UpdateTween => _updateTween;
@@ -153,10 +118,10 @@ public class CoinsCounter : Component
     public void Remove(int value) => Change(value, adding: false);
 
     /// <summary>Jumps to the hidden place and slides to the shown one.</summary>
-    public void Show() => _showHideAnimation?.Play(AnimationDirection.EndToStart);
+    public void Show() => ShowHideAnimation?.Play(AnimationDirection.EndToStart);
 
     /// <summary>Jumps to the shown place and slides to the hidden one.</summary>
-    public void Hide() => _showHideAnimation?.Play(AnimationDirection.StartToEnd);
+    public void Hide() => ShowHideAnimation?.Play(AnimationDirection.StartToEnd);
 
     private void Change(int amount, bool adding)
     {
@@ -165,11 +130,12 @@ public class CoinsCounter : Component
             return;
         }
 
-        _value = adding ? _value + amount : _value - amount;
+        // Saturates instead of wrapping, like the saved money it mirrors.
+        _value = (int)Math.Clamp(adding ? (long)_value + amount : (long)_value - amount, int.MinValue, int.MaxValue);
         Count();
-        if (_useFloatingText && _floatingTextSpawner is not null)
+        if (UseFloatingText && FloatingTextSpawner is not null && (FloatingTextForAdds || !adding))
         {
-            _floatingTextSpawner.Spawn(FloatingTextFor(amount, adding), adding ? _addingColor : _removingColor);
+            FloatingTextSpawner.Spawn(FloatingTextFor(amount, adding), adding ? AddingColor : RemovingColor);
         }
     }
 
@@ -177,10 +143,10 @@ public class CoinsCounter : Component
     private string FloatingTextFor(int amount, bool adding)
     {
         ref var cached = ref adding ? ref _lastAdded : ref _lastRemoved;
-        var prefix = adding ? _addingPrefix : _removingPrefix;
+        var prefix = adding ? AddingPrefix : RemovingPrefix;
         if (cached.Text is null || cached.Amount != amount || !ReferenceEquals(cached.Prefix, prefix))
         {
-            cached = (amount, prefix, prefix + amount.ToString(CultureInfo.InvariantCulture));
+            cached = (amount, prefix, prefix + ShortNumber.ToString(amount));
         }
 
         return cached.Text;
@@ -189,64 +155,63 @@ public class CoinsCounter : Component
     private void Count()
     {
         // The count starts from what is on screen, so an interrupted count carries on from the number it reached.
-        var start = ReadShown();
+        var start = _shown;
         _updateTween.KillIfActiveOrPlaying();
-        _updateTween = Tweens.Float(start, _value, _updateDuration, this, CountStep)
-            .SetEase(_updateEase)
+        _updateTween = Tweens.Float(start, _value, UpdateDuration, this, CountStep)
+            .SetEase(UpdateEase)
             .OnPlay(CountStarted, this)
             .OnComplete(CountEnded, this);
     }
-
-    private int ReadShown() =>
-        _txtValue is not null && int.TryParse(_txtValue.Chars, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var shown) ? shown : _value;
 
     private void ShowCounted(float value) => ShowNumber((int)value);
 
     private void ShowNumber(int number)
     {
-        if (_txtValue is null)
+        _shown = number;
+        if (TxtValue is null)
         {
             return;
         }
 
-        // The label keeps the digits itself, so counting makes no strings.
-        _txtValue.SetNumber(number);
+        // The label keeps the characters itself, so counting makes no strings.
+        Span<char> text = stackalloc char[ShortNumber.MaxLength];
+        TxtValue.SetChars(text[..ShortNumber.Format(number, text)]);
 
         RefreshSizeFitter();
     }
 
     private void RefreshSizeFitter()
     {
-        if (_sizeFilter is null)
+        if (SizeFitter is null)
         {
             return;
         }
 
-        _sizeFilter.SetLayoutHorizontal();
-        _sizeFilter.SetLayoutVertical();
+        SizeFitter.SetLayoutHorizontal();
+        SizeFitter.SetLayoutVertical();
     }
 
     private void StartTouches()
     {
-        if (_useTextScale)
+        if (UseTextScale)
         {
-            ScaleText(_animatedTextScale, thenBack: true);
+            ScaleText(AnimatedTextScale, thenBack: true);
         }
 
-        if (_useBarShift)
+        if (UseBarShift)
         {
-            ShiftTo(_anchorShift, thenBack: true);
+            ShiftTo(AnchorShift, thenBack: true);
         }
     }
 
     private void ScaleText(float scale, bool thenBack)
     {
-        if (_txtValue is null)
+        if (TxtValue is null)
         {
             return;
         }
 
-        _scaleTween = _txtValue.Transform.TweenScale(scale, _scaleDuration).SetEase(_scaleEase);
+        _scaleTween = TxtValue.Transform.TweenScale(scale, ScaleDuration).SetEase(ScaleEase);
         if (thenBack)
         {
             _scaleTween.OnComplete(PulseBack, this);
@@ -255,12 +220,12 @@ public class CoinsCounter : Component
 
     private void ShiftTo(Vector2 target, bool thenBack)
     {
-        if (_pivot is null)
+        if (ShiftPivot is null)
         {
             return;
         }
 
-        _shiftTween = _pivot.TweenAnchorPos(target, _shiftDuration * 0.5f).SetEase(_shiftEase);
+        _shiftTween = ShiftPivot.TweenAnchorPos(target, ShiftDuration * 0.5f).SetEase(ShiftEase);
         if (thenBack)
         {
             _shiftTween.OnComplete(ShiftBack, this);

@@ -10,22 +10,16 @@ public class EarnedCoinsPanel : Component
 {
     private static readonly Action<object?, float> CountStep = static (p, v) => ((EarnedCoinsPanel)p!).Show((int)v);
 
-    [Authored]
-    private Label? _txtValue;
-
-    [Authored]
-    private float _updateDuration = 0.3f;
-
-    [Authored]
-    private Ease _updateEase = Ease.OutQuad;
-
     private Tween _updateTween;
 
-    public Label? TxtValue { get => _txtValue; set => _txtValue = value; }
+    [field: Authored]
+    public Label? TxtValue { get; set; }
 
-    public float UpdateDuration { get => _updateDuration; set => _updateDuration = value; }
+    [field: Authored]
+    public float UpdateDuration { get; set; } = 0.3f;
 
-    public Ease UpdateEase { get => _updateEase; set => _updateEase = value; }
+    [field: Authored]
+    public Ease UpdateEase { get; set; } = Ease.OutQuad;
 
     public Tween UpdateTween => _updateTween;
 
@@ -39,17 +33,17 @@ public class EarnedCoinsPanel : Component
     /// <summary>Counts from the number shown to <paramref name="value"/>, truncating toward zero on the way.</summary>
     public void AnimateTo(int value)
     {
-        var text = _txtValue?.Text;
+        var text = TxtValue?.Text;
         var start = int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var shown) ? shown : value;
         _updateTween.Kill();
-        _updateTween = Tweens.Float(start, value, _updateDuration, this, CountStep).SetEase(_updateEase);
+        _updateTween = Tweens.Float(start, value, UpdateDuration, this, CountStep).SetEase(UpdateEase);
     }
 
     private void Show(int value)
     {
-        if (_txtValue is not null)
+        if (TxtValue is not null)
         {
-            _txtValue.Text = value.ToString(CultureInfo.InvariantCulture);
+            TxtValue.Text = value.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

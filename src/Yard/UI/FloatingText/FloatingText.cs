@@ -9,20 +9,14 @@ namespace QuickPrototyping.UI;
 /// <summary>A pooled label that drifts between two anchored positions while it fades.</summary>
 public class FloatingText : Component
 {
-    [Authored]
-    private Label? _text;
-
     private RectTransform? _rectTransform;
     private Tween moveTween;
     private Tween fadeTween;
 
     public RectTransform? RectTransform => _rectTransform;
 
-    public Label? Text
-    {
-        get => _text;
-        set => _text = value;
-    }
+    [field: Authored]
+    public Label? Text { get; set; }
 
     public Tween MoveTween => moveTween;
 
@@ -60,5 +54,5 @@ public class FloatingText : Component
     }
 
     private Label RequireLabel() =>
-        _text ?? throw new InvalidOperationException($"The floating text '{Name}' has no label.");
+        Text ?? throw new InvalidOperationException($"The floating text '{Name}' has no label.");
 }

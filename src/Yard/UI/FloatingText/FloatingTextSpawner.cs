@@ -21,91 +21,43 @@ public class FloatingTextSpawner : Component
         }
     };
 
-    [Authored]
-    private Pool? _pool;
-
-    [Authored]
-    private Vector2 _spawnAnchorPos;
-
-    [Authored]
-    private Vector2 _floatEndAnchorPos;
-
-    [Authored]
-    private Vector2 _randomMaxOffset;
-
-    [Authored]
-    private float _moveDuration;
-
-    [Authored]
-    private Ease _movingEase = Ease.OutQuad;
-
-    [Authored]
-    private float _fadeDuration;
-
-    [Authored]
-    private Ease _fadeEase = Ease.OutQuad;
-
     /// <summary>The pool whose template carries a <see cref="FloatingText"/>; its object is the labels' parent.</summary>
-    public Pool? Pool
-    {
-        get => _pool;
-        set => _pool = value;
-    }
+    [field: Authored]
+    public Pool? Pool { get; set; }
 
-    public Vector2 SpawnAnchorPos
-    {
-        get => _spawnAnchorPos;
-        set => _spawnAnchorPos = value;
-    }
+    [field: Authored]
+    public Vector2 SpawnAnchorPos { get; set; }
 
-    public Vector2 FloatEndAnchorPos
-    {
-        get => _floatEndAnchorPos;
-        set => _floatEndAnchorPos = value;
-    }
+    [field: Authored]
+    public Vector2 FloatEndAnchorPos { get; set; }
 
-    public Vector2 RandomMaxOffset
-    {
-        get => _randomMaxOffset;
-        set => _randomMaxOffset = value;
-    }
+    [field: Authored]
+    public Vector2 RandomMaxOffset { get; set; }
 
-    public float MoveDuration
-    {
-        get => _moveDuration;
-        set => _moveDuration = value;
-    }
+    [field: Authored]
+    public float MoveDuration { get; set; }
 
-    public Ease MovingEase
-    {
-        get => _movingEase;
-        set => _movingEase = value;
-    }
+    [field: Authored]
+    public Ease MovingEase { get; set; } = Ease.OutQuad;
 
-    public float FadeDuration
-    {
-        get => _fadeDuration;
-        set => _fadeDuration = value;
-    }
+    [field: Authored]
+    public float FadeDuration { get; set; }
 
-    public Ease FadeEase
-    {
-        get => _fadeEase;
-        set => _fadeEase = value;
-    }
+    [field: Authored]
+    public Ease FadeEase { get; set; } = Ease.OutQuad;
 
     /// <summary>Shows one floating label; it starts fully opaque whatever the colour's alpha.</summary>
     public void Spawn(string text, Color color)
     {
-        if (_pool is null)
+        if (Pool is null)
         {
             Log.Error($"The floating text spawner '{Name}' has no pool.");
             return;
         }
 
-        var dx = Rand.Range(-_randomMaxOffset.X, _randomMaxOffset.X);
-        var dy = Rand.Range(-_randomMaxOffset.Y, _randomMaxOffset.Y);
-        var floating = _pool.Get<FloatingText>();
+        var dx = Rand.Range(-RandomMaxOffset.X, RandomMaxOffset.X);
+        var dy = Rand.Range(-RandomMaxOffset.Y, RandomMaxOffset.Y);
+        var floating = Pool.Get<FloatingText>();
         if (floating is null)
         {
             Log.Error($"The pool of the floating text spawner '{Name}' makes instances without a FloatingText.");
@@ -114,7 +66,7 @@ public class FloatingTextSpawner : Component
 
         var offset = new Vector2(dx, dy);
         floating.Initialize(text, color);
-        floating.FadeTo(1f, 0f, _fadeDuration, _fadeEase);
-        floating.MoveTo(_spawnAnchorPos + offset, _floatEndAnchorPos + offset, _moveDuration, _movingEase).OnComplete(ReturnToPool, floating);
+        floating.FadeTo(1f, 0f, FadeDuration, FadeEase);
+        floating.MoveTo(SpawnAnchorPos + offset, FloatEndAnchorPos + offset, MoveDuration, MovingEase).OnComplete(ReturnToPool, floating);
     }
 }

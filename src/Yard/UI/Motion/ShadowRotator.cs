@@ -10,47 +10,23 @@ namespace QuickPrototyping.UI.Utilities;
 /// </summary>
 public class ShadowRotator : Component
 {
-    [Authored]
-    private Vector2 _offset = new(3f, -5f);
-
-    [Authored]
-    private bool _useLocalRotation;
-
-    [Authored]
-    private Transform? _rotatableObject;
-
-    [Authored]
-    private Vector3 _rotationOffset;
-
     private Shadow? _shadow;
     private Quaternion _startRotation = Quaternion.Identity;
 
     /// <summary>The offset at the starting rotation (canvas units, y-up).</summary>
-    public Vector2 Offset
-    {
-        get => _offset;
-        set => _offset = value;
-    }
+    [field: Authored]
+    public Vector2 Offset { get; set; } = new(3f, -5f);
 
-    public bool UseLocalRotation
-    {
-        get => _useLocalRotation;
-        set => _useLocalRotation = value;
-    }
+    [field: Authored]
+    public bool UseLocalRotation { get; set; }
 
     /// <summary>The object whose rotation is followed; the own object when null.</summary>
-    public Transform? RotatableObject
-    {
-        get => _rotatableObject;
-        set => _rotatableObject = value;
-    }
+    [field: Authored]
+    public Transform? RotatableObject { get; set; }
 
     /// <summary>Euler angles (degrees) applied after the followed rotation.</summary>
-    public Vector3 RotationOffset
-    {
-        get => _rotationOffset;
-        set => _rotationOffset = value;
-    }
+    [field: Authored]
+    public Vector3 RotationOffset { get; set; }
 
     protected override void OnCreate()
     {
@@ -66,14 +42,14 @@ public class ShadowRotator : Component
         }
 
         var turn = _startRotation * Quaternion.Inverse(FollowedRotation());
-        var offset = Vector3.Transform(new Vector3(_offset, 0f), turn);
+        var offset = Vector3.Transform(new Vector3(Offset, 0f), turn);
         _shadow.EffectDistance = new Vector2(offset.X, offset.Y);
     }
 
     private Quaternion FollowedRotation()
     {
-        var followed = _rotatableObject ?? Transform;
-        var rotation = _useLocalRotation ? followed.LocalRotation : followed.Rotation;
-        return rotation * EulerMath.FromEuler(_rotationOffset);
+        var followed = RotatableObject ?? Transform;
+        var rotation = UseLocalRotation ? followed.LocalRotation : followed.Rotation;
+        return rotation * EulerMath.FromEuler(RotationOffset);
     }
 }

@@ -10,40 +10,22 @@ namespace QuickPrototyping.UI;
 /// </summary>
 public class SwipeToMoveHandAnimation : Component
 {
-    [Authored]
-    private float _speed;
-
-    [Authored]
-    private float _xLenght;
-
-    [Authored]
-    private float _yLenght;
-
     private RectTransform? _rectTransform;
     private float _xPos;
     private float _yPos;
     private float _time;
 
     /// <summary>Radians per frame.</summary>
-    public float Speed
-    {
-        get => _speed;
-        set => _speed = value;
-    }
+    [field: Authored]
+    public float Speed { get; set; }
 
     /// <summary>Half the width of the path.</summary>
-    public float XLength
-    {
-        get => _xLenght;
-        set => _xLenght = value;
-    }
+    [field: Authored]
+    public float XLength { get; set; }
 
     /// <summary>The height of the path.</summary>
-    public float YLength
-    {
-        get => _yLenght;
-        set => _yLenght = value;
-    }
+    [field: Authored]
+    public float YLength { get; set; }
 
     /// <summary>The position set last.</summary>
     public Vector2 Position => new(_xPos, _yPos);
@@ -52,9 +34,9 @@ public class SwipeToMoveHandAnimation : Component
 
     protected override void OnFrame()
     {
-        _time += _speed;
-        _xPos = MathF.Cos(_time) * _xLenght;
-        _yPos = MathF.Sin(2f * _time) * 0.5f * _yLenght;
+        _time += Speed;
+        _xPos = MathF.Cos(_time) * XLength;
+        _yPos = MathF.Sin(2f * _time) * 0.5f * YLength;
         _rectTransform!.AnchoredPosition = new Vector2(_xPos, _yPos);
     }
 }

@@ -20,17 +20,11 @@ public class BasePage : Component
         page.SceneObject.SetActive(false);
     };
 
-    [Authored]
-    private float _fadeDuration = 0.75f;
-
     private CanvasGroup? _canvasGroup;
     private Tween _fadeTween;
 
-    public float FadeDuration
-    {
-        get => _fadeDuration;
-        set => _fadeDuration = value;
-    }
+    [field: Authored]
+    public float FadeDuration { get; set; } = 0.75f;
 
     /// <summary>The running fade.</summary>
     public Tween FadeTween => _fadeTween;
@@ -44,7 +38,7 @@ public class BasePage : Component
         SceneObject.SetActive(true);
         Group.Alpha = 0f;
         _fadeTween.KillIfActiveOrPlaying();
-        _fadeTween = Group.TweenFade(1f, _fadeDuration).OnPlay(BlockInput, this).OnComplete(FadedIn, this);
+        _fadeTween = Group.TweenFade(1f, FadeDuration).OnPlay(BlockInput, this).OnComplete(FadedIn, this);
     }
 
     /// <summary>Fades the page out from its current alpha and then deactivates it; a page that is not active is left alone.</summary>
@@ -56,7 +50,7 @@ public class BasePage : Component
         }
 
         _fadeTween.KillIfActiveOrPlaying();
-        _fadeTween = Group.TweenFade(0f, _fadeDuration).OnPlay(BlockInput, this).OnComplete(FadedOut, this);
+        _fadeTween = Group.TweenFade(0f, FadeDuration).OnPlay(BlockInput, this).OnComplete(FadedOut, this);
     }
 
     protected override void OnCreate() => _ = Group;

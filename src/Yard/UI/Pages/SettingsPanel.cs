@@ -13,47 +13,23 @@ namespace QuickPrototyping.UI;
 /// </summary>
 public class SettingsPanel : Component
 {
-    private static readonly Action<object?> BlockInput = static p => ((SettingsPanel)p!)._canvasGroup?.Interactable = false;
-    private static readonly Action<object?> AllowInput = static p => ((SettingsPanel)p!)._canvasGroup?.Interactable = true;
-
-    [Authored]
-    private VerticalLayoutGroup? _verticalLayout;
-
-    [Authored]
-    private CanvasGroup? _canvasGroup;
-
-    [Authored]
-    private float _openDuration = 0.25f;
-
-    [Authored]
-    private Ease _ease = Ease.InQuad;
+    private static readonly Action<object?> BlockInput = static p => ((SettingsPanel)p!).CanvasGroup?.Interactable = false;
+    private static readonly Action<object?> AllowInput = static p => ((SettingsPanel)p!).CanvasGroup?.Interactable = true;
 
     private Tween _scaleTween;
     private bool _isOpen;
 
-    public VerticalLayoutGroup? VerticalLayout
-    {
-        get => _verticalLayout;
-        set => _verticalLayout = value;
-    }
+    [field: Authored]
+    public VerticalLayoutGroup? VerticalLayout { get; set; }
 
-    public CanvasGroup? CanvasGroup
-    {
-        get => _canvasGroup;
-        set => _canvasGroup = value;
-    }
+    [field: Authored]
+    public CanvasGroup? CanvasGroup { get; set; }
 
-    public float OpenDuration
-    {
-        get => _openDuration;
-        set => _openDuration = value;
-    }
+    [field: Authored]
+    public float OpenDuration { get; set; } = 0.25f;
 
-    public Ease Ease
-    {
-        get => _ease;
-        set => _ease = value;
-    }
+    [field: Authored]
+    public Ease Ease { get; set; } = Ease.InQuad;
 
     /// <summary>Unfolded or unfolding.</summary>
     public bool IsOpen => _isOpen;
@@ -77,9 +53,9 @@ public class SettingsPanel : Component
     protected override void OnEnabled()
     {
         _scaleTween.KillIfActiveOrPlaying();
-        if (_verticalLayout.Exists())
+        if (VerticalLayout.Exists())
         {
-            _verticalLayout.Transform.LocalScale = new Vector3(1f, 0f, 1f);
+            VerticalLayout.Transform.LocalScale = new Vector3(1f, 0f, 1f);
         }
 
         _isOpen = false;
@@ -99,13 +75,13 @@ public class SettingsPanel : Component
 
     private void ScaleTo(float scaleY)
     {
-        if (!_verticalLayout.Exists())
+        if (!VerticalLayout.Exists())
         {
             return;
         }
 
         // The running move is replaced rather than left to fight the new one, whose end would re-enable input early.
         _scaleTween.KillIfActiveOrPlaying();
-        _scaleTween = _verticalLayout.Transform.TweenScaleY(scaleY, _openDuration).SetEase(_ease).OnPlay(BlockInput, this).OnComplete(AllowInput, this);
+        _scaleTween = VerticalLayout.Transform.TweenScaleY(scaleY, OpenDuration).SetEase(Ease).OnPlay(BlockInput, this).OnComplete(AllowInput, this);
     }
 }

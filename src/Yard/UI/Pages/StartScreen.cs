@@ -10,75 +10,51 @@ public class StartScreen : Component
 {
     private static readonly Action<object?> SlideEnded = static s => ((StartScreen)s!).FinishHide();
 
-    [Authored]
-    private RectTransform? _tutorial;
-
-    [Authored]
-    private Button? _tutBtn;
-
-    [Authored]
-    private float _offset = 200f;
-
-    [Authored]
-    private float _duration = 1f;
-
     private float _restX;
 
-    public RectTransform? Tutorial
-    {
-        get => _tutorial;
-        set => _tutorial = value;
-    }
+    [field: Authored]
+    public RectTransform? Tutorial { get; set; }
 
-    public Button? TutorialButton
-    {
-        get => _tutBtn;
-        set => _tutBtn = value;
-    }
+    [field: Authored]
+    public Button? TutorialButton { get; set; }
 
-    public float Offset
-    {
-        get => _offset;
-        set => _offset = value;
-    }
+    [field: Authored]
+    public float Offset { get; set; } = 200f;
 
-    public float Duration
-    {
-        get => _duration;
-        set => _duration = value;
-    }
+    [field: Authored]
+    public float Duration { get; set; } = 1f;
 
     /// <summary>Activates the hint where it stands.</summary>
-    public void Show() => _tutorial?.SceneObject.SetActive(true);
+    public void Show() => Tutorial?.SceneObject.SetActive(true);
 
     /// <summary>Slides the hint left by the offset, then hides it and puts it back in place.</summary>
     public void Hide()
     {
-        if (_tutorial is null)
+        if (Tutorial is null)
         {
             return;
         }
 
-        _restX = _tutorial.AnchoredPosition.X;
-        if (_tutBtn is not null)
+        _restX = Tutorial.AnchoredPosition.X;
+        if (TutorialButton is not null)
         {
-            _tutBtn.Interactable = false;
+            TutorialButton.Interactable = false;
         }
 
-        _tutorial.TweenAnchorPosX(_restX - _offset, _duration).SetEase(Ease.Flash).OnComplete(SlideEnded, this);
+        Tutorial.TweenAnchorPosX(_restX - Offset, Duration).SetEase(Ease.Flash).OnComplete(SlideEnded, this);
     }
 
     private void FinishHide()
     {
-        if (_tutorial.Exists())
+        if (Tutorial.Exists())
         {
-            _tutorial.SceneObject.SetActive(false);
-            _tutorial.AnchoredPosition = _tutorial.AnchoredPosition with { X = _restX };
+            Tutorial.SceneObject.SetActive(false);
+            Tutorial.AnchoredPosition = Tutorial.AnchoredPosition with { X = _restX };
         }
 
-        if (_tutBtn.Exists())
+        if (TutorialButton.Exists())
         {
-            _tutBtn.Interactable = true;
+            TutorialButton.Interactable = true;
         }
     }
 }

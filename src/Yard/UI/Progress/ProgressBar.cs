@@ -13,60 +13,40 @@ namespace QuickPrototyping.UI;
 public class ProgressBar : Component
 {
     [Authored]
-    private Image? _fillImage;
-
-    [Authored]
-    private RectTransform? _finishEmblem;
-
-    [Authored]
-    private AnchorMoveAnimation? _showHideAnimation;
-
-    [Authored]
-    private Label? _txtLevelInRect;
-
-    [Authored]
-    private Label? _txtLevelAbove;
-
-    [Authored]
-    private bool _updateOnEnable;
-
-    [Authored]
-    private Vector3 _punch;
-
-    [Authored]
-    private float _duration;
-
-    [Authored]
-    private int _vibrato = 10;
-
-    [Authored]
-    private Ease _ease = Ease.OutQuad;
-
-    [Authored]
     private float _value;
 
     private Tween _setValueTween;
     private Tween _punchTween;
 
-    public Image? FillImage { get => _fillImage; set => _fillImage = value; }
+    [field: Authored]
+    public Image? FillImage { get; set; }
 
-    public RectTransform? FinishEmblem { get => _finishEmblem; set => _finishEmblem = value; }
+    [field: Authored]
+    public RectTransform? FinishEmblem { get; set; }
 
-    public AnchorMoveAnimation? ShowHideAnimation { get => _showHideAnimation; set => _showHideAnimation = value; }
+    [field: Authored]
+    public AnchorMoveAnimation? ShowHideAnimation { get; set; }
 
-    public Label? TxtLevelInRect { get => _txtLevelInRect; set => _txtLevelInRect = value; }
+    [field: Authored]
+    public Label? TxtLevelInRect { get; set; }
 
-    public Label? TxtLevelAbove { get => _txtLevelAbove; set => _txtLevelAbove = value; }
+    [field: Authored]
+    public Label? TxtLevelAbove { get; set; }
 
-    public bool UpdateOnEnable { get => _updateOnEnable; set => _updateOnEnable = value; }
+    [field: Authored]
+    public bool UpdateOnEnable { get; set; }
 
-    public Vector3 Punch { get => _punch; set => _punch = value; }
+    [field: Authored]
+    public Vector3 Punch { get; set; }
 
-    public float PunchDuration { get => _duration; set => _duration = value; }
+    [field: Authored]
+    public float PunchDuration { get; set; }
 
-    public int Vibrato { get => _vibrato; set => _vibrato = value; }
+    [field: Authored]
+    public int Vibrato { get; set; } = 10;
 
-    public Ease PunchEase { get => _ease; set => _ease = value; }
+    [field: Authored]
+    public Ease PunchEase { get; set; } = Ease.OutQuad;
 
     /// <summary>The progress, always within 0 to 1; writing it moves the fill on the next tween update.</summary>
     public float Value
@@ -80,12 +60,12 @@ public class ProgressBar : Component
     {
         _setValueTween.Kill();
         _value = Math.Clamp(value, 0f, 1f);
-        if (_fillImage is null)
+        if (FillImage is null)
         {
             return default;
         }
 
-        var tween = _fillImage.TweenFillAmount(_value, duration);
+        var tween = FillImage.TweenFillAmount(_value, duration);
         if (ease is { } e)
         {
             tween.SetEase(e);
@@ -99,33 +79,33 @@ public class ProgressBar : Component
     public void SetLevelNumber(int levelNumber)
     {
         var text = levelNumber.ToString(CultureInfo.InvariantCulture);
-        _txtLevelInRect?.Text = text;
-        _txtLevelAbove?.Text = text;
+        TxtLevelInRect?.Text = text;
+        TxtLevelAbove?.Text = text;
     }
 
     /// <summary>Punches the emblem's scale; it ends back at the scale it had.</summary>
     public void PunchFinishEmblem()
     {
-        if (_finishEmblem is null)
+        if (FinishEmblem is null)
         {
             return;
         }
 
-        _punchTween = _finishEmblem.TweenPunchScale(_punch, _duration, _vibrato, 1f).SetEase(_ease);
+        _punchTween = FinishEmblem.TweenPunchScale(Punch, PunchDuration, Vibrato, 1f).SetEase(PunchEase);
     }
 
     /// <summary>Jumps to the hidden place and slides to the shown one.</summary>
-    public void Show() => _showHideAnimation?.Play(AnimationDirection.EndToStart);
+    public void Show() => ShowHideAnimation?.Play(AnimationDirection.EndToStart);
 
     /// <summary>Jumps to the shown place and slides to the hidden one.</summary>
-    public void Hide() => _showHideAnimation?.Play(AnimationDirection.StartToEnd);
+    public void Hide() => ShowHideAnimation?.Play(AnimationDirection.StartToEnd);
 
-    protected override void OnCreate() => _fillImage?.FillAmount = _value;
+    protected override void OnCreate() => FillImage?.FillAmount = _value;
 
     protected override void OnEnabled()
     {
         FinishTweens();
-        if (_updateOnEnable)
+        if (UpdateOnEnable)
         {
             SetLevelNumber(1);
         }

@@ -5,7 +5,7 @@ using Mivo;
 namespace Yard.Tests.Game.Fixtures;
 
 /// <summary>
-/// A fresh headless world with the framework services a level talks to, and a recording analytics backend.
+/// A fresh headless world with the framework services a level talks to, and recording analytics and haptics.
 /// Component exceptions escape so that faults fail the test.
 /// </summary>
 internal sealed class GameWorld : IDisposable
@@ -14,12 +14,18 @@ internal sealed class GameWorld : IDisposable
     {
         World = new World(new WorldOptions { RethrowComponentExceptions = true, FixedDeltaTime = fixedDeltaTime, Seed = seed });
         AnalyticsSdks.Analytics = Analytics;
+        Haptics = SceneObject.CreateTemplate("RecordingTapticClient").AddComponent<RecordingTapticClient>();
+        AppCoreSettings.Instance.optionalManagers.tapticClient = Haptics;
+        AppCoreSettings.Instance.sfxSettings.sfxClips = TestSounds.Effects();
         ServicesBootstrap.CreateAllServices();
     }
 
     public World World { get; }
 
     public RecordingAnalytics Analytics { get; } = new();
+
+    /// <summary>The haptics client of the framework settings: every haptic the game asked for.</summary>
+    public RecordingTapticClient Haptics { get; }
 
     public static DataContainer Data => DataManager.Instance.DataContainer;
 

@@ -1,0 +1,24 @@
+using System.Globalization;
+
+namespace Yard.RenderBench;
+
+/// <summary>Median frame times of the same scene drawn through the engine and by a bare Raylib loop.</summary>
+public readonly record struct RenderBenchmarkResult(
+    int Cubes,
+    int Characters,
+    int Frames,
+    int DrawCalls,
+    int Instances,
+    double EngineMedianMs,
+    double BareMedianMs,
+    double AllocatedBytesPerFrame)
+{
+    /// <summary>Engine time over bare time: 1 means the engine adds nothing.</summary>
+    public double Ratio => BareMedianMs > 0 ? EngineMedianMs / BareMedianMs : 0;
+
+    public string Describe() => string.Create(
+        CultureInfo.InvariantCulture,
+        $"bench-render: {Cubes} cubes + {Characters} characters ({Instances} instances, {DrawCalls} draw calls), {Frames} frames each; " +
+        $"engine median {EngineMedianMs:0.00} ms ({1000 / Math.Max(EngineMedianMs, 1e-6):0} fps), bare Raylib median {BareMedianMs:0.00} ms " +
+        $"({1000 / Math.Max(BareMedianMs, 1e-6):0} fps), ratio {Ratio:0.00}, engine allocations {AllocatedBytesPerFrame:0} bytes/frame ({AllocatedBytesPerFrame * Frames:0} in all)");
+}

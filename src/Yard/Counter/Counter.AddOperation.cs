@@ -1,0 +1,9 @@
+namespace AppCore;
+
+public sealed partial class Counter
+{
+    public sealed class AddOperation : Operation
+    {
+        protected override float InvokeOperation(float counterValue, float value) => counterValue + value;
+    }
+}

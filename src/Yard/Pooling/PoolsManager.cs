@@ -1,0 +1,136 @@
+using System.Collections.Concurrent;
+using Engine;
+
+namespace AppCore;
+
+/// <summary>
+/// Makes one pool per template on creation and registers it under the type string of the template's
+/// <see cref="ITypedElement"/>. Several managers may exist; none is a service. Creation problems are logged and
+/// skipped; lookups of unknown types throw to the caller; <see cref="Return"/> and <see cref="Remove"/> answer false
+/// instead of failing.
+/// </summary>
+public class PoolsManager : Component, IPoolsManager
+{
+    [Authored]
+    protected SceneObject?[] _objectsForPooling = [];
+
+
+    protected readonly Dictionary<string, Pool> _pools = new(StringComparer.Ordinal);
+
+    private readonly List<string> _registrationOrder = [];
+
+    public SceneObject?[] ObjectsForPooling { get => _objectsForPooling; set => _objectsForPooling = value ?? []; }
+
+    /// <summary>The initial size of every pool.</summary>
+    [field: Authored]
+    public int InitialCountPerType { get; set; } = 4;
+
+    public virtual string[] AvailableTypes => [.. _registrationOrder];
+
+    public virtual SceneObject Get(string typeAsString) => PoolOf(typeAsString).Get();
+
+    public virtual T? Get<T>(string typeAsString) where T : class => PoolOf(typeAsString).Get<T>();
+
+    public virtual T? Get<T, TType>(TType type) where T : class where TType : notnull => Get<T>(KeyText<TType>.Of(type));
+
+    public virtual SceneObject GetTemplate(string typeAsString) => PoolOf(typeAsString).Template!;
+
+    public virtual bool Remove(SceneObject? go) => TryFindPool(go, out var pool) && TryPoolCall(pool, go!, remove: true);
+
+    public virtual void RemoveAll()
+    {
+        for (var i = 0; i < _registrationOrder.Count; i++)
+        {
+            _pools[_registrationOrder[i]].RemoveAll();
+        }
+    }
+
+    public virtual bool Return(SceneObject? go) => TryFindPool(go, out var pool) && TryPoolCall(pool, go!, remove: false);
+
+    public virtual void ReturnAll()
+    {
+        for (var i = 0; i < _registrationOrder.Count; i++)
+        {
+            _pools[_registrationOrder[i]].ReturnAll();
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        if (Transform.ChildCount > 0)
+        {
+            Enabled = false;
+            Log.Error("Remove all children from this game object: " + Name);
+            return;
+        }
+
+        for (var i = 0; i < _objectsForPooling.Length; i++)
+        {
+            var template = _objectsForPooling[i];
+            if (template is null)
+            {
+                Log.Error($"The pools manager '{Name}' has an empty entry at {i} in its list of objects for pooling.");
+                continue;
+            }
+
+            if (_pools.ContainsKey(template.Name))
+            {
+                Log.Error($"The object for pooling '{template.Name}' is a duplicate: a pool of that type already exists.");
+                continue;
+            }
+
+            var pool = Pool.Create(template, InitialCountPerType, "Pool");
+            var typeAsString = template.GetComponent<ITypedElement>()?.TypeAsString;
+            if (typeAsString is null || _pools.ContainsKey(typeAsString))
+            {
+                Log.Error($"No type string was found on the object for pooling '{template.Name}'.");
+                continue;
+            }
+
+            _pools.Add(typeAsString, pool);
+            _registrationOrder.Add(typeAsString);
+        }
+    }
+
+    private Pool PoolOf(string typeAsString) =>
+        _pools.TryGetValue(typeAsString, out var pool)
+            ? pool
+            : throw new KeyNotFoundException($"No pool is registered for the type '{typeAsString}'.");
+
+    private bool TryFindPool(SceneObject? go, out Pool pool)
+    {
+        pool = null!;
+        if (!go.Exists())
+        {
+            return false;
+        }
+
+        var typeAsString = go.GetComponent<ITypedElement>()?.TypeAsString;
+        return typeAsString is not null && _pools.TryGetValue(typeAsString, out pool!);
+    }
+
+    private static bool TryPoolCall(Pool pool, SceneObject go, bool remove)
+    {
+        try
+        {
+            return remove ? pool.Remove(go) : pool.Return(go);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            Log.Debug($"A pool could not take back '{go.Name}': {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The text of a key, computed once per distinct key so repeated lookups allocate nothing.</summary>
+    private static class KeyText<TType> where TType : notnull
+    {
+        private static readonly ConcurrentDictionary<TType, string> Texts = new();
+
+        public static string Of(TType type)
+        {
+            ArgumentNullException.ThrowIfNull(type);
+            return Texts.GetOrAdd(type, static t => t.ToString() ?? string.Empty);
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Engine.Haptics;
+using Engine.Persistence;
+
+namespace Yard.Content.Tests.Ui;
+
+public sealed class HapticsToggleTests
+{
+    private static readonly Vector2 View = new(270f, 450f);
+
+    private static void OpenSettings(HudSession hud)
+    {
+        hud.Tap("SettingsButton");
+        hud.World.Run(0.5f);
+    }
+
+    [Fact]
+    public void TheHapticsToggleIsSavedShownAfterARestartAndSilencesEveryHaptic()
+    {
+        var store = new MemoryStore();
+        using (var hud = HudSession.Start(workers: 1, store: store))
+        {
+            var device = new RecordingHapticsDevice();
+            hud.World.Haptics = device;
+
+            OpenSettings(hud);
+            Assert.Equal(1, device.CountOf(HapticKind.LightImpact));
+            Assert.Equal(["Haptics", "ON"], hud.Texts("HapticsToggle"));
+
+            hud.Tap("HapticsToggle");
+            Assert.Equal(["Haptics", "OFF"], hud.Texts("HapticsToggle"));
+            Assert.Equal(0, store.GetInt("TapticEnabled", 1));
+
+            var before = device.Total;
+            hud.Tap(View);
+            hud.Tap("SettingsButton");
+            Assert.Equal(before, device.Total);
+        }
+
+        using (var hud = HudSession.Start(workers: 1, store: store))
+        {
+            var device = new RecordingHapticsDevice();
+            hud.World.Haptics = device;
+            OpenSettings(hud);
+            Assert.Equal(["Haptics", "OFF"], hud.Texts("HapticsToggle"));
+            Assert.Equal(0, device.Total);
+
+            hud.Tap("HapticsToggle");
+            Assert.Equal(1, store.GetInt("TapticEnabled", 0));
+            hud.Tap(View);
+            Assert.Equal(1, device.CountOf(HapticKind.LightImpact));
+        }
+    }
+}
