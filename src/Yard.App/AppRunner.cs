@@ -38,6 +38,8 @@ internal static class AppRunner
             return RunBenchmark(cubes, options.Frames ?? 300, output, error);
         }
 
+        // From here on a signal stops the run cleanly, even one that comes while the game is still starting.
+        using var signals = new StopOnSignals();
         using var world = new World(new WorldOptions
         {
             Seed = options.Seed,
@@ -68,7 +70,7 @@ internal static class AppRunner
 
         try
         {
-            return RunWorld(world, options, dataFolder, output, error);
+            return RunWorld(world, signals, options, dataFolder, output, error);
         }
         catch (Exception e)
         {
@@ -78,7 +80,7 @@ internal static class AppRunner
         }
     }
 
-    private static int RunWorld(World world, AppOptions options, string dataFolder, TextWriter output, TextWriter error)
+    private static int RunWorld(World world, StopOnSignals signals, AppOptions options, string dataFolder, TextWriter output, TextWriter error)
     {
         Log.Info($"Yard starting ({(options.Headless ? "headless" : "window")}), data folder {dataFolder}.");
         world.Clock.TimeScale = options.TimeScale;
@@ -121,7 +123,7 @@ internal static class AppRunner
             }
 
             world.Scenes.LoadImmediate(firstScene);
-            using var signals = new StopOnSignals(host.RequestStop);
+            signals.Stop = host.RequestStop;
             summary = host.Run(options.Limits, options.Screenshot);
             screenshot = host.LastScreenshot;
             signal = signals.ExitCode;

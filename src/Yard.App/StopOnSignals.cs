@@ -5,21 +5,35 @@ namespace Yard.App;
 /// <summary>
 /// Turns SIGINT (Ctrl+C), SIGTERM and SIGHUP into a clean stop after the current frame while it is installed, so the
 /// last writes are committed and the status line printed; <see cref="ExitCode"/> is then 128 + the signal's number.
+/// A signal that comes before the run has a host to stop stops it as soon as <see cref="Stop"/> is set.
 /// </summary>
 internal sealed class StopOnSignals : IDisposable
 {
-    private readonly Action _stop;
+    private volatile Action? _stop;
     private readonly PosixSignalRegistration _interrupt;
     private readonly PosixSignalRegistration _terminate;
     private readonly PosixSignalRegistration _hangUp;
     private volatile int _signal;
 
-    public StopOnSignals(Action stop)
+    public StopOnSignals()
     {
-        _stop = stop;
         _interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         _terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         _hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
+    }
+
+    /// <summary>Ends the run; called at once when a signal came already.</summary>
+    public Action? Stop
+    {
+        get => _stop;
+        set
+        {
+            _stop = value;
+            if (_signal != 0)
+            {
+                value?.Invoke();
+            }
+        }
     }
 
     /// <summary>The number of the first signal that stopped the run; 0 when none did.</summary>
@@ -53,6 +67,6 @@ internal sealed class StopOnSignals : IDisposable
             _signal = Number(context.Signal);
         }
 
-        _stop();
+        _stop?.Invoke();
     }
 }
