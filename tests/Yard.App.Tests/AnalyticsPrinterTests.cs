@@ -9,21 +9,15 @@ public sealed class AnalyticsPrinterTests
     [InlineData(false)]
     public void LogsWithAndWithoutAByteOrderMarkPrintTheSame(bool withMark)
     {
-        var folder = Directory.CreateTempSubdirectory("yard-printer-").FullName;
-        try
-        {
-            var line = "{\"time\":\"2026-12-24T08:00:00.0000000Z\",\"kind\":\"design\",\"name\":\"app_launch\",\"status\":null}\n";
-            File.WriteAllText(Path.Combine(folder, "analytics.jsonl"), line, new UTF8Encoding(withMark));
-            using var output = new StringWriter();
+        using var temp = new TempFolder();
+        var folder = temp.Path;
+        var line = "{\"time\":\"2026-12-24T08:00:00.0000000Z\",\"kind\":\"design\",\"name\":\"app_launch\",\"status\":null}\n";
+        File.WriteAllText(Path.Combine(folder, "analytics.jsonl"), line, new UTF8Encoding(withMark));
+        using var output = new StringWriter();
 
-            var code = AnalyticsPrinter.Print(folder, output, TextWriter.Null);
+        var code = AnalyticsPrinter.Print(folder, output, TextWriter.Null);
 
-            Assert.Equal(0, code);
-            Assert.Equal("2026-12-24T08:00:00.0000000Z design app_launch" + Environment.NewLine, output.ToString());
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.Equal(0, code);
+        Assert.Equal("2026-12-24T08:00:00.0000000Z design app_launch" + Environment.NewLine, output.ToString());
     }
 }

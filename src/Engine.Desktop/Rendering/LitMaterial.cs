@@ -113,10 +113,11 @@ internal sealed unsafe class LitMaterial : IDisposable
             return min(d.x, d.y);
         }
 
+        // 1 on the lines between whole values of v (a joint of the given width, in cells), 0 between them.
         float line(float v, float width)
         {
             float d = abs(fract(v) - 0.5) * 2.0;
-            return 1.0 - smoothstep(1.0 - width, 1.0 - width * 0.4, d);
+            return smoothstep(1.0 - width, 1.0 - width * 0.4, d);
         }
 
         void main()

@@ -10,7 +10,9 @@ namespace Engine;
 public abstract class Component
 {
     private bool _enabled = true;
-    private List<Routine>? _routines;
+    // The running routines of this component, newest first, linked through the routines themselves so that starting
+    // one allocates nothing.
+    private Routine? _firstRoutine;
 
     internal bool _created;
     internal bool _firstFrameDone;
@@ -115,7 +117,14 @@ public abstract class Component
 
         if (r.IsRunning)
         {
-            (_routines ??= []).Add(r);
+            r.PreviousOfOwner = null;
+            r.NextOfOwner = _firstRoutine;
+            if (_firstRoutine is not null)
+            {
+                _firstRoutine.PreviousOfOwner = r;
+            }
+
+            _firstRoutine = r;
         }
 
         return new RoutineHandle(r);
@@ -125,24 +134,40 @@ public abstract class Component
 
     public void StopAllRoutines()
     {
-        if (_routines is null)
+        // Stopping a routine unlinks it, newest first.
+        while (_firstRoutine is { } routine)
+        {
+            routine.Stop();
+            if (_firstRoutine == routine)
+            {
+                ForgetRoutine(routine);
+            }
+        }
+    }
+
+    internal void ForgetRoutine(Routine routine)
+    {
+        if (routine.PreviousOfOwner is { } previous)
+        {
+            previous.NextOfOwner = routine.NextOfOwner;
+        }
+        else if (_firstRoutine == routine)
+        {
+            _firstRoutine = routine.NextOfOwner;
+        }
+        else
         {
             return;
         }
 
-        // Stopping a routine removes it from this list.
-        for (var i = _routines.Count - 1; i >= 0; i--)
+        if (routine.NextOfOwner is { } next)
         {
-            if (i < _routines.Count)
-            {
-                _routines[i].Stop();
-            }
+            next.PreviousOfOwner = routine.PreviousOfOwner;
         }
 
-        _routines.Clear();
+        routine.NextOfOwner = null;
+        routine.PreviousOfOwner = null;
     }
-
-    internal void ForgetRoutine(Routine routine) => _routines?.Remove(routine);
 
     public override string ToString() => $"{(SceneObject is null ? "?" : SceneObject.Name)} ({GetType().Name})";
 }

@@ -17,6 +17,10 @@ public class Transform
     private Quaternion _worldRotation;
     private bool _dirty = true;
 
+    // Where this transform sat in its parent's children when last placed; checked before use, since an ordered
+    // removal before it shifts it.
+    private int _siblingHint;
+
     /// <summary>A UI transform: its changes are UI changes (<see cref="UI.UiChanges"/>).</summary>
     private protected bool _isUi;
 
@@ -51,7 +55,7 @@ public class Transform
         }
     }
 
-    public int SiblingIndex => Parent is null ? (SceneObject._scene?.IndexOfRoot(SceneObject) ?? 0) : Parent._children.IndexOf(this);
+    public int SiblingIndex => Parent is null ? (SceneObject._scene?.IndexOfRoot(SceneObject) ?? 0) : Parent.IndexOfChild(this);
 
     public Transform GetChild(int index) => _children[index];
 
@@ -218,8 +222,12 @@ public class Transform
         return null;
     }
 
-    /// <summary>Moves this transform under a parent (null: to the root of its scene). Lifecycle follows liveness.</summary>
-    public void SetParent(Transform? parent, bool keepWorld = true)
+    /// <summary>
+    /// Moves this transform under a parent (null: to the root of its scene). Lifecycle follows liveness. With
+    /// <paramref name="keepSiblingOrder"/> false the old parent fills the gap with its last child instead of shifting
+    /// every later one: for parents whose child order means nothing, and many children.
+    /// </summary>
+    public void SetParent(Transform? parent, bool keepWorld = true, bool keepSiblingOrder = true)
     {
         if (parent == Parent)
         {
@@ -248,7 +256,7 @@ public class Transform
 
         if (Parent is not null)
         {
-            Parent._children.Remove(this);
+            Parent.RemoveChildEntry(this, keepSiblingOrder);
         }
         else
         {
@@ -258,7 +266,7 @@ public class Transform
         Parent = parent;
         if (parent is not null)
         {
-            parent._children.Add(this);
+            parent.AddChildEntry(this);
         }
         else
         {
@@ -311,26 +319,64 @@ public class Transform
         }
 
         var siblings = Parent._children;
-        siblings.Remove(this);
-        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        siblings.RemoveAt(Parent.IndexOfChild(this));
+        index = Math.Clamp(index, 0, siblings.Count);
+        siblings.Insert(index, this);
+        _siblingHint = index;
     }
 
     internal void RemoveChild(Transform child)
     {
+        RemoveChildEntry(child, keepOrder: true);
         if (child._isUi)
         {
             UI.UiChanges.MarkStructure(child);
         }
 
-        _children.Remove(child);
         child.Parent = null;
     }
 
     internal void AddChildRaw(Transform child)
     {
         child.Parent = this;
-        _children.Add(child);
+        AddChildEntry(child);
         child.Invalidate();
+    }
+
+    private int IndexOfChild(Transform child)
+    {
+        var hint = child._siblingHint;
+        return (uint)hint < (uint)_children.Count && _children[hint] == child ? hint : _children.IndexOf(child);
+    }
+
+    private void AddChildEntry(Transform child)
+    {
+        child._siblingHint = _children.Count;
+        _children.Add(child);
+    }
+
+    private void RemoveChildEntry(Transform child, bool keepOrder)
+    {
+        var index = IndexOfChild(child);
+        if (index < 0)
+        {
+            return;
+        }
+
+        var last = _children.Count - 1;
+        if (!keepOrder && index != last)
+        {
+            var moved = _children[last];
+            _children[index] = moved;
+            moved._siblingHint = index;
+        }
+        else if (index != last)
+        {
+            _children.RemoveAt(index);
+            return;
+        }
+
+        _children.RemoveAt(last);
     }
 
     internal void CopyLocalFrom(Transform source)

@@ -144,6 +144,16 @@ public sealed class World : IDisposable
         OnFrameEnded?.Invoke();
     }
 
+    /// <summary>
+    /// Makes sure at least <paramref name="routines"/> routines and <paramref name="tweens"/> tweens of every kind
+    /// exist, running or pooled: a scene that knows how busy it will get then allocates nothing when it gets there.
+    /// </summary>
+    public void Reserve(int routines, int tweens)
+    {
+        Routines.Reserve(routines);
+        Tweens.Reserve(tweens);
+    }
+
     /// <summary>Runs one frame of <see cref="WorldOptions.FixedDeltaTime"/>.</summary>
     public void Step() => Step(Options.FixedDeltaTime);
 

@@ -32,7 +32,7 @@ public sealed class DirectionalLight : Component
 
     /// <summary>How much of the sunlight a shadow takes away, 0 to 1; the ambient light always remains.</summary>
     [field: Authored]
-    public float ShadowStrength { get; set; } = 0.75f;
+    public float ShadowStrength { get; set; } = 0.6f;
 
     /// <summary>The unit direction the light travels in.</summary>
     public Vector3 Direction => Transform.Forward;

@@ -5,9 +5,14 @@ namespace Engine;
 /// <summary>The state of one running routine: its owner, a stack of nested iterators and what it waits for.</summary>
 internal sealed class Routine
 {
-    private readonly List<IEnumerator> _stack = [];
+    private readonly List<IEnumerator> _stack = new(4);
 
     public int Generation { get; private set; }
+
+    /// <summary>The owner's other running routines (see <see cref="Component.StopAllRoutines"/>).</summary>
+    public Routine? NextOfOwner { get; set; }
+
+    public Routine? PreviousOfOwner { get; set; }
 
     public Component? Owner { get; private set; }
 

@@ -16,6 +16,17 @@ internal sealed class RoutineScheduler
 
     public int RunningCount => _running.Count;
 
+    /// <summary>Makes sure at least <paramref name="count"/> routines exist, running or pooled.</summary>
+    public void Reserve(int count)
+    {
+        for (var i = _running.Count + _free.Count; i < count; i++)
+        {
+            _free.Push(new Routine());
+        }
+
+        _running.EnsureCapacity(count);
+    }
+
     public Routine? Start(Component owner, IEnumerator body)
     {
         var routine = _free.Count > 0 ? _free.Pop() : new Routine();

@@ -20,11 +20,13 @@ public sealed class TweenManager
     private readonly List<TweenCore> _running = [];
     private readonly List<TweenCore> _released = [];
     private readonly Stack<TweenCore>[] _pools;
+    private readonly int[] _created;
     private int _activeCount;
 
     internal TweenManager()
     {
         _pools = new Stack<TweenCore>[KindCount];
+        _created = new int[KindCount];
         for (var i = 0; i < _pools.Length; i++)
         {
             _pools[i] = new Stack<TweenCore>();
@@ -157,10 +159,40 @@ public sealed class TweenManager
         return count;
     }
 
+    /// <summary>
+    /// Makes sure at least <paramref name="count"/> tweens of every kind exist, running or pooled, so that as many can
+    /// run at once without allocating; for a scene that knows how busy it will get (a crew of a given size).
+    /// </summary>
+    public void Reserve(int count)
+    {
+        for (var kind = 0; kind < KindCount; kind++)
+        {
+            var pool = _pools[kind];
+            while (_created[kind] < count)
+            {
+                pool.Push(Create((TweenKind)kind));
+                _created[kind]++;
+            }
+        }
+
+        _running.EnsureCapacity(count * KindCount);
+        _released.EnsureCapacity(count * KindCount);
+    }
+
     internal TCore Rent<TCore>(TweenKind kind, float duration) where TCore : TweenCore, new()
     {
         var pool = _pools[(int)kind];
-        var core = pool.Count > 0 ? (TCore)pool.Pop() : new TCore();
+        TCore core;
+        if (pool.Count > 0)
+        {
+            core = (TCore)pool.Pop();
+        }
+        else
+        {
+            core = new TCore();
+            _created[(int)kind]++;
+        }
+
         core.Manager = this;
         core.Duration = duration > 0f ? duration : 0f;
         _running.Add(core);
@@ -218,10 +250,26 @@ public sealed class TweenManager
         for (var i = 0; i < _pools.Length; i++)
         {
             _pools[i].Clear();
+            _created[i] = 0;
         }
 
         _activeCount = 0;
     }
+
+    private static TweenCore Create(TweenKind kind) => kind switch
+    {
+        TweenKind.Float => new FloatTween(),
+        TweenKind.Vector2 => new Vector2Tween(),
+        TweenKind.Vector3 => new Vector3Tween(),
+        TweenKind.Quaternion => new QuaternionTween(),
+        TweenKind.Color => new ColorTween(),
+        TweenKind.Jump => new JumpTween(),
+        TweenKind.Punch => new PunchTween(),
+        TweenKind.Rotate => new RotateTween(),
+        TweenKind.LookAt => new LookAtTween(),
+        TweenKind.Call => new CallTween(),
+        _ => new SequenceTween(),
+    };
 
     private static bool RethrowExceptions => World.CurrentOrNull?.Options.RethrowComponentExceptions == true;
 

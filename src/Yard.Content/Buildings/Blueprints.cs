@@ -24,14 +24,14 @@ public static class Blueprints
         Castle(),
     ];
 
-    // 4 × 3 cabin: walls with a door on the front (−Z, towards the camera), then a flat roof. 32 blocks.
+    // 4 × 3 cabin: walls with a door on the front (−Z, towards the camera), then a flat roof. 31 blocks.
     private static BuildingBlueprint Cabin() => new("Cabin", 4, 3,
     [
         new PartBlueprint("Walls", 0f, Timber, BlockLayout.Walls(4, 3, 2, static (x, y, z) => z == 0 && x == 1 && y == 0), HasLadder: false),
         new PartBlueprint("Roof", 2f, RoofRed, BlockLayout.Slab(4, 3), HasLadder: true),
     ]);
 
-    // 3 × 3 tower in three stages with a cap. 73 blocks.
+    // 3 × 3 tower in three stages with a cap. 72 blocks.
     private static BuildingBlueprint Tower() => new("Tower", 3, 3,
     [
         new PartBlueprint("Base", 0f, Stone, BlockLayout.Walls(3, 3, 3), HasLadder: false),
@@ -39,7 +39,7 @@ public static class Blueprints
         new PartBlueprint("Top", 6f, Teal, BlockLayout.Concat(BlockLayout.Walls(3, 3, 2), BlockLayout.Slab(3, 3, 2)), HasLadder: true),
     ]);
 
-    // 5 × 4 hall of two floors and a stepped roof. 126 blocks.
+    // 5 × 4 hall of two floors and a stepped roof. 118 blocks.
     private static BuildingBlueprint Hall() => new("Hall", 5, 4,
     [
         new PartBlueprint("GroundFloor", 0f, Brick, BlockLayout.Walls(5, 4, 3, static (x, y, z) => z == 0 && x == 2 && y < 2), HasLadder: false),
@@ -48,7 +48,7 @@ public static class Blueprints
         new PartBlueprint("Roof", 7f, Slate, BlockLayout.SteppedRoof(5, 4, 2), HasLadder: true),
     ]);
 
-    // 6 × 6 castle keep with corner towers and battlements. About 200 blocks.
+    // 6 × 6 castle keep with corner towers and battlements. 182 blocks.
     private static BuildingBlueprint Castle() => new("Castle", 6, 6,
     [
         new PartBlueprint("Foundation", 0f, Granite, BlockLayout.Slab(6, 6), HasLadder: false),

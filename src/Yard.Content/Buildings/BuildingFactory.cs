@@ -5,57 +5,42 @@ using Engine.Presentation;
 namespace Yard.Content;
 
 /// <summary>
-/// Turns a blueprint into a building template. The root carries the building's name, so every part keeps its count
-/// under "&lt;Building&gt;_&lt;Part&gt;_currentBlockIndex". Below it: the entry points (start, and the take-block
-/// point with its fork), the parts in build order with their blocks and decorations, one route per part, and the
-/// ladders with their decks. Positions are relative to the origin, where the level manager places the copy.
+/// Turns a blueprint into a building template through the game's <see cref="BuildingBuilder"/>. The root carries the
+/// building's name, so every part keeps its count under "&lt;Building&gt;_&lt;Part&gt;_currentBlockIndex". Below it:
+/// the entry points (start, and the take-block point with its fork), the parts in build order with their blocks and
+/// decorations, one route per part, and the ladders with their decks. Positions are relative to the origin, where the
+/// level manager places the copy.
 /// </summary>
 public static class BuildingFactory
 {
     public static Building Create(BuildingBlueprint blueprint)
     {
         ArgumentNullException.ThrowIfNull(blueprint);
-        var root = SceneObject.CreateTemplate(blueprint.Name);
-        var building = root.AddComponent<Building>();
+        var builder = new BuildingBuilder(blueprint.Name, SiteLayout.StartPoint, SiteLayout.TakePoint);
+        var building = builder.Building;
         var scaffold = new Scaffold(blueprint);
-
-        var entry = SceneObject.Create("Entry", root.Transform).Transform;
-        var start = WayPoints.Next("Start", entry, SiteLayout.StartPoint);
-        var take = WayPoints.Point("TakeBlock", entry, SiteLayout.TakePoint);
-
-        // The take-block point subscribes first, so the fork already sees the priority route it sets.
-        take.SceneObject.AddComponent<GetBlockWP>();
-        var fork = take.SceneObject.AddComponent<ForkWP>();
-        fork.nextPoint = start;
-        WayPoints.Link(start, take);
-        building.startWapPoint = start;
-
-        var routes = SceneObject.Create("Routes", root.Transform).Transform;
-        var ladders = SceneObject.Create("Ladders", root.Transform).Transform;
-        var forkTargets = new WayPoint?[blueprint.Parts.Count];
         BuildingPart? previous = null;
         var ladderSlot = 0;
         for (var i = 0; i < blueprint.Parts.Count; i++)
         {
             var plan = blueprint.Parts[i];
             Vector3? ladderFoot = plan.HasLadder ? scaffold.LadderFoot(ladderSlot) : null;
-            var part = CreatePart(root.Transform, blueprint.Name, plan, scaffold, ladderFoot);
-            var (way, routeEntry) = PartRoutes.Create(routes, scaffold, plan, ladderSlot, start);
-            part.partWay = way;
-            forkTargets[i] = routeEntry;
+            var part = CreatePart(builder, blueprint.Name, plan, scaffold, ladderFoot);
+            var (way, routeEntry) = PartRoutes.Create(builder.Routes, scaffold, plan, ladderSlot, builder.Start);
+            builder.SetRoute(part, way, routeEntry);
             if (plan.HasLadder)
             {
-                CreateLadder(ladders, scaffold, plan, ladderSlot, previous);
+                CreateLadder(builder, scaffold, plan, ladderSlot, previous);
                 ladderSlot++;
             }
 
             previous = part;
         }
 
-        fork.additionalPoints = forkTargets;
-        var plot = SceneObject.Create("Plot", root.Transform);
+        builder.Build();
+        var plot = SceneObject.Create("Plot", builder.Root);
         Looks.Plot(plot, blueprint.Width, blueprint.Depth);
-        CreateScaffold(root.Transform, scaffold, blueprint, building);
+        CreateScaffold(builder.Root, scaffold, blueprint, building);
         return building;
     }
 
@@ -72,15 +57,12 @@ public static class BuildingFactory
         return buildings;
     }
 
-    private static BuildingPart CreatePart(Transform root, string buildingName, PartBlueprint plan, Scaffold scaffold, Vector3? ladderFoot)
+    private static BuildingPart CreatePart(BuildingBuilder builder, string buildingName, PartBlueprint plan, Scaffold scaffold, Vector3? ladderFoot)
     {
-        var obj = SceneObject.Create(plan.Name, root);
-        obj.Transform.LocalPosition = new Vector3(0f, plan.BaseHeight, 0f);
-        var part = obj.AddComponent<BuildingPart>();
-
         var stackBlock = SceneObject.CreateTemplate(buildingName + plan.Name + "StackBlock");
         Looks.Block(stackBlock, plan.BlockColor);
-        part.blockTemplateForStack = stackBlock.AddComponent<Block>();
+        var part = builder.AddPart(plan.Name, new Vector3(0f, plan.BaseHeight, 0f), stackBlock.AddComponent<Block>());
+        var obj = part.SceneObject;
 
         var ghostGroup = SceneObject.Create("Ghosts", obj.Transform);
         var looks = obj.AddComponent<PartBlocksLook>();
@@ -90,11 +72,9 @@ public static class BuildingFactory
         looks.restScale = Looks.BlockScale;
         for (var i = 0; i < plan.Blocks.Count; i++)
         {
-            var block = SceneObject.Create("Block_" + i, obj.Transform);
-            block.Transform.LocalPosition = plan.Blocks[i];
-            var look = Looks.Block(block, plan.BlockColor);
-            looks.blocks[i] = block.AddComponent<Block>();
-            looks.looks[i] = look.Transform;
+            var block = BuildingBuilder.AddBlock(part, "Block_" + i, plan.Blocks[i]);
+            looks.blocks[i] = block;
+            looks.looks[i] = Looks.Block(block.SceneObject, plan.BlockColor).Transform;
             looks.ghosts[i] = Looks.Ghost(ghostGroup.Transform, plan.Blocks[i], plan.BlockColor);
         }
 
@@ -150,14 +130,10 @@ public static class BuildingFactory
         lift.posts = posts.Transform;
     }
 
-    private static void CreateLadder(Transform parent, Scaffold scaffold, PartBlueprint plan, int slot, BuildingPart? below)
+    private static void CreateLadder(BuildingBuilder builder, Scaffold scaffold, PartBlueprint plan, int slot, BuildingPart? below)
     {
-        var foot = scaffold.LadderFoot(slot);
-        var obj = SceneObject.Create(plan.Name + "Ladder", parent);
-        obj.Transform.Position = foot;
-        Looks.Ladder(obj, plan.BaseHeight);
-
         // The ladder up to a part appears when the part below it has been handed out, which is when this part opens.
-        obj.AddComponent<LadderStateController>().buildingPart = below;
+        var ladder = builder.AddLadder(plan.Name + "Ladder", scaffold.LadderFoot(slot), below);
+        Looks.Ladder(ladder.SceneObject, plan.BaseHeight);
     }
 }

@@ -25,10 +25,8 @@ public sealed class SiteEffects : Component
     [Authored]
     public ParticleSystem? confetti;
 
-    /// <summary>Where the confetti rains from: the centre of the building's top, set at the win.</summary>
-    public Vector3 confettiCentre = new(0f, 8f, 0f);
-
-    public float confettiRadius = 4f;
+    private Vector3 confettiCentre;
+    private float confettiRadius;
 
     /// <summary>Seconds a landed block takes to spring back from its squash.</summary>
     public const float SquashDuration = 0.4f;
@@ -205,10 +203,25 @@ public sealed class SiteEffects : Component
         }
     }
 
-    /// <summary>Bursts of confetti from over the building for a couple of seconds.</summary>
-    public void Celebrate() => StartRoutine(ConfettiBursts());
+    /// <summary>Bursts of confetti for a couple of seconds from over a box round <paramref name="centre"/>.</summary>
+    public void Celebrate(Vector3 centre, float radius)
+    {
+        confettiCentre = centre;
+        confettiRadius = radius;
+        StartRoutine(ConfettiBursts());
+    }
 
-    private void OnWin() => Celebrate();
+    private void OnWin()
+    {
+        var building = level.Exists() ? level.CurrentBuilding : null;
+        if (!building.Exists())
+        {
+            return;
+        }
+
+        var bounds = BuildingBounds.Of(building);
+        Celebrate(new Vector3(bounds.Centre.X, bounds.Max.Y + 1.5f, bounds.Centre.Z), (MathF.Max(bounds.Size.X, bounds.Size.Z) * 0.5f) + 1f);
+    }
 
     private struct Squashing(Transform look, Vector3 rest, float age)
     {

@@ -39,6 +39,9 @@ public static class LevelSceneDefinition
         level.uiManager = LevelUi.Build(content.DeveloperTools);
         level.workersController = BuildWorkers(content.WorkerTemplate);
         level.blockStack = BuildStack();
+        var spacing = level.workersController.SceneObject.AddComponent<CrowdSpacing>();
+        spacing.workers = level.workersController;
+        spacing.stack = level.blockStack;
         BuildCameraRig();
         BuildSun();
         Scenery.Build();
@@ -65,6 +68,7 @@ public static class LevelSceneDefinition
         obj.Transform.Position = SiteLayout.StackPosition;
         var stack = obj.AddComponent<BlocksStack>();
         stack.size = SiteLayout.StackSize;
+        obj.AddComponent<StackClearance>();
         return stack;
     }
 
@@ -80,6 +84,9 @@ public static class LevelSceneDefinition
         camera.FieldOfView = 41f;
         camera.BackgroundColor = Color.FromHex(0x9FD3F0);
         camera.FogDensity = 0.006f;
+        var fit = cameraObj.AddComponent<CameraFit>();
+        fit.referenceFieldOfView = camera.FieldOfView;
+        cameraObj.AddComponent<WinCameraShot>();
     }
 
     private static void BuildSun()
@@ -90,5 +97,6 @@ public static class LevelSceneDefinition
         light.Color = Color.FromHex(0xFFF4E0);
         light.Intensity = 0.8f;
         light.AmbientColor = Color.FromHex(0x66738A);
+        sun.AddComponent<WinSunshine>();
     }
 }

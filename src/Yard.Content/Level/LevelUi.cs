@@ -30,8 +30,11 @@ public static class LevelUi
         gameplay.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f;
         ui.pageGameplay = gameplay.SceneObject.AddComponent<BasePage>();
         hud.boostArea = BuildBoostArea(gameplay);
-        ui.coinsCounter = CoinsHud.Build(gameplay);
+        ui.coinsCounter = CoinsHud.Build(gameplay, out var counterCoin);
+        hud.progress = TopBarHud.Build(gameplay);
+        hud.boost = BoostHud.Build(gameplay);
         UpgradeButtonsHud.Build(gameplay, hud);
+        hud.deliveries = DeliveryHud.Build(gameplay, counterCoin);
 
         ui.pageWin = WinPageHud.Build(root.Transform, hud);
         SettingsHud.Build(root.Transform, hud);

@@ -76,16 +76,29 @@ public static class Looks
         }
     }
 
-    /// <summary>A floor of planks of <paramref name="size"/> whose top surface is at the object's origin.</summary>
+    /// <summary>
+    /// A see-through floor of <paramref name="size"/> whose top surface is at the object's origin: slats running
+    /// front to back with open gaps between them, on a beam along the front and the back edge, so the building
+    /// behind and below it stays in view.
+    /// </summary>
     public static void Platform(SceneObject platform, Vector3 size)
     {
-        const int Planks = 5;
+        const float SlatWidth = 0.2f;
+        const float Pitch = 0.5f;
         var t = platform.Transform;
-        var pitch = size.Z / Planks;
-        for (var i = 0; i < Planks; i++)
+        var slats = Math.Max(2, (int)MathF.Round(size.X / Pitch));
+        var pitch = size.X / slats;
+        var thickness = size.Y * 0.5f;
+        for (var i = 0; i < slats; i++)
         {
-            var z = (-size.Z * 0.5f) + ((i + 0.5f) * pitch);
-            MeshView.Create("Plank_" + i, t, MeshShape.Cube, i % 2 == 0 ? Plank : Wood, new Vector3(0f, -size.Y * 0.5f, z), new Vector3(size.X, size.Y, pitch - 0.06f));
+            var x = (-size.X * 0.5f) + ((i + 0.5f) * pitch);
+            MeshView.Create("Slat_" + i, t, MeshShape.Cube, i % 2 == 0 ? Plank : Wood, new Vector3(x, -thickness * 0.5f, 0f), new Vector3(SlatWidth, thickness, size.Z));
+        }
+
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var z = side * ((size.Z * 0.5f) - 0.06f);
+            MeshView.Create(side < 0 ? "BeamFront" : "BeamBack", t, MeshShape.Cube, DarkWood, new Vector3(0f, -thickness - 0.05f, z), new Vector3(size.X, 0.1f, 0.1f));
         }
     }
 

@@ -5,9 +5,10 @@ using Engine.Presentation;
 namespace Yard.Content;
 
 /// <summary>
-/// The worker template: <see cref="Worker"/> on the root (feet at its origin, facing +Z), a block container in front
-/// of the chest with the two hand targets at the block's near corners, a trail shown while running, and a body
-/// carrying the animator, the hand placement and the character look.
+/// The worker template: <see cref="Worker"/> on the root (feet at its origin, facing +Z) and, below one visual
+/// object that crowd spacing may nudge aside, a block container in front of the chest with the two hand targets under
+/// the block's near corners, a trail shown while running, a contact shadow, and a body carrying the animator, the
+/// hand placement and the character look.
 /// </summary>
 public static class WorkerTemplate
 {
@@ -25,7 +26,11 @@ public static class WorkerTemplate
         var worker = root.AddComponent<Worker>();
         worker.rotateDuration = 0.3f;
 
-        var container = SceneObject.Create("BlockContainer", root.Transform);
+        // Everything the player sees hangs below one object that the crowd spacing nudges aside.
+        var visual = SceneObject.Create("Visual", root.Transform);
+        root.AddComponent<WorkerVisual>().visual = visual.Transform;
+
+        var container = SceneObject.Create("BlockContainer", visual.Transform);
         container.Transform.LocalPosition = BlockContainerPosition;
         worker.blockContainer = container.Transform;
 
@@ -35,7 +40,7 @@ public static class WorkerTemplate
         var leftHand = SceneObject.Create("LeftHandTarget", container.Transform);
         leftHand.Transform.LocalPosition = new Vector3(0.36f, -0.52f, -0.2f);
 
-        var trailObj = SceneObject.Create("Trail", root.Transform);
+        var trailObj = SceneObject.Create("Trail", visual.Transform);
         trailObj.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
         var trail = trailObj.AddComponent<Trail>();
         Looks.RunTrail(trail);
@@ -43,12 +48,12 @@ public static class WorkerTemplate
         worker.trail = trail;
 
         // The animator is added before the look so that the worker finds it when it is created.
-        var body = SceneObject.Create("Body", root.Transform);
+        var body = SceneObject.Create("Body", visual.Transform);
         body.Transform.LocalScale = new Vector3(BodyScale);
         body.AddComponent<Animator>();
         Looks.Character(body, Shirt);
         body.AddComponent<WorkerLook>();
-        Looks.ContactShadow(root.Transform, 0.9f);
+        Looks.ContactShadow(visual.Transform, 0.9f);
         var ik = body.AddComponent<IKControl>();
         ik.rightHandObj = rightHand.Transform;
         ik.leftHandObj = leftHand.Transform;

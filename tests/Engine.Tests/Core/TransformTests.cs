@@ -80,4 +80,45 @@ public sealed class TransformTests : WorldFixture
         Assert.Equal(1, first.SiblingIndex);
         Assert.Same(second, parent.GetChild(0));
     }
+
+    [Fact]
+    public void UnorderedMovesFillTheGapWithTheLastChildAndSiblingIndexesStayTrue()
+    {
+        var pile = new SceneObject("pile").Transform;
+        var hands = new SceneObject("hands").Transform;
+        var blocks = new Transform[6];
+        for (var i = 0; i < blocks.Length; i++)
+        {
+            blocks[i] = SceneObject.Create("b" + i, pile).Transform;
+        }
+
+        blocks[1].SetParent(hands, keepSiblingOrder: false);
+        Assert.Equal(["b0", "b5", "b2", "b3", "b4"], Names(pile));
+        blocks[2].SetParent(hands);
+        Assert.Equal(["b0", "b5", "b3", "b4"], Names(pile));
+        blocks[4].SetParent(hands, keepSiblingOrder: false);
+        blocks[1].SetParent(pile);
+        Objects.DestroyImmediate(blocks[5].SceneObject);
+        blocks[0].SetSiblingIndex(2);
+
+        Assert.Equal(["b3", "b1", "b0"], Names(pile));
+        foreach (var parent in new[] { pile, hands })
+        {
+            for (var i = 0; i < parent.ChildCount; i++)
+            {
+                Assert.Equal(i, parent.GetChild(i).SiblingIndex);
+            }
+        }
+    }
+
+    private static string[] Names(Transform parent)
+    {
+        var names = new string[parent.ChildCount];
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = parent.GetChild(i).Name;
+        }
+
+        return names;
+    }
 }

@@ -12,16 +12,8 @@ internal sealed class StoreWriterProcess : IDisposable
 
     public StoreWriterProcess(string mode, string folder)
     {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(WriterDll());
-        start.ArgumentList.Add(mode);
-        start.ArgumentList.Add(folder);
+        var start = DotnetProcess.StartInfo(WriterDll(), [mode, folder]);
+        start.RedirectStandardInput = true;
         _process = Process.Start(start) ?? throw new InvalidOperationException("StoreWriter did not start.");
 
         // A hung child is killed, which ends its output and fails the test instead of hanging the run.
@@ -60,18 +52,6 @@ internal sealed class StoreWriterProcess : IDisposable
         _guard.Dispose();
         Kill();
         _process.Dispose();
-    }
-
-    private static string DotnetHost()
-    {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host))
-        {
-            return host;
-        }
-
-        var current = Environment.ProcessPath;
-        return current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet" ? current : "dotnet";
     }
 
     /// <summary>The child's output mirrors ours: tests/StoreWriter/bin/Config/tfm next to tests/Engine.Tests/bin/Config/tfm.</summary>

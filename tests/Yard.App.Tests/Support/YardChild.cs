@@ -22,7 +22,7 @@ internal sealed class YardChild : IDisposable
     /// <summary>Starts yard; with <paramref name="asUser"/> (a numeric id) it runs as that user through setpriv.</summary>
     public static YardChild Start(IEnumerable<string> args, int? asUser = null)
     {
-        var start = new ProcessStartInfo(asUser is null ? YardProcess.DotnetHost() : "setpriv")
+        var start = new ProcessStartInfo(asUser is null ? DotnetProcess.Host() : "setpriv")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -30,7 +30,7 @@ internal sealed class YardChild : IDisposable
         };
         if (asUser is { } user)
         {
-            foreach (var arg in new[] { $"--reuid={user}", $"--regid={user}", "--clear-groups", YardProcess.DotnetHost() })
+            foreach (var arg in new[] { $"--reuid={user}", $"--regid={user}", "--clear-groups", DotnetProcess.Host() })
             {
                 start.ArgumentList.Add(arg);
             }

@@ -39,18 +39,7 @@ internal static class YardProcess
 
     private static Result RunOnce(List<string> args, IDictionary<string, string?>? environment, int timeoutSeconds)
     {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "yard.dll"));
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
+        var start = StartInfo(args);
         if (environment is not null)
         {
             foreach (var (key, value) in environment)
@@ -71,9 +60,7 @@ internal static class YardProcess
         return new Result(process.ExitCode, output.Result, error.Result);
     }
 
-    internal static string DotnetHost()
-    {
-        var current = Environment.ProcessPath;
-        return current is not null && Path.GetFileNameWithoutExtension(current).Equals("dotnet", StringComparison.OrdinalIgnoreCase) ? current : "dotnet";
-    }
+    /// <summary>The built yard next to the tests, with <paramref name="args"/>.</summary>
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args) =>
+        DotnetProcess.StartInfo(Path.Combine(AppContext.BaseDirectory, "yard.dll"), args);
 }

@@ -25,12 +25,12 @@ internal sealed class HudSession : IDisposable
     public LevelHud Hud => Level.UIManager.GetComponent<LevelHud>()!;
 
     /// <summary>Loads the level and waits until the gameplay page has faded in and takes clicks.</summary>
-    public static HudSession Start(int workers = 0, float width = 540f, float height = 960f, int speed = 0, int earning = 0, MemoryStore? store = null, bool developerTools = false)
+    public static HudSession Start(int workers = 0, float width = 540f, float height = 960f, int speed = 0, int earning = 0, MemoryStore? store = null, bool developerTools = false, int level = 0)
     {
         store ??= new MemoryStore();
         store.SetInt(LevelSettings.SpeedLevelKey, speed);
         store.SetInt(LevelSettings.EarnedLevelKey, earning);
-        var session = Sessions.Level(workers: workers, store: store, developerTools: developerTools);
+        var session = Sessions.Level(level: level, workers: workers, store: store, developerTools: developerTools);
         var hud = new HudSession(session);
         session.World.InputSource = hud.Input;
         session.World.Input.ScreenSize = new Vector2(width, height);

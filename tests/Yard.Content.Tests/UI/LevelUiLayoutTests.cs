@@ -87,7 +87,7 @@ public sealed class LevelUiLayoutTests
     public void EveryControlIsOnScreenAndNothingOverlaps(float width, float height)
     {
         using var hud = HudSession.Start(width: width, height: height, developerTools: true);
-        string[] controls = ["CoinsCounter", "SettingsButton", "DevelopPanel", .. UpgradeNames];
+        string[] controls = ["CoinsCounter", "TopBar", "BoostBadge", "SettingsButton", "DevelopPanel", .. UpgradeNames];
         var rects = controls.ToDictionary(n => n, hud.Rect);
 
         foreach (var (name, r) in rects)

@@ -116,33 +116,24 @@ public sealed class AnalyticsTests
     [Fact]
     public void TheLocalLayerAppendsOneJsonObjectPerEvent()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "yard-analytics-" + Guid.NewGuid().ToString("N"));
-        try
+        using var temp = new TempFolder();
+        var folder = temp.File("analytics");
+        using (var world = new World(new WorldOptions { RethrowComponentExceptions = true }))
         {
-            using (var world = new World(new WorldOptions { RethrowComponentExceptions = true }))
-            {
-                AppCoreSettings.Instance.analytics.dataFolder = folder;
-                ServicesBootstrap.CreateAnalyticsManager();
-                AnalyticsManager.Instance.SendStartLevel(4);
-            }
+            AppCoreSettings.Instance.analytics.dataFolder = folder;
+            ServicesBootstrap.CreateAnalyticsManager();
+            AnalyticsManager.Instance.SendStartLevel(4);
+        }
 
-            var path = Path.Combine(folder, "analytics.jsonl");
-            Assert.Equal((byte)'{', File.ReadAllBytes(path)[0]);
-            var lines = File.ReadAllLines(path);
-            Assert.Equal(3, lines.Length);
-            var events = lines.Select(l => JsonDocument.Parse(l).RootElement).ToArray();
-            Assert.Equal(["design", "design", "progression"], events.Select(e => e.GetProperty("kind").GetString()));
-            Assert.Equal(["app_first_launch", "app_launch", "level_4"], events.Select(e => e.GetProperty("name").GetString()));
-            Assert.Equal([null, null, "start"], events.Select(e => e.GetProperty("status").GetString()));
-            Assert.All(events, e => Assert.True(e.GetProperty("time").TryGetDateTime(out _)));
-        }
-        finally
-        {
-            if (Directory.Exists(folder))
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-        }
+        var path = Path.Combine(folder, "analytics.jsonl");
+        Assert.Equal((byte)'{', File.ReadAllBytes(path)[0]);
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(3, lines.Length);
+        var events = lines.Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        Assert.Equal(["design", "design", "progression"], events.Select(e => e.GetProperty("kind").GetString()));
+        Assert.Equal(["app_first_launch", "app_launch", "level_4"], events.Select(e => e.GetProperty("name").GetString()));
+        Assert.Equal([null, null, "start"], events.Select(e => e.GetProperty("status").GetString()));
+        Assert.All(events, e => Assert.True(e.GetProperty("time").TryGetDateTime(out _)));
     }
 
     [Fact]

@@ -105,24 +105,18 @@ public sealed class PublisherEventsTests : IDisposable
     [Fact]
     public void TheLocalLogListenerAppendsLinesWithoutAByteOrderMark()
     {
-        var folder = Directory.CreateTempSubdirectory("yard-bridge-").FullName;
-        try
-        {
-            Add(new LocalLogPublisherListener(folder));
+        using var temp = new TempFolder();
+        var folder = temp.Path;
+        Add(new LocalLogPublisherListener(folder));
 
-            PublisherEvents.SendProgressionEvent(ProgressionStatus.Start, "level_0");
-            PublisherEvents.SendAdEvent(AdEventType.RewardReceived, "rewarded", "win_page");
+        PublisherEvents.SendProgressionEvent(ProgressionStatus.Start, "level_0");
+        PublisherEvents.SendAdEvent(AdEventType.RewardReceived, "rewarded", "win_page");
 
-            var path = Path.Combine(folder, LocalAnalyticsSdk.FileName);
-            Assert.NotEqual(0xEF, File.ReadAllBytes(path)[0]);
-            var lines = File.ReadAllLines(path);
-            Assert.Equal(2, lines.Length);
-            Assert.Contains("\"kind\":\"progression\",\"name\":\"level_0\",\"status\":\"start\"", lines[0], StringComparison.Ordinal);
-            Assert.Contains("\"kind\":\"ad\",\"name\":\"rewarded:win_page\",\"status\":\"rewardreceived\"", lines[1], StringComparison.Ordinal);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        var path = Path.Combine(folder, LocalAnalyticsSdk.FileName);
+        Assert.NotEqual(0xEF, File.ReadAllBytes(path)[0]);
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("\"kind\":\"progression\",\"name\":\"level_0\",\"status\":\"start\"", lines[0], StringComparison.Ordinal);
+        Assert.Contains("\"kind\":\"ad\",\"name\":\"rewarded:win_page\",\"status\":\"rewardreceived\"", lines[1], StringComparison.Ordinal);
     }
 }

@@ -146,7 +146,7 @@ public sealed class BuildingTests
         site.Part(0).GetBlock();
         var taken = site.Stack.AvailableBlockIndex;
 
-        site.Point("Take").Arrive(worker);
+        site.Point("TakeBlock").Arrive(worker);
 
         Assert.Null(worker.CurrentBlock);
         Assert.Null(worker.PriorityWay);

@@ -28,12 +28,12 @@ public sealed class HandOffTests
         using var game = new GameWorld();
         var site = new Site(3, 3);
         site.Load(game.World);
-        var worker = site.AddWorker(site.Point("Take").Position);
+        var worker = site.AddWorker(site.Point("TakeBlock").Position);
         game.World.Step();
         game.TimeUntil(() => !site.Stack.SpawnAnimPlaying, 5f);
         var atPut = Points.Arrivals(site.Point("Put1"));
 
-        site.Point("Take").Arrive(worker);
+        site.Point("TakeBlock").Arrive(worker);
 
         Assert.Same(site.Part(0).Blocks[0], worker.CurrentBlock);
         Assert.Same(site.Part(0).PartWay, worker.PriorityWay);
@@ -109,10 +109,10 @@ public sealed class HandOffTests
         using var game = new GameWorld();
         var site = new Site(3);
         site.Load(game.World);
-        var worker = site.AddWorker(site.Point("Take").Position);
+        var worker = site.AddWorker(site.Point("TakeBlock").Position);
         game.World.Step();
         game.TimeUntil(() => !site.Stack.SpawnAnimPlaying, 5f);
-        var take = site.Point("Take");
+        var take = site.Point("TakeBlock");
 
         take.Arrive(worker);
         take.Arrive(worker);

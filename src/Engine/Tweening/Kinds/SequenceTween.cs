@@ -9,7 +9,8 @@ namespace Engine.Tweening;
 /// </summary>
 internal sealed class SequenceTween : TweenCore
 {
-    private readonly List<SequenceEntry> _entries = [];
+    // Room for the usual few entries from the start: a pooled sequence then never grows while it is filled.
+    private readonly List<SequenceEntry> _entries = new(4);
     private double _playhead;
     private long _loop;
 

@@ -11,7 +11,7 @@ internal static class CoinsHud
     public const float TopMargin = 56f;
     public const float FontSize = 84f;
 
-    public static CoinsCounter Build(Transform parent)
+    public static CoinsCounter Build(Transform parent, out RectTransform coinIcon)
     {
         var panel = HudParts.Rect("CoinsCounter", parent, HudParts.Top, new Vector2(0f, -TopMargin), new Vector2(360f, 116f), HudParts.Top);
         HudParts.Image(panel, ImageShape.RoundedRectangle, HudColors.Panel, 58f, raycast: true);
@@ -30,8 +30,9 @@ internal static class CoinsHud
         // The coin rides on the number's left edge, so it stays beside the number as the panel grows.
         var coin = HudIcons.Coin(value, new Vector2(-78f, 0f), 92f);
         coin.AnchorMin = coin.AnchorMax = HudParts.Left;
+        coinIcon = coin;
 
-        var gains = FloatingTexts.Create("CoinsGains", parent, HudParts.Top, new Vector2(0f, -TopMargin - 214f), 64f, 56f, initialCount: 12);
+        var gains = FloatingTexts.Create("CoinsGains", parent, HudParts.Top, new Vector2(0f, -TopBarHud.Top - TopBarHud.Size.Y - 70f), 64f, 56f, initialCount: 12);
 
         var counter = panel.SceneObject.AddComponent<CoinsCounter>();
         counter.SizeFitter = fitter;
@@ -41,6 +42,8 @@ internal static class CoinsHud
         counter.AnimatedTextScale = 1.12f;
         counter.ScaleDuration = 0.12f;
         counter.UseFloatingText = true;
+        // Gains pop where the block landed; only what is spent floats here.
+        counter.FloatingTextForAdds = false;
         counter.FloatingTextSpawner = gains;
         counter.AddingColor = HudColors.CoinGain;
         counter.RemovingColor = Color.FromHex(0xFF7A6B);

@@ -15,14 +15,43 @@ internal static class FloatingTexts
     /// </summary>
     public static FloatingTextSpawner Create(string name, Transform parent, Vector2 anchor, Vector2 position, float fontSize, float rise, int initialCount)
     {
+        var area = HudParts.Rect(name, parent, anchor, position, new Vector2(fontSize * 6f, rise + fontSize));
+        return Spawner(area, Template(name, fontSize, HudParts.Centre), fontSize, rise, initialCount);
+    }
+
+    /// <summary>
+    /// A spawner over the whole of <paramref name="parent"/> whose labels are placed from its bottom-left corner, for
+    /// texts that pop up where something happened; they are outlined so they read over any part of the scene.
+    /// </summary>
+    public static FloatingTextSpawner CreateOverlay(string name, Transform parent, float fontSize, float rise, int initialCount)
+    {
+        var template = Template(name, fontSize, Vector2.Zero);
+        var label = template.GetComponent<Label>()!;
+        label.OutlineWidth = fontSize * 0.07f;
+        label.OutlineColor = HudColors.GainOutline;
+        var spawner = Spawner(HudParts.Stretch(name, parent), template, fontSize, rise, initialCount);
+        spawner.RandomMaxOffset = Vector2.Zero;
+        spawner.MoveDuration = 1f;
+        spawner.MovingEase = Ease.OutCubic;
+        spawner.FadeDuration = 1f;
+        spawner.FadeEase = Ease.InCubic;
+        return spawner;
+    }
+
+    private static SceneObject Template(string name, float fontSize, Vector2 anchor)
+    {
         var template = SceneObject.CreateUITemplate(name + "Label");
         var rect = (RectTransform)template.Transform;
+        rect.AnchorMin = rect.AnchorMax = anchor;
         rect.SizeDelta = new Vector2(fontSize * 6f, fontSize * 1.4f);
         HudParts.Label(rect, string.Empty, fontSize, Color.White);
         HudParts.Shadow(template, fontSize * 0.06f, HudColors.TextShadow);
         template.AddComponent<FloatingText>().Text = template.GetComponent<Label>();
+        return template;
+    }
 
-        var area = HudParts.Rect(name, parent, anchor, position, new Vector2(fontSize * 6f, rise + fontSize));
+    private static FloatingTextSpawner Spawner(RectTransform area, SceneObject template, float fontSize, float rise, int initialCount)
+    {
         var pool = HudPool.Add(area.SceneObject, template, initialCount);
         area.SceneObject.AddComponent<FloatingTextWarmup>();
         var spawner = area.SceneObject.AddComponent<FloatingTextSpawner>();

@@ -16,6 +16,7 @@ internal static class HudColors
     public static readonly Color BuyDark = Color.FromHex(0x23843E);
     public static readonly Color Disabled = Color.FromHex(0x9AA3AE);
     public static readonly Color CostPill = new(0f, 0f, 0f, 0.28f);
+    public static readonly Color Track = Color.FromHex(0x0E1522).WithAlpha(0.9f);
     public static readonly Color CostPillDisabled = Color.FromHex(0x4A525E);
     public static readonly Color Unaffordable = Color.FromHex(0xFF6A5C);
     public static readonly Color TextOutline = new(0.08f, 0.1f, 0.16f, 0.85f);
@@ -25,6 +26,7 @@ internal static class HudColors
     public static readonly Color CoinRim = Color.FromHex(0xE09A1C);
     public static readonly Color CoinShine = Color.FromHex(0xFFF1B8);
     public static readonly Color CoinGain = Color.FromHex(0xFFD84D);
+    public static readonly Color GainOutline = Color.FromHex(0x6B3A0A);
 
     public static readonly Color Shirt = Color.FromHex(0xE8772E);
     public static readonly Color Skin = Color.FromHex(0xF2C39B);
@@ -36,5 +38,4 @@ internal static class HudColors
     public static readonly Color Next = Color.FromHex(0x35B558);
     public static readonly Color WinRibbon = Color.FromHex(0xF29E2E);
     public static readonly Color Warning = Color.FromHex(0xC0392B).WithAlpha(0.92f);
-    public static readonly Color WinDim = new(0.05f, 0.07f, 0.12f, 0.2f);
 }

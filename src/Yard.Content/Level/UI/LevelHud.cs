@@ -36,6 +36,18 @@ public sealed class LevelHud : Component
     [Authored]
     public DevelopPanel? developPanel;
 
+    /// <summary>The top bar: level, building and how many of its blocks are in place.</summary>
+    [Authored]
+    public LevelProgress? progress;
+
+    /// <summary>Shows the boost's speed factor and remaining time while the crew runs.</summary>
+    [Authored]
+    public BoostBadge? boost;
+
+    /// <summary>The "+N" and the coins that fly to the counter when a block lands.</summary>
+    [Authored]
+    public DeliveryFeedback? deliveries;
+
     /// <summary>The button of an upgrade, or null when the interface has none for it.</summary>
     public UpgradeButton? ButtonOf(Upgrade upgrade) => upgrade switch
     {

@@ -38,7 +38,7 @@ internal static class SettingsHud
         layout.Spacing = 18f;
         AudioToggleRow<SoundToggleButton>(list, "Sound");
         AudioToggleRow<MusicToggleButton>(list, "Music");
-        ToggleRow(list, "Haptics", swapsPicture: false).SceneObject.AddComponent<TapticToggleButton>();
+        HapticsToggleRow(list);
 
         var panel = panelObj.SceneObject.AddComponent<SettingsPanel>();
         panel.VerticalLayout = layout;
@@ -54,6 +54,14 @@ internal static class SettingsHud
         var toggle = ToggleRow(list, name, swapsPicture: false, labelFollowsToggle: false);
         var stateLabel = toggle.Transform.Find("State")!.Find("Text")!.SceneObject.GetComponent<Label>()!;
         toggle.SceneObject.AddComponent<T>().OnShown += soundOn => stateLabel.Text = soundOn ? "ON" : "OFF";
+    }
+
+    /// <summary>The toggle is on while haptics are enabled; the button swaps the pill and sets the text.</summary>
+    private static void HapticsToggleRow(RectTransform list)
+    {
+        var toggle = ToggleRow(list, "Haptics", swapsPicture: false, labelFollowsToggle: false);
+        var stateLabel = toggle.Transform.Find("State")!.Find("Text")!.SceneObject.GetComponent<Label>()!;
+        toggle.SceneObject.AddComponent<TapticToggleButton>().OnShown += enabled => stateLabel.Text = enabled ? "ON" : "OFF";
     }
 
     /// <summary>A row with a name and an ON/OFF pill; the pill's picture follows the toggle unless a settings

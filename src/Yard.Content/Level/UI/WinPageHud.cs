@@ -1,47 +1,67 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Pimo;
 using QuickPrototyping.UI;
 
 namespace Yard.Content;
 
 /// <summary>
-/// The page shown at the win, inactive until then: a light veil over the celebrating scene, "Well done!" on a
-/// ribbon, a line saying the building is finished, and the big "Next" button that loads the next level.
+/// The page shown at the win, inactive until then. It leaves the celebrating building in view in the middle:
+/// "Well done!" on a ribbon at the top with the building's name and "is finished" under it, and at the bottom the
+/// coins the building earned counting up over the breathing "Next" button that loads the next level. No veil: the scene stays as bright as the celebration makes it.
 /// </summary>
 internal static class WinPageHud
 {
     public const string Title = "Well done!";
     public const string NextText = "Next";
     public static readonly Vector2 NextSize = new(560f, 180f);
-    public const float NextBottom = 380f;
+    public const float NextBottom = 300f;
+    public const float RibbonTop = 64f;
 
     public static BasePage Build(Transform root, LevelHud hud)
     {
         var rect = HudParts.Stretch("PageWin", root);
         var obj = rect.SceneObject;
         obj.AddComponent<CanvasGroup>();
-        HudParts.Image(rect, ImageShape.Rectangle, HudColors.WinDim, raycast: true);
         var page = obj.AddComponent<BasePage>();
 
-        var ribbon = HudParts.Rect("Ribbon", rect, HudParts.Top, new Vector2(0f, -420f), new Vector2(880f, 230f));
-        HudParts.Image(ribbon, ImageShape.RoundedRectangle, HudColors.WinRibbon, 60f);
-        HudParts.Shadow(ribbon.SceneObject, 14f);
-        var title = HudParts.Label(HudParts.Stretch("Title", ribbon), Title, 128f, HudColors.Text);
-        HudParts.Shadow(title.SceneObject, 6f, HudColors.TextShadow);
-        var subtitle = HudParts.Label(HudParts.Rect("Subtitle", rect, HudParts.Top, new Vector2(0f, -600f), new Vector2(900f, 80f)), "The building is finished", 58f, HudColors.Text);
-        HudParts.Shadow(subtitle.SceneObject, 4f, new Color(0f, 0f, 0f, 0.55f));
+        var ribbon = HudParts.Rect("Ribbon", rect, HudParts.Top, new Vector2(0f, -RibbonTop), new Vector2(700f, 150f), HudParts.Top);
+        HudParts.Image(ribbon, ImageShape.RoundedRectangle, HudColors.WinRibbon, 44f);
+        HudParts.Shadow(ribbon.SceneObject, 10f);
+        var title = HudParts.Label(HudParts.Stretch("Title", ribbon), Title, 100f, HudColors.Text);
+        title.OutlineWidth = 4f;
+        title.OutlineColor = HudColors.GainOutline;
+
+        var subtitle = HudParts.Label(HudParts.Rect("Subtitle", rect, HudParts.Top, new Vector2(0f, -RibbonTop - 200f), new Vector2(960f, 80f)), "The building is finished", 56f, HudColors.Text);
+        subtitle.OutlineWidth = 3f;
+        subtitle.OutlineColor = HudColors.TextOutline;
+
+        var earnedRect = HudParts.Rect("CoinsEarned", rect, HudParts.Bottom, new Vector2(0f, NextBottom + NextSize.Y + 110f), new Vector2(440f, 116f));
+        HudParts.Image(earnedRect, ImageShape.RoundedRectangle, HudColors.Panel, 58f);
+        HudParts.Shadow(earnedRect.SceneObject, 8f);
+        HudIcons.Coin(earnedRect, new Vector2(-150f, 0f), 86f);
+        var amount = HudParts.Label(HudParts.Rect("Amount", earnedRect, HudParts.Centre, new Vector2(44f, 0f), new Vector2(300f, 100f)), "0", 76f, HudColors.CoinGain);
+        amount.OutlineWidth = 3f;
+        amount.OutlineColor = HudColors.GainOutline;
+        var panel = earnedRect.SceneObject.AddComponent<EarnedCoinsPanel>();
+        panel.TxtValue = amount;
+        panel.UpdateDuration = 1.2f;
 
         var next = HudParts.Rect("NextButton", rect, HudParts.Bottom, new Vector2(0f, NextBottom + (NextSize.Y * 0.5f)), NextSize);
         HudParts.Image(next, ImageShape.RoundedRectangle, HudColors.Next, 90f, raycast: true);
         HudParts.Shadow(next.SceneObject, 14f, new Color(0.07f, 0.3f, 0.13f, 0.9f));
         var nextLabel = HudParts.Label(HudParts.Stretch("Text", next), NextText, 92f, HudColors.Text);
-        HudParts.Shadow(nextLabel.SceneObject, 4f, HudColors.TextShadow);
+        nextLabel.OutlineWidth = 3f;
+        nextLabel.OutlineColor = new Color(0.07f, 0.3f, 0.13f, 0.9f);
         var button = next.SceneObject.AddComponent<Button>();
-        next.SceneObject.AddComponent<ButtonClickImpact>();
         button.OnClick += static () => LevelManager.Instance.Restart();
+        next.SceneObject.AddComponent<Breathing>().control = button;
         hud.nextButton = button;
+
+        var summary = obj.AddComponent<WinSummary>();
+        summary.earned = panel;
+        summary.progress = hud.progress;
+        summary.subtitle = subtitle;
 
         obj.SetActive(false);
         return page;

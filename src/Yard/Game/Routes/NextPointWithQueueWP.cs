@@ -14,7 +14,8 @@ public sealed class NextPointWithQueueWP : NextPointWP
     [Authored]
     public float releaseDelay = 0.6f;
 
-    internal readonly Queue<Worker> charactersQueue = new();
+    // Room for the largest crew from the start, so that a longer line than before never grows the queue in play.
+    internal readonly Queue<Worker> charactersQueue = new(WorkersUpgradeButton.MaxLevel);
     internal bool queueIsActive;
 
     private readonly ReleaseRoutine release;

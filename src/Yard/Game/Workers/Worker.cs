@@ -92,7 +92,8 @@ public sealed class Worker : Component
     {
         currentBlock = _block;
         _block.SceneObject.SetActive(true);
-        _block.Transform.SetParent(blockContainer, keepWorld: true);
+        // The part's blocks were collected when it opened, so their order below it means nothing any more.
+        _block.Transform.SetParent(blockContainer, keepWorld: true, keepSiblingOrder: false);
         _block.Transform.LocalPosition = Vector3.Zero;
         if (ikControl is not null)
         {

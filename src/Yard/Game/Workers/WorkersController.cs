@@ -38,11 +38,17 @@ public sealed class WorkersController : Component
     /// <summary>Every worker spawned, in spawn order.</summary>
     public IReadOnlyList<Worker> Workers => workers;
 
+    /// <summary>Real seconds until the boost ends; 0 while the crew walks at its own speed.</summary>
+    public float BoostTimeLeft => setDefaultSpeedDelay.IsActive ? MathF.Max(0f, setDefaultSpeedDelay.Duration - setDefaultSpeedDelay.Elapsed) : 0f;
+
     protected override void OnFirstFrame()
     {
         StartRoutine(WorkersSpawning());
         LevelManager.Instance.OnWorkersSpeedChanged += setDefaultWorkersSpeed;
     }
+
+    /// <summary>Routines and tweens of each kind kept ready beyond one per worker: the stack's refill and the building's own.</summary>
+    private const int ReservedForSite = 32;
 
     public void SpawnWorker()
     {
@@ -55,6 +61,10 @@ public sealed class WorkersController : Component
         var disc = Rand.InsideUnitCircle;
         var position = spawnPoint.Position + new Vector3(disc.X * spawnMaxOffset, 0f, disc.Y * spawnMaxOffset);
         workers.Add(Objects.Instantiate(workerTemplate, position, Quaternion.Identity, Transform));
+
+        // Each worker may be walking and turning with a block in flight at once, beside the stack's refill: routines
+        // and tweens for all of them exist from the start, so a busy moment later allocates nothing.
+        World.Current.Reserve(workers.Count + ReservedForSite, workers.Count + ReservedForSite);
     }
 
     /// <summary>One boost request: the crew runs until the boost duration has passed in real time after the last request.</summary>

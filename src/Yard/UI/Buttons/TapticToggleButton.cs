@@ -5,19 +5,26 @@ using Engine.UI;
 namespace QuickPrototyping.UI;
 
 /// <summary>
-/// The haptics switch of the settings: the toggle on its object is on while haptics are enabled. It starts from the
-/// saved value and writes every change to <see cref="TapticManager.Enabled"/>, which saves it. The picture swap may
-/// sit on the same object or a child.
+/// The haptics switch of the settings panel: the toggle on its object is on while haptics are enabled. On its first
+/// frame it shows the saved switch (quietly, so nothing reacts to a click that did not happen), then writes every
+/// change to <see cref="TapticManager.Enabled"/>, which saves it. The picture swap may sit on the same object or a
+/// child.
 /// </summary>
 public sealed class TapticToggleButton : Component
 {
+    private readonly Action<bool> _onValueChanged;
     private ImageSpriteToggle? _imageSpriteToggle;
     private Toggle? _toggle;
+
+    public TapticToggleButton() => _onValueChanged = OnValueChanged;
+
+    /// <summary>Raised with the shown state each time the button shows it (first frame and every change).</summary>
+    public event Action<bool>? OnShown;
 
     protected override void OnCreate()
     {
         _toggle = GetComponent<Toggle>();
-        _imageSpriteToggle = SceneObject.GetComponentInChildren<ImageSpriteToggle>();
+        _imageSpriteToggle = GetComponent<ImageSpriteToggle>() ?? GetComponentInChildren<ImageSpriteToggle>();
         if (_toggle is null)
         {
             Log.Warning($"The haptics toggle '{Name}' has no toggle on its object.");
@@ -26,28 +33,33 @@ public sealed class TapticToggleButton : Component
 
     protected override void OnFirstFrame()
     {
-        if (_toggle is null)
+        var enabled = TapticManager.Instance.Enabled;
+        if (_toggle.Exists())
         {
-            return;
+            _toggle.SetIsOnWithoutNotify(enabled);
+            _toggle.OnValueChanged += _onValueChanged;
         }
 
-        var enabled = TapticManager.Instance.Enabled;
-        _toggle.IsOn = enabled;
-        _toggle.OnValueChanged += OnValueChanged;
-        _imageSpriteToggle?.Toggle(enabled);
+        Show(enabled);
     }
 
     protected override void OnDestroyed()
     {
         if (_toggle is not null)
         {
-            _toggle.OnValueChanged -= OnValueChanged;
+            _toggle.OnValueChanged -= _onValueChanged;
         }
     }
 
     private void OnValueChanged(bool value)
     {
         TapticManager.Instance.Enabled = value;
-        _imageSpriteToggle?.Toggle(value);
+        Show(value);
+    }
+
+    private void Show(bool enabled)
+    {
+        _imageSpriteToggle?.Toggle(enabled);
+        OnShown?.Invoke(enabled);
     }
 }

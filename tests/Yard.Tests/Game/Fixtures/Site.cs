@@ -7,8 +7,8 @@ namespace Yard.Tests.Game.Fixtures;
 
 /// <summary>
 /// A small construction site built in code: a building "Tower" of parts "Floor1", "Floor2", … in a row of blocks,
-/// a start point, a take point with a fork to one put point per part, ladders, a worker template and a stack
-/// template per part; and the "Level" scene that holds the level manager, UI root, workers controller and stack.
+/// a start point, a take point ("TakeBlock") with a fork to one put point per part, ladders, a worker template and a
+/// stack template per part; and the "Level" scene that holds the level manager, UI root, workers controller and stack.
 /// </summary>
 internal sealed class Site
 {
@@ -72,60 +72,31 @@ internal sealed class Site
     /// <summary>A worker copy at a position; it walks to the start point on its first frame like a spawned one.</summary>
     public Worker AddWorker(Vector3 position) => Objects.Instantiate(WorkerTemplate, position, Quaternion.Identity);
 
+    /// <summary>A building of a row of blocks per part, built through the game's builder as the content's are.</summary>
     public static Building BuildBuilding(string name, int[] blocksPerPart, Site? site = null)
     {
-        var root = SceneObject.CreateTemplate(name);
-        var building = root.AddComponent<Building>();
-
-        var start = Point("Start", root.Transform, new Vector3(0f, 0f, -10f));
-        var take = Point("Take", root.Transform, new Vector3(6f, 0f, -10f));
-        start.AddComponent<NextPointWP>().nextPoint = take.GetComponent<WayPoint>();
-        take.AddComponent<GetBlockWP>();
-        var fork = take.AddComponent<ForkWP>();
-        fork.nextPoint = start.GetComponent<WayPoint>();
-        building.startWapPoint = start.GetComponent<WayPoint>();
-
-        var additional = new List<WayPoint?>();
+        var builder = new BuildingBuilder(name, new Vector3(0f, 0f, -10f), new Vector3(6f, 0f, -10f));
         for (var p = 0; p < blocksPerPart.Length; p++)
         {
-            var routeObj = SceneObject.Create($"Route{p + 1}", root.Transform);
-            var way = routeObj.AddComponent<Way>();
-            var put = Point($"Put{p + 1}", routeObj.Transform, new Vector3((2f * p) - 2f, 0f, -5f));
-            put.AddComponent<PutBlockWP>().nextPoint = start.GetComponent<WayPoint>();
-            additional.Add(put.GetComponent<WayPoint>());
-
-            var partObj = SceneObject.Create($"Floor{p + 1}", root.Transform);
-            var part = partObj.AddComponent<BuildingPart>();
-            part.partWay = way;
             var stackTemplate = SceneObject.CreateTemplate($"StackBlock{p + 1}").AddComponent<Block>();
             site?.StackTemplates.Add(stackTemplate);
-            part.blockTemplateForStack = stackTemplate;
+            var part = builder.AddPart($"Floor{p + 1}", Vector3.Zero, stackTemplate);
             for (var b = 0; b < blocksPerPart[p]; b++)
             {
-                var blockObj = SceneObject.Create($"Block_{b}", partObj.Transform);
-                blockObj.Transform.LocalPosition = new Vector3(b * 1.1f, p + 0.5f, 0f);
-                blockObj.Transform.LocalRotation = EulerMath.FromEuler(0f, 90f * b, 0f);
-                blockObj.AddComponent<Block>();
+                var block = BuildingBuilder.AddBlock(part, $"Block_{b}", new Vector3(b * 1.1f, p + 0.5f, 0f));
+                block.Transform.LocalRotation = EulerMath.FromEuler(0f, 90f * b, 0f);
             }
 
-            var ladder = SceneObject.Create($"Ladder{p + 1}", root.Transform);
-            ladder.Transform.LocalPosition = new Vector3(-3f, p, 0f);
-            ladder.AddComponent<LadderStateController>().buildingPart = part;
+            var way = builder.AddRouteObject($"Route{p + 1}");
+            var put = WayPoints.Put($"Put{p + 1}", way.Transform, new Vector3((2f * p) - 2f, 0f, -5f), builder.Start);
+            builder.SetRoute(part, way, put);
+            builder.AddLadder($"Ladder{p + 1}", new Vector3(-3f, p, 0f), part);
         }
 
-        fork.additionalPoints = [.. additional];
-        return building;
+        return builder.Build();
     }
 
     private Building BuildBuilding(string name, int[] blocksPerPart) => BuildBuilding(name, blocksPerPart, this);
-
-    private static SceneObject Point(string name, Transform parent, Vector3 position)
-    {
-        var obj = SceneObject.Create(name, parent);
-        obj.Transform.LocalPosition = position;
-        obj.AddComponent<WayPoint>();
-        return obj;
-    }
 
     private static Worker BuildWorker()
     {

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Engine;
 
-namespace Yard.Content;
+namespace Yard;
 
 /// <summary>Way point objects of building templates: a point with the one moving behaviour it needs.</summary>
-internal static class WayPoints
+public static class WayPoints
 {
-    /// <summary>A bare way point at a position relative to the building's origin.</summary>
+    /// <summary>A bare way point at a world position (relative to the building's origin in a template).</summary>
     public static WayPoint Point(string name, Transform parent, Vector3 position)
     {
         var obj = SceneObject.Create(name, parent);

@@ -1,7 +1,7 @@
-namespace Yard.App.Tests.Support;
+namespace TestSupport;
 
-/// <summary>A fresh folder under the system temp folder, deleted on dispose.</summary>
-internal sealed class TempFolder : IDisposable
+/// <summary>A fresh folder under the system temp folder, removed with everything in it on dispose.</summary>
+public sealed class TempFolder : IDisposable
 {
     public TempFolder()
     {
@@ -20,6 +20,7 @@ internal sealed class TempFolder : IDisposable
         }
         catch (IOException)
         {
+            // A child process may still be letting go of a file; the system cleans its temp folder up.
         }
     }
 }

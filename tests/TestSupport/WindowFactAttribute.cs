@@ -1,7 +1,10 @@
-namespace Engine.Desktop.Tests;
+using Engine.Desktop;
+using Xunit;
+
+namespace TestSupport;
 
 /// <summary>A test that opens a window: skipped, saying why, when no display can be reached.</summary>
-public sealed class WindowFactAttribute : FactAttribute
+public class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
