@@ -49,7 +49,7 @@ public class GameBenchmarks
     {
         _session?.Dispose();
         var store = new MemoryStore();
-        store.SetInt("Level", Blueprints.All.Count - 1);
+        store.SetInt("Level", Blueprints.All.Select(b => b.Name).ToList().IndexOf("Castle"));
         store.SetInt(LevelSettings.WorkersLevelKey, 50);
         _session = GameSession.Start(new GameSessionOptions { Store = store, Boot = false, Autoplay = autoplay });
         var level = _session.Level!;

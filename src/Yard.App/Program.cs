@@ -1,10 +1,16 @@
 namespace Yard.App;
 
-/// <summary>The <c>yard</c> executable: <c>yard --help</c> lists the options.</summary>
+/// <summary>The <c>yard</c> executable: <c>yard --help</c> lists the options, <c>yard simulate --help</c> those of the balance simulator.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == Simulation.SimulateCommandLine.CommandName)
+        {
+            var simulation = Simulation.SimulateCommandLine.Parse(args[1..], Console.Out, Console.Error, out var code);
+            return simulation is null ? code : Simulation.Simulator.Run(simulation, Console.Out, Console.Error);
+        }
+
         var parsed = AppCommandLine.Parse(args, Console.Out, Console.Error);
         return parsed.Options is null ? parsed.ExitCode : AppRunner.Run(parsed.Options, Console.Out, Console.Error);
     }

@@ -16,7 +16,7 @@ public sealed class HeadlessRunTests : IDisposable
         var (code, output, error) = Run(new AppOptions { Headless = true, Frames = 600, Seed = 1 });
         Assert.Equal(0, code);
         Assert.Equal(string.Empty, error);
-        Assert.Equal("level=0 money=500 workers=0 speed=0 earning=0 frames=600 seconds=10.00", output.TrimEnd());
+        Assert.Equal("level=0 money=10 workers=0 speed=0 earning=0 frames=600 seconds=10.00", output.TrimEnd());
 
         var log = File.ReadAllLines(_data.File("yard.log"));
         Assert.Contains(log, line => line.Contains("[info] Yard starting (headless)", StringComparison.Ordinal));

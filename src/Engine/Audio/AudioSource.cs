@@ -12,103 +12,87 @@ public sealed class AudioSource : Component
     public const float MinDevicePitch = 0.05f;
     public const float MaxDevicePitch = 4f;
 
-    [Authored]
-    private AudioClip? _clip;
-
-    [Authored]
-    private float _volume = 1f;
-
-    [Authored]
-    private float _pitch = 1f;
-
-    [Authored]
-    private bool _mute;
-
-    [Authored]
-    private bool _loop;
-
-    [Authored]
-    private float _spatialBlend;
-
-    [Authored]
-    private float _minDistance = 1f;
-
-    [Authored]
-    private float _maxDistance = 500f;
-
     private bool _playing;
     private bool _paused;
     private float _time;
     internal int _activeIndex = -1;
 
     /// <summary>Setting another clip stops the source.</summary>
+    [field: Authored]
     public AudioClip? Clip
     {
-        get => _clip;
+        get;
         set
         {
-            if (ReferenceEquals(_clip, value))
+            if (ReferenceEquals(field, value))
             {
                 return;
             }
 
             Stop();
-            _clip = value;
+            field = value;
         }
     }
 
+    [field: Authored]
     public float Volume
     {
-        get => _volume;
+        get;
         set
         {
-            _volume = value;
+            field = value;
             ApplyIfActive();
         }
-    }
+    } = 1f;
 
+    [field: Authored]
     public float Pitch
     {
-        get => _pitch;
+        get;
         set
         {
-            _pitch = value;
+            field = value;
             ApplyIfActive();
         }
-    }
+    } = 1f;
 
+    [field: Authored]
     public bool Mute
     {
-        get => _mute;
+        get;
         set
         {
-            if (_mute != value)
+            if (field != value)
             {
-                _mute = value;
+                field = value;
                 ApplyIfActive();
             }
         }
     }
 
+    [field: Authored]
     public bool Loop
     {
-        get => _loop;
+        get;
         set
         {
-            if (_loop != value)
+            if (field != value)
             {
-                _loop = value;
+                field = value;
                 ApplyIfActive();
             }
         }
     }
 
     /// <summary>0 is fully two-dimensional, 1 fully three-dimensional.</summary>
-    public float SpatialBlend { get => _spatialBlend; set => _spatialBlend = value; }
+    [field: Authored]
+    public float SpatialBlend { get; set; }
 
-    public float MinDistance { get => _minDistance; set => _minDistance = value; }
+    [field: Authored]
+    public float MinDistance { get; set; } = 1f;
 
-    public float MaxDistance { get => _maxDistance; set => _maxDistance = value; }
+    [field: Authored]
+    public float MaxDistance { get; set; } = 500f;
 
     /// <summary>Started, not ended or stopped, and not paused.</summary>
     public bool IsPlaying => _playing && !_paused;
@@ -120,10 +104,10 @@ public sealed class AudioSource : Component
     public float Time => _time;
 
     /// <summary>What the output plays: 0 while muted, else the volume clamped to 0…1 (0 for a value that is not a number).</summary>
-    public float DeviceVolume => _mute || float.IsNaN(_volume) ? 0f : Math.Clamp(_volume, 0f, 1f);
+    public float DeviceVolume => Mute || float.IsNaN(Volume) ? 0f : Math.Clamp(Volume, 0f, 1f);
 
     /// <summary>The pitch clamped to <see cref="MinDevicePitch"/>…<see cref="MaxDevicePitch"/> (1 for a value that is not a number).</summary>
-    public float DevicePitch => float.IsNaN(_pitch) ? 1f : Math.Clamp(_pitch, MinDevicePitch, MaxDevicePitch);
+    public float DevicePitch => float.IsNaN(Pitch) ? 1f : Math.Clamp(Pitch, MinDevicePitch, MaxDevicePitch);
 
     /// <summary>Free for the output's own per-source state (a voice); the audio system never reads it.</summary>
     public object? OutputState { get; set; }
@@ -148,7 +132,7 @@ public sealed class AudioSource : Component
 
         _time = 0f;
         _paused = false;
-        if (_clip is null)
+        if (Clip is null)
         {
             _playing = false;
             audio.Remove(this);

@@ -4,12 +4,12 @@ using Engine.UI;
 namespace Yard.Content;
 
 /// <summary>
-/// A built-in player. On every level it buys what it can afford (workers until it has
-/// <see cref="workersFirst"/>, then always the cheapest of the three upgrades on offer), asks for a boost every
-/// <see cref="boostInterval"/> seconds of real time, and after a win waits <see cref="nextLevelDelay"/> seconds of
-/// game time and goes on to the next level. It uses the controls a player would: the upgrade buttons' purchase and
-/// the win page's button, where the interface has them, else the level manager's operations behind them. It lives
-/// across scene loads and takes up each new level manager itself.
+/// A built-in player. On every level it buys upgrades as its <see cref="strategy"/> says (the cheapest on offer as
+/// soon as it is affordable, or the one that pays back soonest once it has saved for it), a tapper asks for a boost
+/// every <see cref="boostInterval"/> seconds of real time, and after a win it waits <see cref="nextLevelDelay"/>
+/// seconds of game time and goes on to the next level. It uses the controls a player would: the upgrade buttons'
+/// purchase and the win page's button, where the interface has them, else the level manager's operations behind
+/// them. It lives across scene loads and takes up each new level manager itself.
 /// </summary>
 public sealed class Autoplayer : Component
 {
@@ -17,11 +17,13 @@ public sealed class Autoplayer : Component
 
     private static readonly Upgrade[] Upgrades = [Upgrade.Workers, Upgrade.Speed, Upgrade.Earning];
 
-    /// <summary>Workers bought before anything else.</summary>
-    [Authored]
-    public int workersFirst = 5;
+    /// <summary>Deliveries the saver's rate estimate looks back over.</summary>
+    private const int RateWindow = 24;
 
-    /// <summary>Seconds of real time between two boost requests; 0 or less asks for none.</summary>
+    [Authored]
+    public PlayStrategy strategy = PlayStrategy.Tapper;
+
+    /// <summary>Seconds of real time between two boost requests of a tapper; 0 or less asks for none.</summary>
     [Authored]
     public float boostInterval = 0.2f;
 
@@ -39,14 +41,26 @@ public sealed class Autoplayer : Component
     private static readonly PointerEventData Click = new();
 
     private readonly Action onWin;
+    private readonly Action onMoneyChanged;
     private readonly UpgradeButton?[] buttons = new UpgradeButton?[Upgrades.Length];
+    private readonly float[] deliveries = new float[RateWindow];
     private LevelManager? level;
+    private float queueRelease;
     private float nextBoostAt;
     private float wonAt;
+    private int lastMoney;
+    private int deliveryCount;
     private bool won;
     private bool nextRequested;
 
-    public Autoplayer() => onWin = OnWin;
+    public Autoplayer()
+    {
+        onWin = OnWin;
+        onMoneyChanged = OnMoneyChanged;
+    }
+
+    /// <summary>Raised after each of its purchases, with what it bought.</summary>
+    public event Action<Upgrade>? OnPurchase;
 
     /// <summary>Upgrades bought so far, over all levels.</summary>
     public int Purchases { get; private set; }
@@ -55,24 +69,48 @@ public sealed class Autoplayer : Component
     public int LevelsContinued { get; private set; }
 
     /// <summary>Creates an autoplayer on its own object, kept across scene loads.</summary>
-    public static Autoplayer Start()
+    public static Autoplayer Start(PlayStrategy strategy = PlayStrategy.Tapper)
     {
         var obj = new SceneObject(ObjectName);
         Objects.KeepAcrossScenes(obj);
-        return obj.AddComponent<Autoplayer>();
+        var player = obj.AddComponent<Autoplayer>();
+        player.strategy = strategy;
+        return player;
     }
 
-    /// <summary>The upgrade it would buy next, or null while nothing is on offer.</summary>
-    public Upgrade? Choose(LevelSettings settings)
+    /// <summary>
+    /// How close the crew comes to the most the queues let through: the recent delivery rate times the queue's
+    /// release delay, 0 to 1; 0 until a few blocks were delivered on this level.
+    /// </summary>
+    public float Saturation
+    {
+        get
+        {
+            var n = Math.Min(deliveryCount, RateWindow);
+            if (n < 4 || queueRelease <= 0f)
+            {
+                return 0f;
+            }
+
+            var newest = deliveries[(deliveryCount - 1) % RateWindow];
+            var oldest = deliveries[(deliveryCount - n) % RateWindow];
+            var span = newest - oldest;
+            return span <= 0f ? 1f : Math.Clamp((n - 1) / span * queueRelease, 0f, 1f);
+        }
+    }
+
+    /// <summary>The upgrade it would buy next (affordable or not), or null while nothing is on offer.</summary>
+    public Upgrade? Choose(LevelSettings settings) => Choose(settings, strategy == PlayStrategy.Saver ? Saturation : -1f);
+
+    /// <summary>
+    /// The cheapest upgrade on offer, or with a <paramref name="saturation"/> of 0 or more the one with the best
+    /// payback (<see cref="Payback"/>); ties go to workers, then speed.
+    /// </summary>
+    public static Upgrade? Choose(LevelSettings settings, float saturation)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        if (settings.WorkersLevel < workersFirst)
-        {
-            return UpgradeShop.IsOffered(settings, Upgrade.Workers) ? Upgrade.Workers : null;
-        }
-
         Upgrade? best = null;
-        var bestCost = int.MaxValue;
+        var bestScore = float.MaxValue;
         for (var i = 0; i < Upgrades.Length; i++)
         {
             var upgrade = Upgrades[i];
@@ -81,11 +119,11 @@ public sealed class Autoplayer : Component
                 continue;
             }
 
-            var cost = UpgradeShop.Cost(settings, upgrade);
-            if (cost < bestCost)
+            var score = saturation < 0f ? UpgradeShop.Cost(settings, upgrade) : Payback.Score(settings, upgrade, saturation);
+            if (score < bestScore)
             {
                 best = upgrade;
-                bestCost = cost;
+                bestScore = score;
             }
         }
 
@@ -123,6 +161,12 @@ public sealed class Autoplayer : Component
     {
         level = current;
         current.OnWin += onWin;
+        current.OnMoneyCountChanged += onMoneyChanged;
+        lastMoney = AppCore.DataManager.Instance.DataContainer.Money;
+        deliveryCount = 0;
+        queueRelease = current.CurrentBuilding.Exists()
+            ? current.CurrentBuilding.SceneObject.GetComponentInChildren<NextPointWithQueueWP>(includeInactive: true)?.releaseDelay ?? 0f
+            : 0f;
         won = false;
         nextRequested = false;
         nextBoostAt = 0f;
@@ -167,6 +211,7 @@ public sealed class Autoplayer : Component
         if (AppCore.DataManager.Instance.DataContainer.Money < money)
         {
             Purchases++;
+            OnPurchase?.Invoke(upgrade);
         }
     }
 
@@ -220,13 +265,26 @@ public sealed class Autoplayer : Component
     private void Boost(LevelManager current)
     {
         var now = Time.UnscaledElapsed;
-        if (boostInterval <= 0f || now < nextBoostAt)
+        if (strategy != PlayStrategy.Tapper || boostInterval <= 0f || now < nextBoostAt)
         {
             return;
         }
 
         nextBoostAt = now + boostInterval;
         current.WorkersController.SpeedUpWorkers();
+    }
+
+    /// <summary>A rise of the money is a delivered block; the saver's rate estimate keeps their times.</summary>
+    private void OnMoneyChanged()
+    {
+        var money = AppCore.DataManager.Instance.DataContainer.Money;
+        if (money > lastMoney)
+        {
+            deliveries[deliveryCount % RateWindow] = Time.Elapsed;
+            deliveryCount++;
+        }
+
+        lastMoney = money;
     }
 
     private void OnWin()

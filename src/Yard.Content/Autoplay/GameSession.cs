@@ -57,7 +57,7 @@ public sealed class GameSession : IDisposable
         {
             world.Clock.TimeScale = options.TimeScale;
             var first = YardContent.Register(world, options.AnalyticsFolder, options.DeveloperTools);
-            var autoplayer = options.Autoplay ? Autoplayer.Start() : null;
+            var autoplayer = options.Autoplay ? Autoplayer.Start(options.Strategy) : null;
             var session = new GameSession(world, autoplayer);
             if (options.Boot)
             {

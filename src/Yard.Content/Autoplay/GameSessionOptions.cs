@@ -19,6 +19,9 @@ public sealed class GameSessionOptions
     /// <summary>Whether a built-in player plays the game.</summary>
     public bool Autoplay { get; init; } = true;
 
+    /// <summary>How the built-in player plays.</summary>
+    public PlayStrategy Strategy { get; init; } = PlayStrategy.Tapper;
+
     /// <summary>True: boot through "InitScene" as the app does; false: create the services and load "Level" at once.</summary>
     public bool Boot { get; init; } = true;
 

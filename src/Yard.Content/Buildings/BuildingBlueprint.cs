@@ -1,8 +1,13 @@
 namespace Yard.Content;
 
-/// <summary>A building as a list of parts on a rectangular footprint centred at the origin.</summary>
+/// <summary>
+/// A building as a list of parts on a rectangular footprint centred at the origin. <see cref="Name"/> names its
+/// objects and saved keys; <see cref="DisplayName"/> is what players read.
+/// </summary>
 public sealed record BuildingBlueprint(string Name, int Width, int Depth, IReadOnlyList<PartBlueprint> Parts)
 {
+    public string DisplayName { get; init; } = Name;
+
     public int BlockCount
     {
         get

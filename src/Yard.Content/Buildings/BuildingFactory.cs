@@ -18,6 +18,7 @@ public static class BuildingFactory
         ArgumentNullException.ThrowIfNull(blueprint);
         var builder = new BuildingBuilder(blueprint.Name, SiteLayout.StartPoint, SiteLayout.TakePoint);
         var building = builder.Building;
+        building.displayName = blueprint.DisplayName;
         var scaffold = new Scaffold(blueprint);
         BuildingPart? previous = null;
         var ladderSlot = 0;

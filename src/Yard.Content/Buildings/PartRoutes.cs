@@ -10,8 +10,11 @@ namespace Yard.Content;
 /// </summary>
 internal static class PartRoutes
 {
-    /// <summary>Seconds between two workers leaving a queue.</summary>
-    public const float QueueReleaseDelay = 0.4f;
+    /// <summary>
+    /// Seconds between two workers leaving a queue. Short enough that a full crew of fast workers is still limited by
+    /// its walks, not by the queue, so tapping for boosts always pays.
+    /// </summary>
+    public const float QueueReleaseDelay = 0.1f;
 
     /// <summary>Creates the route below <paramref name="parent"/>; returns its way and the point the fork sends carriers to.</summary>
     public static (Way Way, WayPoint Entry) Create(Transform parent, Scaffold scaffold, PartBlueprint part, int ladderSlot, WayPoint start)

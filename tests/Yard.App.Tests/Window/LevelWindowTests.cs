@@ -13,14 +13,14 @@ public sealed class LevelWindowTests : IDisposable
     public void Dispose() => _data.Dispose();
 
     [WindowFact]
-    public void AFreshGameShowsFiveHundredCoinsAndTheThreeUpgradeButtons()
+    public void AFreshGameShowsThePriceOfTheFirstWorkerInCoinsAndTheThreeUpgradeButtons()
     {
         var shot = _data.File("fresh.png");
         var (ui, image) = Run(shot, "--frames", "120", "--seed", "1");
 
         Assert.True(ui.Pages["PageGameplay"]);
         Assert.False(ui.Pages["PageWin"]);
-        var coins = Assert.Single(ui.Labels, l => l.Text == "500" && l.Y < image.Height * 0.15);
+        var coins = Assert.Single(ui.Labels, l => l.Text == "10" && l.Y < image.Height * 0.15);
         Assert.True(Pixels.Share(image, coins with { X = coins.X - 70, Width = 60 }, Pixels.Near(0xFFC83D, 40)) > 0.2, "a gold coin beside the count");
 
         (string Name, string Title, bool Buyable)[] buttons = [("WorkersUpgrade", "Workers", true), ("SpeedUpgrade", "Speed", false), ("EarningUpgrade", "Earning", false)];
@@ -29,7 +29,7 @@ public sealed class LevelWindowTests : IDisposable
             var button = ui.Button(name);
             Assert.Equal(buyable, button.Enabled);
             Assert.True(button.Y > image.Height * 0.7, $"{name} sits at the bottom");
-            string[] expected = [title, "lvl. 1", buyable ? "500" : "Hire a worker first"];
+            string[] expected = [title, "lvl. 1", buyable ? "10" : "Hire a worker first"];
             Assert.All(expected, text => Assert.Contains(ui.Labels, l => l.Text == text && button.Contains(l)));
 
             // Buyable cards are green, the others grey.
@@ -60,7 +60,7 @@ public sealed class LevelWindowTests : IDisposable
         Assert.Equal(1, ui.Game["workers"]);
         var after = ui.Button("WorkersUpgrade");
         Assert.Contains(ui.Labels, l => l.Text == "lvl. 2" && after.Contains(l));
-        Assert.Contains(ui.Labels, l => l.Text == "6.8K" && after.Contains(l));
+        Assert.Contains(ui.Labels, l => l.Text == "40" && after.Contains(l));
 
         // The worker's navy trousers and yellow hat show on the site, which had neither before.
         var (top, bottom) = SiteRows(ui);

@@ -10,16 +10,27 @@ public sealed class BuildingContentTests
     public static TheoryData<int> BuildingIndices => [.. Enumerable.Range(0, Blueprints.All.Count)];
 
     [Fact]
-    public void TheLevelListHoldsEveryBlueprintInOrderGrowingInSize()
+    public void TheLevelListHoldsTwentyDistinctBuildingsGrowingInSize()
     {
         var settings = LevelContent.CreateShipped().Settings;
+        var all = Blueprints.All;
 
-        Assert.Equal(Blueprints.All.Select(b => b.Name), settings.Buildings.Select(b => b.Name));
-        Assert.True(Blueprints.All.Count >= 4);
-        var counts = Blueprints.All.Select(b => b.BlockCount).ToList();
-        Assert.Equal(counts.Order(), counts);
-        Assert.All(Blueprints.All, b => Assert.InRange(b.Parts.Count, 2, 5));
-        Assert.All(counts, c => Assert.InRange(c, 30, 220));
+        Assert.Equal(all.Select(b => b.Name), settings.Buildings.Select(b => b.Name));
+        Assert.Equal(all.Select(b => b.DisplayName), settings.Buildings.Select(b => b.DisplayName));
+        Assert.True(all.Count >= 20);
+        Assert.Equal(all.Count, all.Select(b => b.Name).Distinct().Count());
+        Assert.Equal(all.Count, all.Select(b => b.DisplayName).Distinct().Count());
+        Assert.All(all, b => Assert.InRange(b.Parts.Count, 2, 5));
+
+        // Each its own shape and colours.
+        Assert.Equal(all.Count, all.Select(b => string.Join(";", b.Parts.SelectMany(p => p.Blocks.Select(v => v + new Vector3(0f, p.BaseHeight, 0f))))).Distinct().Count());
+        Assert.Equal(all.Count, all.Select(b => string.Join(";", b.Parts.Select(p => p.BlockColor))).Distinct().Count());
+
+        // Growing from a shed to several times the castle, never much smaller than the one before.
+        var counts = all.Select(b => b.BlockCount).ToList();
+        Assert.Equal(counts.Min(), counts[0]);
+        Assert.True(counts.Max() >= 4 * all.Single(b => b.Name == "Castle").BlockCount);
+        Assert.All(counts.Skip(1).Zip(counts), pair => Assert.True(pair.First >= 0.95 * pair.Second, $"{pair.First} blocks after {pair.Second}"));
     }
 
     [Fact]
@@ -32,7 +43,7 @@ public sealed class BuildingContentTests
 
         Assert.Equal(Blueprints.All.Sum(b => b.Parts.Count), keys.Count);
         Assert.Equal(keys.Count, keys.Distinct().Count());
-        Assert.Contains("Cabin_Walls_currentBlockIndex", keys);
+        Assert.Contains("Castle_Keep_currentBlockIndex", keys);
     }
 
     [Theory]

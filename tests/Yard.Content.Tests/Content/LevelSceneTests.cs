@@ -36,13 +36,14 @@ public sealed class LevelSceneTests
     }
 
     [Fact]
-    public void TheShippedEconomyKeepsTheDesignCosts()
+    public void TheShippedEconomyLetsAFreshPlayerBuyEarlyAndRewardsTapping()
     {
         var settings = LevelContent.CreateShipped().Settings;
 
-        Assert.Equal((500, 500, 500, 6250), (settings.speedBaseCost, settings.earningBaseCost, settings.workersUpgradeCost, settings.extraUpgradeCostPerLevel));
-        Assert.Equal((500, 20), (settings.moneyPerBlock, settings.extraMoneyPerBlock));
-        Assert.True(settings.workersAcceleratesSpeed > settings.workersBaseSpeed);
+        // After the free first worker, two delivered blocks buy the next one.
+        Assert.True(settings.workersUpgradeCost + settings.extraUpgradeCostPerLevel <= 2 * settings.moneyPerBlock);
+        Assert.True(settings.extraMoneyPerBlock > 0 && settings.extraUpgradeCostPerLevel > 0);
+        Assert.True(settings.workersAcceleratesSpeed >= 1.5f * settings.workersBaseSpeed, "a boost makes the crew much faster");
         Assert.True(settings.workersAccelerationDuration > new Autoplayer().boostInterval, "the built-in player's taps keep the crew running");
     }
 

@@ -9,6 +9,9 @@ internal static class Sessions
     /// <summary>A game fast enough for whole levels: ten seconds of game time per second of frames.</summary>
     public const float FastTimeScale = 10f;
 
+    /// <summary>The level index of the stone castle, the building of 182 blocks that big-crew tests use.</summary>
+    public static int CastleLevel => Blueprints.All.Select(b => b.Name).ToList().IndexOf("Castle");
+
     /// <summary>Boots through "InitScene" as the app does.</summary>
     public static GameSession Boot(IKeyValueStore? store = null, bool autoplay = true, float timeScale = FastTimeScale) =>
         GameSession.Start(new GameSessionOptions { Store = store, Autoplay = autoplay, TimeScale = timeScale, RethrowComponentExceptions = true });

@@ -8,18 +8,18 @@ namespace Yard.Content.Tests.Play;
 public sealed class AllocationTests
 {
     [Fact]
-    public void FiftyWorkersOnTheCastleWithThePlayerBoostingAllocateNothingPerFrame()
+    public void FiftyWorkersOnTheSummerPalaceWithThePlayerBoostingAllocateNothingPerFrame()
     {
-        using var session = Sessions.Level(level: Blueprints.All.Count - 1, workers: 50, autoplay: true);
+        using var session = Sessions.Level(level: Blueprints.All.Select(b => b.Name).ToList().IndexOf("Palace"), workers: 50, autoplay: true);
         var level = session.Level!;
 
         // Haptics are off: the haptic service logs every call, which is not this content's to change.
         DataManager.Instance.DataContainer.TapticEnabled = false;
 
-        // By then the whole crew is spread over the routes, and the upper keep has opened and its stack has filled.
-        session.Run(26f);
-        var part = level.CurrentBuilding.BuildingParts[2];
-        Assert.Same(part, level.CurrentBuilding.CurrentBuildingPart);
+        // By then the whole crew is spread over the routes, and a later part has opened and its stack has filled.
+        session.Run(50f);
+        var part = level.CurrentBuilding.CurrentBuildingPart!;
+        Assert.True(level.CurrentBuilding.BuildingParts.ToList().IndexOf(part) >= 1, $"{part.Name} is current");
         Assert.Equal(50, level.WorkersController.Workers.Count);
         var built = Prefs.GetInt(part.SaveKey);
 

@@ -10,26 +10,52 @@ public sealed class AutoplayerTests
 {
     [Theory]
     [InlineData(0, 0, 0, Upgrade.Workers)]
-    [InlineData(4, 0, 0, Upgrade.Workers)]
-    [InlineData(4, 9, 9, Upgrade.Workers)]
-    [InlineData(5, 0, 0, Upgrade.Speed)]
-    [InlineData(5, 1, 0, Upgrade.Earning)]
-    [InlineData(5, 1, 1, Upgrade.Speed)]
-    [InlineData(5, 6, 6, Upgrade.Workers)]
+    [InlineData(1, 0, 0, Upgrade.Speed)]
+    [InlineData(1, 1, 0, Upgrade.Earning)]
+    [InlineData(1, 1, 1, Upgrade.Workers)]
+    [InlineData(2, 1, 1, Upgrade.Speed)]
     [InlineData(6, 5, 6, Upgrade.Speed)]
-    [InlineData(6, 6, 6, Upgrade.Workers)]
     [InlineData(50, 20, 30, Upgrade.Speed)]
     [InlineData(50, 150, 30, Upgrade.Earning)]
     [InlineData(50, 150, 300, null)]
-    public void WorkersComeFirstThenTheCheapestOnOffer(int workers, int speed, int earned, Upgrade? expected)
+    public void IdleAndTapperBuyTheCheapestOnOfferWithTiesToWorkersThenSpeed(int workers, int speed, int earned, Upgrade? expected)
     {
         using var world = new World(new WorldOptions { Store = new MemoryStore() });
-        var settings = ShippedLevelSettings.Create([]);
-        settings.WorkersLevel = workers;
-        settings.SpeedLevel = speed;
-        settings.EarnedLevel = earned;
+        var settings = new LevelSettings { WorkersLevel = workers, SpeedLevel = speed, EarnedLevel = earned };
 
-        Assert.Equal(expected, new Autoplayer().Choose(settings));
+        Assert.Equal(expected, new Autoplayer { strategy = PlayStrategy.Idle }.Choose(settings));
+        Assert.Equal(expected, new Autoplayer { strategy = PlayStrategy.Tapper }.Choose(settings));
+    }
+
+    /// <summary>Scores with the design's defaults (every cost 500 plus 6250 a level, 500 coins a block plus 20, speed 2).</summary>
+    [Theory]
+    [InlineData(0, 0, 0, 0f, Upgrade.Workers)]
+    [InlineData(1, 0, 0, 0f, Upgrade.Workers)]
+    [InlineData(1, 0, 0, 1f, Upgrade.Earning)]
+    [InlineData(10, 0, 10, 0f, Upgrade.Speed)]
+    [InlineData(10, 0, 10, 0.99f, Upgrade.Earning)]
+    [InlineData(50, 0, 0, 0f, Upgrade.Earning)]
+    [InlineData(50, 150, 300, 0f, null)]
+    public void TheSaverChoosesTheBestPaybackAndStopsBuyingCrewWhenTheQueuesAreFull(int workers, int speed, int earned, float saturation, Upgrade? expected)
+    {
+        using var world = new World(new WorldOptions { Store = new MemoryStore() });
+        var settings = new LevelSettings { WorkersLevel = workers, SpeedLevel = speed, EarnedLevel = earned };
+
+        Assert.Equal(expected, Autoplayer.Choose(settings, saturation));
+    }
+
+    [Fact]
+    public void OnlyTheTapperAsksForBoosts()
+    {
+        foreach (var strategy in Enum.GetValues<PlayStrategy>())
+        {
+            using var session = Sessions.Level(workers: 2);
+            var player = Autoplayer.Start(strategy);
+            session.Run(3f);
+
+            var running = session.Level!.WorkersController.Workers.Any(w => w.CurrentSpeed >= session.Level.Settings.WorkersAcceleratesSpeed);
+            Assert.Equal(strategy == PlayStrategy.Tapper, running);
+        }
     }
 
     [Fact]
@@ -42,15 +68,18 @@ public sealed class AutoplayerTests
         level.OnMoneyCountChanged += () => money.Add(AppCore.DataManager.Instance.DataContainer.Money);
         var speedChanges = 0;
         level.OnWorkersSpeedChanged += () => speedChanges++;
-        level.AddMoney(1000);
+        var settings = level.Settings;
+        var (speedCost, earningCost) = (settings.SpeedUpgradeCost, settings.EarningUpgradeCost);
+        Assert.True(speedCost < earningCost && earningCost < settings.WorkersUpgradeCost, "the shipped costs put speed first, then earning");
+        level.AddMoney(speedCost + earningCost - AppCore.DataManager.Instance.DataContainer.Money);
         money.Clear();
 
         Autoplayer.Start();
         session.World.Step();
         session.World.Step();
 
-        // Speed (500) and then earning (500); the next of each costs 6750, more than is left.
-        Assert.Equal([500, 0], money);
+        // Speed and then earning; the next of each costs more than is left.
+        Assert.Equal([earningCost, 0], money);
         Assert.Equal((1, 1), (level.Settings.SpeedLevel, level.Settings.EarnedLevel));
         Assert.Equal(1, speedChanges);
         Assert.Equal(0, level.UIManager.CoinsCounter.GetValue());

@@ -9,7 +9,7 @@ namespace Yard.Content.Tests.Play;
 public sealed class FirstBuildingTests
 {
     [Fact]
-    public void AFreshSaveBuysTheFirstWorkerFinishesTheCabinAndLoadsTheTower()
+    public void AFreshSaveBuysTheFirstWorkerFinishesTheFirstBuildingAndLoadsTheSecond()
     {
         var store = new MemoryStore();
         using var session = Sessions.Boot(store);
@@ -17,7 +17,7 @@ public sealed class FirstBuildingTests
         Assert.True(session.RunUntilPlaying(10f));
         Assert.Equal(0, session.LoadedLevel);
         var level = session.Level!;
-        Assert.Equal("Cabin", level.CurrentBuilding.Name);
+        Assert.Equal(Blueprints.All[0].Name, level.CurrentBuilding.Name);
 
         // The top-up makes the first worker affordable, and the player buys it at once.
         Assert.True(session.RunUntil(() => level.Settings.WorkersLevel == 1, 1f));
@@ -48,15 +48,15 @@ public sealed class FirstBuildingTests
         Assert.True(session.World.Clock.Elapsed - winAt >= session.Autoplayer!.nextLevelDelay);
         Assert.Equal(1, session.Autoplayer.LevelsContinued);
         Assert.Equal(1, session.SavedLevel);
-        Assert.Equal("Tower", session.Level!.CurrentBuilding.Name);
+        Assert.Equal(Blueprints.All[1].Name, session.Level!.CurrentBuilding.Name);
         Assert.All(cabinParts, p => Assert.Equal(0, store.GetInt(p.SaveKey)));
-        Assert.True(level.Settings.WorkersLevel >= 2, "coins from the cabin bought a second worker");
+        Assert.True(level.Settings.WorkersLevel >= 2, "coins from the first building bought a second worker");
         Assert.True(boosted > sampled * 0.9, $"the crew ran in {boosted} of {sampled} frames");
         Assert.Equal(0, session.World.Log.ErrorCount + session.World.Log.WarningCount);
     }
 
     [Fact]
-    public void TheCabinTakesAFewMinutesOfPlay()
+    public void TheFirstBuildingTakesOneToTwoMinutesOfTappingPlay()
     {
         using var session = Sessions.Boot();
         Assert.True(session.RunUntilPlaying(10f));
@@ -66,6 +66,6 @@ public sealed class FirstBuildingTests
 
         Assert.True(session.RunUntil(() => won, 900f));
 
-        Assert.InRange(session.World.Clock.Elapsed - start, 90f, 360f);
+        Assert.InRange(session.World.Clock.Elapsed - start, 30f, 120f);
     }
 }

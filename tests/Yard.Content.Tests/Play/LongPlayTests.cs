@@ -28,9 +28,9 @@ public sealed class LongPlayTests
     }
 
     [Fact]
-    public void FiftyWorkersOnTheLargestBuildingKeepDeliveringForTenMinutes()
+    public void FiftyWorkersOnTheCastleKeepDeliveringForTenMinutes()
     {
-        var largest = Blueprints.All.Count - 1;
+        var largest = Sessions.CastleLevel;
         using var session = Sessions.Level(level: largest, workers: 50, autoplay: true, timeScale: Sessions.FastTimeScale);
         var log = new DeliveryLog();
         var buildings = new List<string>();

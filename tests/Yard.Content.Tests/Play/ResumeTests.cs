@@ -32,7 +32,7 @@ public sealed class ResumeTests
         var level = second.Level!;
         var building = level.CurrentBuilding;
 
-        Assert.Equal("Cabin", building.Name);
+        Assert.Equal(Blueprints.All[0].Name, building.Name);
         Assert.Equal(money, DataManager.Instance.DataContainer.Money);
         Assert.Equal(money, level.UIManager.CoinsCounter.GetValue());
         Assert.Equal(workers, level.Settings.WorkersLevel);

@@ -21,9 +21,9 @@ public sealed class LevelUiControlsTests
 
         Assert.Equal(1, hud.Level.Settings.WorkersLevel);
         Assert.Equal(0, DataManager.Instance.DataContainer.Money);
-        Assert.Equal(["Workers", "lvl. 2", "6.8K"], hud.Texts("WorkersUpgrade"));
+        Assert.Equal(["Workers", "lvl. 2", "40"], hud.Texts("WorkersUpgrade"));
         Assert.Equal(["+1"], Floating(hud, "WorkersUpgradeTexts"));
-        Assert.Equal(["-500"], Floating(hud, "CoinsGains"));
+        Assert.Equal(["-10"], Floating(hud, "CoinsGains"));
         Assert.Empty(Floating(hud, "SpeedUpgradeTexts"));
         hud.World.Run(1f);
         Assert.Single(hud.Level.WorkersController.Workers);
@@ -39,7 +39,7 @@ public sealed class LevelUiControlsTests
         hud.Tap("EarningUpgrade");
 
         Assert.Equal((0, 0, 0), (hud.Level.Settings.WorkersLevel, hud.Level.Settings.SpeedLevel, hud.Level.Settings.EarnedLevel));
-        Assert.Equal(500, DataManager.Instance.DataContainer.Money);
+        Assert.Equal(10, DataManager.Instance.DataContainer.Money);
         Assert.Empty(Floating(hud, "SpeedUpgradeTexts"));
     }
 
@@ -116,7 +116,7 @@ public sealed class LevelUiControlsTests
         hud.Tap("+10K coins");
         hud.Tap("Speed x5");
         hud.Tap("Spawn worker");
-        Assert.Equal(10_500, DataManager.Instance.DataContainer.Money);
+        Assert.Equal(10_010, DataManager.Instance.DataContainer.Money);
         Assert.Equal(5f, hud.World.Clock.TimeScale);
 
         hud.Input.TapKey(Key.Alpha4);

@@ -9,7 +9,7 @@ public sealed class LevelUiLayoutTests
     private static readonly string[] UpgradeNames = ["WorkersUpgrade", "SpeedUpgrade", "EarningUpgrade"];
 
     [Fact]
-    public void AFreshGameShowsFiveHundredCoinsAtTheTopAndTheThreeUpgradesAtTheBottom()
+    public void AFreshGameShowsThePriceOfTheFirstWorkerInCoinsAtTheTopAndTheThreeUpgradesAtTheBottom()
     {
         using var hud = HudSession.Start();
         var ui = hud.Level.UIManager;
@@ -17,12 +17,12 @@ public sealed class LevelUiLayoutTests
         Assert.True(ui.pageGameplay!.SceneObject.ActiveSelf);
         Assert.Equal(1f, ui.pageGameplay.Group.Alpha);
         Assert.False(ui.pageWin!.SceneObject.ActiveSelf);
-        Assert.Equal("500", ui.coinsCounter!.TxtValue!.Text);
+        Assert.Equal("10", ui.coinsCounter!.TxtValue!.Text);
         var coins = hud.Rect("CoinsCounter");
         Assert.True(coins.YMax < 960f * 0.15f, $"the coins sit at the top ({coins})");
         Assert.InRange(coins.Center.X, 269f, 271f);
 
-        Assert.Equal(["Workers", "lvl. 1", "500"], hud.Texts("WorkersUpgrade"));
+        Assert.Equal(["Workers", "lvl. 1", "10"], hud.Texts("WorkersUpgrade"));
         Assert.Equal(["Speed", "lvl. 1", "Hire a worker first"], hud.Texts("SpeedUpgrade"));
         Assert.Equal(["Earning", "lvl. 1", "Hire a worker first"], hud.Texts("EarningUpgrade"));
         var rects = UpgradeNames.Select(hud.Rect).ToArray();
@@ -49,13 +49,13 @@ public sealed class LevelUiLayoutTests
         hud.World.Run(0.8f);
         Assert.True(workers.Transform.LocalScale.X > 1.01f, "an affordable card breathes");
         Assert.Equal(1f, speed.Transform.LocalScale.X);
-        hud.Level.TryTakeMoney(500);
+        hud.Level.TryTakeMoney(hud.Level.Settings.WorkersUpgradeCost);
         hud.World.Run(1f);
         Assert.Equal(speed.bg.EffectiveColor, workers.bg.EffectiveColor);
         Assert.True(Content(workers).Alpha < 1f);
         Assert.Equal(1f, workers.Transform.LocalScale.X);
         Assert.True(cost.Color.R > 0.9f && cost.Color.G < 0.5f, $"the cost that cannot be paid is red ({cost.Color})");
-        Assert.True(cost.SceneObject.ActiveInHierarchy && cost.Text == "500");
+        Assert.True(cost.SceneObject.ActiveInHierarchy && cost.Text == "10");
     }
 
     [Fact]

@@ -135,12 +135,12 @@ public sealed partial class InputField
         var text = _editor.Text;
         var start = _editor.SelectionStart;
         var end = _editor.SelectionEnd;
-        if (_characterLimit > 0 && text.Length - (end - start) >= _characterLimit)
+        if (CharacterLimit > 0 && text.Length - (end - start) >= CharacterLimit)
         {
             return false;
         }
 
-        if (_contentType == InputFieldContentType.Standard)
+        if (ContentType == InputFieldContentType.Standard)
         {
             return true;
         }

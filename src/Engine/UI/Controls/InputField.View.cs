@@ -8,11 +8,11 @@ public sealed partial class InputField
     /// <summary>Shows the part of the text that fits, scrolled so the caret stays in view, with the caret and selection.</summary>
     private void Refresh()
     {
-        var label = _textComponent;
+        var label = TextComponent;
         var shown = Text;
-        if (_placeholder.Exists())
+        if (Placeholder.Exists())
         {
-            _placeholder.Enabled = shown.Length == 0;
+            Placeholder.Enabled = shown.Length == 0;
         }
 
         if (!label.Exists())
@@ -66,8 +66,8 @@ public sealed partial class InputField
 
     private void PlaceCaret(TrueTypeFont font, string shown, float size, float height)
     {
-        var caret = _caret;
-        var selection = _selection;
+        var caret = Caret;
+        var selection = SelectionHighlight;
         if (caret.Exists())
         {
             caret.Enabled = _focused && !_editor.HasSelection;
@@ -100,7 +100,7 @@ public sealed partial class InputField
     /// <summary>The x of a text position from the label's left edge, limited to the label.</summary>
     private float OffsetOf(TrueTypeFont font, string shown, float size, int index)
     {
-        var width = _textComponent!.RectTransform.Size.X;
+        var width = TextComponent!.RectTransform.Size.X;
         if (index <= _scrollStart)
         {
             return 0f;
@@ -112,7 +112,7 @@ public sealed partial class InputField
     /// <summary>The text position nearest to a screen point (window pixels, y-down).</summary>
     private int IndexAt(Vector2 screenPoint)
     {
-        var label = _textComponent;
+        var label = TextComponent;
         var shown = _editor.Text;
         if (!label.Exists() || label.EffectiveFont is not { } font || !label.RectTransform.ScreenPointToLocal(screenPoint, out var local))
         {

@@ -17,27 +17,6 @@ public sealed partial class InputField : Selectable, IKeyboardFocusable
     [Authored]
     private string _text = string.Empty;
 
-    [Authored]
-    private Label? _textComponent;
-
-    [Authored]
-    private Label? _placeholder;
-
-    [Authored]
-    private Image? _caret;
-
-    [Authored]
-    private Image? _selection;
-
-    [Authored]
-    private InputFieldContentType _contentType;
-
-    [Authored]
-    private int _characterLimit;
-
-    [Authored]
-    private bool _selectAllOnFocus = true;
-
     private readonly LineEditor _editor = new();
     private bool _focused;
     private string _textAtFocus = string.Empty;
@@ -68,57 +47,48 @@ public sealed partial class InputField : Selectable, IKeyboardFocusable
         }
     }
 
+    [field: Authored]
     public Label? TextComponent
     {
-        get => _textComponent;
+        get;
         set
         {
-            _textComponent = value;
+            field = value;
             Refresh();
         }
     }
 
     /// <summary>Shown instead of the text while the text is empty.</summary>
+    [field: Authored]
     public Label? Placeholder
     {
-        get => _placeholder;
+        get;
         set
         {
-            _placeholder = value;
+            field = value;
             Refresh();
         }
     }
 
-    public Image? Caret
-    {
-        get => _caret;
-        set => _caret = value;
-    }
+    [field: Authored]
+    public Image? Caret { get; set; }
 
-    public Image? SelectionHighlight
-    {
-        get => _selection;
-        set => _selection = value;
-    }
+    [field: Authored]
+    public Image? SelectionHighlight { get; set; }
 
-    public InputFieldContentType ContentType
-    {
-        get => _contentType;
-        set => _contentType = value;
-    }
+    [field: Authored]
+    public InputFieldContentType ContentType { get; set; }
 
     /// <summary>The most characters the text may hold; 0 for no limit.</summary>
+    [field: Authored]
     public int CharacterLimit
     {
-        get => _characterLimit;
-        set => _characterLimit = Math.Max(0, value);
+        get;
+        set => field = Math.Max(0, value);
     }
 
-    public bool SelectAllOnFocus
-    {
-        get => _selectAllOnFocus;
-        set => _selectAllOnFocus = value;
-    }
+    [field: Authored]
+    public bool SelectAllOnFocus { get; set; } = true;
 
     public bool IsFocused => _focused;
 
@@ -142,7 +112,7 @@ public sealed partial class InputField : Selectable, IKeyboardFocusable
         _focused = true;
         _textAtFocus = _text;
         _editor.SetText(_text);
-        if (_selectAllOnFocus)
+        if (SelectAllOnFocus)
         {
             _editor.SelectAll();
         }
@@ -170,7 +140,7 @@ public sealed partial class InputField : Selectable, IKeyboardFocusable
         _pressFrame = Time.FrameCount;
         if (!_focused)
         {
-            var select = _selectAllOnFocus;
+            var select = SelectAllOnFocus;
             Focus();
             if (!select)
             {
@@ -302,15 +272,14 @@ public sealed partial class InputField : Selectable, IKeyboardFocusable
     private void Blink()
     {
         _blink += Time.UnscaledDeltaTime;
-        if (_caret.Exists())
+        if (Caret.Exists())
         {
             var on = !_editor.HasSelection && (int)(_blink / BlinkInterval) % 2 == 0;
-            if (_caret.Enabled != on)
+            if (Caret.Enabled != on)
             {
-                _caret.Enabled = on;
+                Caret.Enabled = on;
             }
         }
     }
-
 
 }

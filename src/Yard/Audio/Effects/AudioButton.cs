@@ -7,15 +7,13 @@ namespace AppCore;
 /// <summary>Plays its clip when its element is clicked; a click while the sound still plays stops it and starts it again.</summary>
 public class AudioButton : Component, IPointerClickHandler
 {
-    [Authored]
-    private AudioClip? _audioClip;
-
     private IAudioStream? _buttonStream;
     private readonly Action _clearStream;
 
     public AudioButton() => _clearStream = () => _buttonStream = null;
 
-    public AudioClip? AudioClip { get => _audioClip; set => _audioClip = value; }
+    [field: Authored]
+    public AudioClip? AudioClip { get; set; }
 
     /// <summary>The stream of the last click while it plays.</summary>
     public IAudioStream? ButtonStream => _buttonStream;
@@ -28,7 +26,7 @@ public class AudioButton : Component, IPointerClickHandler
             _buttonStream.Stop();
         }
 
-        var stream = AudioStream.Play(_audioClip, id: null);
+        var stream = AudioStream.Play(AudioClip, id: null);
         stream.SetOnComplete(_clearStream);
         _buttonStream = stream;
     }

@@ -16,6 +16,10 @@ public sealed class Building : Component
     [Authored]
     public WayPoint? startWapPoint;
 
+    /// <summary>The name players see; the object's name, which the saved keys use, when empty.</summary>
+    [Authored]
+    public string displayName = "";
+
     internal BuildingPart[] buildingParts = [];
     internal int currentBuildPartIndex;
 
@@ -40,6 +44,8 @@ public sealed class Building : Component
     public BuildingPart? CurrentBuildingPart { get; private set; }
 
     public WayPoint StartWapPoint => startWapPoint!;
+
+    public string DisplayName => displayName.Length > 0 ? displayName : Name;
 
     /// <summary>The parts in build order.</summary>
     public IReadOnlyList<BuildingPart> BuildingParts => buildingParts;

@@ -1,0 +1,136 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.Globalization;
+using Yard.Content;
+
+namespace Yard.App.Simulation;
+
+/// <summary>
+/// The command line of <c>yard simulate</c>. A bad option or value prints the problem and the usage to the error
+/// output and gives <see cref="ExitCodes.Usage"/>; <c>--help</c> prints the usage and gives success.
+/// </summary>
+internal static class SimulateCommandLine
+{
+    public const string CommandName = "simulate";
+
+    /// <summary>Options to run with, or null with the exit code of a command line that needs no run.</summary>
+    public static SimulationOptions? Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error, out int exitCode)
+    {
+        var outDir = new Option<string>("--out")
+        {
+            Description = "Folder for the CSV files and charts (created if missing).",
+            HelpName = "DIR",
+            DefaultValueFactory = _ => "simulation",
+        };
+        var levels = new Option<int>("--levels")
+        {
+            Description = "Levels each strategy plays from a fresh save.",
+            HelpName = "N",
+            DefaultValueFactory = _ => 20,
+        };
+        var strategy = new Option<string[]>("--strategy")
+        {
+            Description = "Strategies to play: idle, tapper, saver, or all (default); repeat the option or separate names with commas.",
+            HelpName = "NAME",
+            AllowMultipleArgumentsPerToken = true,
+        };
+        var seed = new Option<int>("--seed")
+        {
+            Description = "Seed of the random generator of every run.",
+            HelpName = "N",
+            DefaultValueFactory = _ => 1,
+        };
+        var child = new Option<bool>("--child") { Hidden = true };
+
+        levels.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && (!int.TryParse(r.Tokens[0].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1))
+            {
+                r.AddError($"--levels must be a whole number of 1 or more, not '{r.Tokens[0].Value}'.");
+            }
+        });
+        strategy.Validators.Add(r =>
+        {
+            foreach (var token in r.Tokens)
+            {
+                foreach (var name in token.Value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                {
+                    if (!name.Equals("all", StringComparison.OrdinalIgnoreCase) && ParseStrategy(name) is null)
+                    {
+                        r.AddError($"--strategy must be idle, tapper, saver or all, not '{name}'.");
+                    }
+                }
+            }
+        });
+
+        var command = new Command(CommandName, "Play the real game headless under the built-in player's strategies and chart the pacing.")
+        {
+            outDir, levels, strategy, seed, child,
+        };
+        var root = new RootCommand("Yard balance simulator.") { command };
+
+        var result = root.Parse([CommandName, .. args]);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var problem in result.Errors)
+            {
+                error.WriteLine($"yard simulate: {problem.Message}");
+            }
+
+            error.WriteLine();
+            root.Parse([CommandName, "--help"]).Invoke(new InvocationConfiguration { Output = error, Error = error });
+            exitCode = ExitCodes.Usage;
+            return null;
+        }
+
+        if (result.Action is HelpAction)
+        {
+            exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return null;
+        }
+
+        exitCode = ExitCodes.Success;
+        return new SimulationOptions
+        {
+            OutDir = result.GetValue(outDir)!,
+            Levels = result.GetValue(levels),
+            Strategies = Strategies(result.GetValue(strategy)),
+            Seed = result.GetValue(seed),
+            Child = result.GetValue(child),
+        };
+    }
+
+    public static PlayStrategy? ParseStrategy(string name)
+    {
+        foreach (var value in Enum.GetValues<PlayStrategy>())
+        {
+            if (SimulationOptions.NameOf(value).Equals(name, StringComparison.OrdinalIgnoreCase))
+            {
+                return value;
+            }
+        }
+
+        return null;
+    }
+
+    private static List<PlayStrategy> Strategies(string[]? tokens)
+    {
+        var list = new List<PlayStrategy>();
+        foreach (var token in tokens ?? [])
+        {
+            foreach (var name in token.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                var chosen = name.Equals("all", StringComparison.OrdinalIgnoreCase) ? Enum.GetValues<PlayStrategy>() : [ParseStrategy(name)!.Value];
+                foreach (var s in chosen)
+                {
+                    if (!list.Contains(s))
+                    {
+                        list.Add(s);
+                    }
+                }
+            }
+        }
+
+        return list.Count > 0 ? list : [.. Enum.GetValues<PlayStrategy>()];
+    }
+}
