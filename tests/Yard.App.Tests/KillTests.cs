@@ -21,7 +21,6 @@ public sealed class KillTests : IDisposable
 
     public void Dispose() => _data.Dispose();
 
-
     [Fact]
     public void KilledAtManyPointsTheSaveHoldsWholeEventsAndTheGameResumesToTheNextLevel()
     {
@@ -44,13 +43,21 @@ public sealed class KillTests : IDisposable
                 using (var child = YardChild.Start(["--headless", "--autoplay", "--time-scale", "12", "--frames", "100000000", "--seed", $"{seed}", "--data-dir", _data.Path]))
                 {
                     WaitForStarts(kill + 1);
+
+                    // Every other life lasts until it has committed something of its own, however slow the machine.
+                    if (kill % 2 == 1)
+                    {
+                        WaitForACommit(before);
+                    }
+
                     Thread.Sleep(random.Next(20, 400));
                     child.Kill();
                 }
 
                 var saved = Read();
-                exact += CheckWholeEvents(saved, seed) ? 1 : 0;
+                CheckWholeEvents(saved, seed);
                 CheckNothingCommittedWasLost(before, saved, seed);
+                exact += CheckCoinsSince(before, saved, seed) ? 1 : 0;
                 before = saved;
             }
         }
@@ -71,10 +78,10 @@ public sealed class KillTests : IDisposable
     }
 
     /// <summary>
-    /// Every coin is accounted for: the top-up, plus the payments for the blocks counted, less the upgrades bought.
-    /// While no earning upgrade was bought every block paid the same, so the check is exact (true); later it is a range.
+    /// Every coin is accounted for: the top-up, plus the payments for the blocks counted (each at least the base pay
+    /// and at most what the earning level pays now), less the upgrades bought; and no building is left complete.
     /// </summary>
-    private bool CheckWholeEvents(Saved saved, int kill)
+    private void CheckWholeEvents(Saved saved, int kill)
     {
         var context = $"after kill {kill}: {saved}";
         Assert.InRange(saved.Level, 0, int.MaxValue);
@@ -83,15 +90,34 @@ public sealed class KillTests : IDisposable
         Assert.InRange(saved.Earning, 0, EarningUpgradeButton.MaxLevel);
         Assert.True(saved.Money >= 0, context);
         Assert.True(saved.PartsShort > 0, $"every part complete, a win cut short; {context}");
-        if (saved.Money == 0 && saved.Workers == 0 && saved.Blocks == 0)
+        if (saved.Workers == 0 && saved.Blocks == 0)
         {
-            return false;
+            return;
         }
 
         var paidFor = saved.Money + Spent(saved) - _economy.workersUpgradeCost - (saved.Blocks * (long)_economy.moneyPerBlock);
         var extra = (long)_economy.extraMoneyPerBlock * saved.Earning * saved.Blocks;
         Assert.True(paidFor >= 0 && paidFor <= extra, $"the coins do not match the blocks and upgrades ({paidFor} beyond the base pay); {context}");
-        return saved.Earning == 0;
+    }
+
+    /// <summary>
+    /// The coins one life of the game added: the blocks it counted, each paid at an earning level between the one
+    /// before and the one after, less what it bought. Exact (true) when the life bought no earning upgrade.
+    /// </summary>
+    private bool CheckCoinsSince(Saved before, Saved after, int kill)
+    {
+        if (before.Workers == 0)
+        {
+            // A save without a worker may still get the first-frame top-up.
+            return false;
+        }
+
+        var gained = (long)after.Money - before.Money + Spent(after) - Spent(before);
+        var blocks = after.Blocks - before.Blocks;
+        var least = blocks * (_economy.moneyPerBlock + ((long)_economy.extraMoneyPerBlock * before.Earning));
+        var most = blocks * (_economy.moneyPerBlock + ((long)_economy.extraMoneyPerBlock * after.Earning));
+        Assert.True(gained >= least && gained <= most, $"kill {kill}: {blocks} blocks counted, {gained} coins gained, expected {least} to {most}; {before} then {after}");
+        return before.Earning == after.Earning;
     }
 
     private static void CheckNothingCommittedWasLost(Saved before, Saved after, int kill)
@@ -123,6 +149,34 @@ public sealed class KillTests : IDisposable
         Assert.Fail($"run {count} did not start within 10 s");
     }
 
+    /// <summary>Polls the running game's save, read-only beside it, until money or built blocks differ from <paramref name="before"/>.</summary>
+    private void WaitForACommit(Saved before)
+    {
+        var path = _data.File("save.db");
+        for (var i = 0; i < 500; i++)
+        {
+            try
+            {
+                using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
+                connection.Open();
+                using var command = connection.CreateCommand();
+                command.CommandText = "SELECT coalesce(sum(value), 0) FROM prefs WHERE key = 'Money' OR key LIKE '%_currentBlockIndex'";
+                if (Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) != before.Money + before.PartBlocks)
+                {
+                    return;
+                }
+            }
+            catch (Microsoft.Data.Sqlite.SqliteException)
+            {
+                // Not created yet, or busy for a moment.
+            }
+
+            Thread.Sleep(20);
+        }
+
+        Assert.Fail("the game committed nothing within 10 s");
+    }
+
     private Saved Read()
     {
         using var world = new World();
@@ -137,19 +191,21 @@ public sealed class KillTests : IDisposable
 
         var building = Blueprints.All[level % Blueprints.All.Count];
         var partsShort = 0;
+        var partBlocks = 0;
         foreach (var part in building.Parts)
         {
             var count = store.GetInt($"{building.Name}_{part.Name}_currentBlockIndex");
             Assert.InRange(count, 0, part.Blocks.Count);
-            blocks += count;
+            partBlocks += count;
             partsShort += count < part.Blocks.Count ? 1 : 0;
         }
 
-        return new Saved(level, store.GetInt("Money"), store.GetInt(LevelSettings.WorkersLevelKey), store.GetInt(LevelSettings.SpeedLevelKey), store.GetInt(LevelSettings.EarnedLevelKey), blocks, partsShort);
+        return new Saved(level, store.GetInt("Money"), store.GetInt(LevelSettings.WorkersLevelKey), store.GetInt(LevelSettings.SpeedLevelKey), store.GetInt(LevelSettings.EarnedLevelKey), blocks + partBlocks, partBlocks, partsShort);
     }
 
-    private readonly record struct Saved(int Level, int Money, int Workers, int Speed, int Earning, long Blocks, int PartsShort)
+    /// <summary>The saved progress; <see cref="Blocks"/> counts every block built since the first level, <see cref="PartBlocks"/> those of the current building.</summary>
+    private readonly record struct Saved(int Level, int Money, int Workers, int Speed, int Earning, long Blocks, int PartBlocks, int PartsShort)
     {
-        public static Saved Empty => new(0, 0, 0, 0, 0, 0, 1);
+        public static Saved Empty => new(0, 0, 0, 0, 0, 0, 0, 1);
     }
 }
