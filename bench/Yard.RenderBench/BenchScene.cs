@@ -5,7 +5,7 @@ using Yard.Content;
 
 namespace Yard.RenderBench;
 
-/// <summary>The render benchmark's scene: a block building of N cubes, walking characters, ground, camera and sun.</summary>
+/// <summary>The render benchmark's scene: a block building of N cubes (wood, brick, stone and plain blocks), walking characters, ground, camera and sun.</summary>
 internal static class BenchScene
 {
     private static readonly Color[] Palette =
@@ -13,6 +13,8 @@ internal static class BenchScene
         Color.FromHex(0xD9534F), Color.FromHex(0xF0AD4E), Color.FromHex(0x5BC0DE),
         Color.FromHex(0x8E7CC3), Color.FromHex(0xEDEDED), Color.FromHex(0x5CB85C),
     ];
+
+    private static readonly MeshSurface[] Surfaces = [MeshSurface.Wood, MeshSurface.Brick, MeshSurface.Stone, MeshSurface.Block];
 
     public static void Build(int cubes, int characters)
     {
@@ -25,7 +27,7 @@ internal static class BenchScene
         sun.Transform.Rotation = EulerMath.LookRotation(new Vector3(0.45f, -1f, 0.6f), Vector3.UnitY);
         sun.AddComponent<DirectionalLight>();
 
-        MeshView.Create("Ground", null, MeshShape.Cube, Color.FromHex(0x7DBA5B), new Vector3(0f, -0.25f, 0f), new Vector3(80f, 0.5f, 80f));
+        MeshView.Create("Ground", null, MeshShape.Cube, Color.FromHex(0x7DBA5B), new Vector3(0f, -0.25f, 0f), new Vector3(80f, 0.5f, 80f)).CastsShadows = false;
 
         const int width = 20;
         const int depth = 10;
@@ -36,7 +38,8 @@ internal static class BenchScene
             var z = (i / width) % depth;
             var y = i / (width * depth);
             var position = new Vector3((x - (width / 2f)) * 0.52f, 0.25f + (y * 0.52f), (z - (depth / 2f)) * 0.52f);
-            MeshView.Create("Block", building.Transform, MeshShape.Cube, Palette[(y + (x / 5)) % Palette.Length], position, new Vector3(0.5f));
+            var block = MeshView.Create("Block", building.Transform, MeshShape.Cube, Palette[(y + (x / 5)) % Palette.Length], position, new Vector3(0.5f));
+            block.Surface = Surfaces[y % Surfaces.Length];
         }
 
         for (var i = 0; i < characters; i++)

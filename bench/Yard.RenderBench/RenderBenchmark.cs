@@ -7,9 +7,9 @@ using Raylib_cs;
 namespace Yard.RenderBench;
 
 /// <summary>
-/// Draws N cubes and N/40 walking characters through the engine (world step, animation, batching, lit instanced
-/// draws) and then the same meshes, colours and matrices, captured once, by a bare Raylib loop with the same
-/// shader. Both run uncapped in the same window; the result holds the median frame times.
+/// Draws N cubes and N/40 walking characters through the engine (world step, animation, batching, shadow map,
+/// lit instanced draws, edge filter) and then the same meshes, colours and matrices, captured once, by a bare
+/// Raylib loop with the same shaders and the same shadow pass. Both run uncapped in the same window; the result holds the median frame times.
 /// </summary>
 public static class RenderBenchmark
 {
@@ -46,20 +46,31 @@ public static class RenderBenchmark
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var drawCalls = host.Renderer.LastDrawCalls;
         var instances = host.Renderer.LastInstances;
-        var bare = RunBare(frames);
+        var bare = RunBare(frames, host.Renderer.HasShadows, host.Renderer.FiltersEdges);
         return new RenderBenchmarkResult(cubes, characters, frames, drawCalls, instances, Median(engine), Median(bare), allocated / (double)frames);
     }
 
-    /// <summary>The same batches, collected once, drawn with nothing but Raylib calls.</summary>
-    private static double[] RunBare(int frames)
+    /// <summary>
+    /// The same batches, collected once, drawn with nothing but Raylib calls: the same shadow pass into the same
+    /// shadow map from the same light, and the same edge filter when the engine used one.
+    /// </summary>
+    private static double[] RunBare(int frames, bool shadows, bool filterEdges)
     {
         var registry = PresentationRegistry.Current;
         var camera = registry.MainCamera!;
+        var light = registry.MainLight;
         var batches = new MeshBatches();
         batches.Collect(registry.MeshViews);
         using var meshes = new MeshCache();
         using var material = new LitMaterial();
-        material.SetLighting(SceneLighting.From(registry.MainLight, camera), camera.Transform.Position);
+        using var shadowMap = shadows && light is { Shadows: true } ? new ShadowMap() : null;
+        using var edgeFilter = filterEdges ? new EdgeFilter() : null;
+        var lighting = SceneLighting.From(light, camera);
+        material.SetLighting(lighting, camera.Transform.Position);
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        var aspect = height > 0 ? width / (float)height : 1f;
+        shadowMap?.Fit(lighting.Direction, camera.Transform.Position, camera.Transform.Forward, camera.FieldOfView, aspect, camera.NearClip, MathF.Min(light!.ShadowDistance, camera.FarClip));
         var view = new Camera3D(camera.Transform.Position, camera.Transform.Position + camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, CameraProjection.Perspective);
         var background = RaylibColors.ToRaylib(camera.BackgroundColor);
 
@@ -69,16 +80,25 @@ public static class RenderBenchmark
         {
             watch.Restart();
             Raylib.BeginDrawing();
+            if (shadowMap is not null)
+            {
+                shadowMap.Render(batches, meshes);
+                material.SetShadows(shadowMap, light!.ShadowStrength);
+            }
+
+            edgeFilter?.Begin();
             Raylib.ClearBackground(background);
             Raylib.BeginMode3D(view);
             for (var b = 0; b < batches.Count; b++)
             {
                 var batch = batches[b];
                 material.SetColor(RaylibColors.Unpack(batch.Color));
+                material.SetSurface(batch.Surface);
                 Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh), material.Material, batch.Transforms, batch.Count);
             }
 
             Raylib.EndMode3D();
+            edgeFilter?.End(width, height);
             Raylib.EndDrawing();
             if (i >= 0)
             {

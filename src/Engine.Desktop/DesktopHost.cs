@@ -102,7 +102,7 @@ public sealed class DesktopHost : IHost
         AudioDevice? audio = null;
         try
         {
-            renderer = new RaylibRenderer();
+            renderer = new RaylibRenderer(options.Antialiasing);
             audio = options.Audio ? AudioDevice.Open() : null;
             var host = new DesktopHost(world, renderer, audio, options.Ui);
             renderer = null;

@@ -72,6 +72,48 @@ public sealed class MeshBatchesTests : IDisposable
         Assert.Equal(Enumerable.Range(0, 100).Select(i => (float)i), xs);
     }
 
+    [Fact]
+    public void SurfacesAndShadowFlagsSplitBatchesAndSeeThroughOnesNeverCast()
+    {
+        View(MeshShape.Cube, Color.Red, Vector3.Zero).Surface = MeshSurface.Brick;
+        View(MeshShape.Cube, Color.Red, Vector3.One).Surface = MeshSurface.Brick;
+        View(MeshShape.Cube, Color.Red, Vector3.Zero);
+        View(MeshShape.Cube, Color.Red, Vector3.Zero).CastsShadows = false;
+        View(MeshShape.Cube, Color.Red, Vector3.Zero).Surface = MeshSurface.Ghost;
+        View(MeshShape.Cube, Color.Red.WithAlpha(0.5f), Vector3.Zero);
+
+        var batches = new MeshBatches();
+        batches.Collect(PresentationRegistry.Current.MeshViews);
+        var all = Enumerable.Range(0, batches.Count).Select(i => batches[i]).ToList();
+        Assert.Equal(5, all.Count);
+        var brick = Assert.Single(all, b => b.Surface == MeshSurface.Brick);
+        Assert.Equal(2, brick.Count);
+        Assert.True(brick.CastsShadows);
+        Assert.Single(all, b => b.Surface == MeshSurface.Plain && !b.IsTransparent && !b.CastsShadows);
+        var ghost = Assert.Single(all, b => b.Surface == MeshSurface.Ghost);
+        Assert.True(ghost.IsTransparent);
+        Assert.False(ghost.CastsShadows);
+        Assert.All(all.Where(b => b.IsTransparent), b => Assert.False(b.CastsShadows));
+    }
+
+    [Fact]
+    public void LiveParticlesJoinTheBatchesOfTheirColourAtTheirPlaceAndSize()
+    {
+        var system = new SceneObject("Dust").AddComponent<ParticleSystem>();
+        system.Shape = MeshShape.Sphere;
+        system.Gravity = Vector3.Zero;
+        system.Emit(new ParticleBurst { Count = 3, Position = new Vector3(2f, 1f, 0f), SizeMin = 0.5f, SizeMax = 0.5f, LifetimeMin = 1f, LifetimeMax = 1f, Colors = [Color.Blue] });
+
+        var batches = new MeshBatches();
+        batches.Collect(PresentationRegistry.Current.ParticleSystems);
+        var batch = Find(batches, PrimitiveMeshes.Get(MeshShape.Sphere), Color.Blue);
+        Assert.Equal(3, batch.Count);
+        Assert.False(batch.CastsShadows);
+        var m = batch.Transforms[0];
+        Assert.Equal(new Vector3(2f, 1f, 0f), new Vector3(m.M14, m.M24, m.M34));
+        Assert.Equal(0.5f, m.M11, 4);
+    }
+
     private static MeshBatch Find(MeshBatches batches, MeshData mesh, Color color)
     {
         for (var i = 0; i < batches.Count; i++)

@@ -30,6 +30,7 @@ public sealed class CommandLineTests
         { ["--frames=10", "--headless"], new AppOptions { Frames = 10, Headless = true } },
         { ["--headless", "--autoplay", "--until-level", "4"], new AppOptions { Headless = true, Autoplay = true, UntilLevel = 4 } },
         { ["--print-analytics", "--data-dir", "d"], new AppOptions { PrintAnalytics = true, DataDir = "d" } },
+        { ["--mute", "--autoplay"], new AppOptions { Mute = true, Autoplay = true } },
     };
 
     [Theory]

@@ -9,11 +9,14 @@ namespace Engine.Desktop;
 /// one sound, whose aliases are the voices (one per playing source, reused); looping or long clips as music
 /// streams fed from the clip's WAV or OGG bytes in native memory (one stream per playing source, reused).
 /// A muted source plays at volume 0. The end of a sound is read once per frame. A clip that cannot be loaded is
-/// logged once and plays silently, ending when its length has passed. Owns every native resource it loads;
-/// dispose it before the audio device closes.
+/// logged once and plays silently, ending when its length has passed. The device's mix passes through
+/// <see cref="SoftClipper"/>. Owns every native resource it loads; dispose it before the audio device closes.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
+    /// <summary>Installs the soft clipper on the mix of the open audio device.</summary>
+    public RaylibAudioOutput() => Raylib.AttachAudioMixedProcessor(&ClipMix);
+
     /// <summary>Clips longer than this stream as music instead of being held whole in a sound.</summary>
     public const float StreamedAbove = 8f;
 
@@ -184,6 +187,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
 
         _disposed = true;
+        Raylib.DetachAudioMixedProcessor(&ClipMix);
         foreach (var voice in _voices.ToArray())
         {
             Release(voice);
@@ -196,6 +200,10 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
         _clips.Clear();
     }
+
+    /// <summary>Runs on the audio thread with the mixed frames (32-bit float, two channels); touches nothing else.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static void ClipMix(void* buffer, uint frames) => SoftClipper.Apply(new Span<float>(buffer, (int)frames * 2));
 
     private LoadedClip Load(AudioClip clip)
     {

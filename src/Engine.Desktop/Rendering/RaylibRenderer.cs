@@ -20,13 +20,31 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly TrailRibbons _trails = new();
     private readonly LitMaterial _material;
     private readonly ShadowMap? _shadowMap;
+    private readonly EdgeFilter? _edgeFilter;
     private string? _capturePath;
     private Matrix4x4 _screenModelView = Matrix4x4.Identity;
     private bool _disposed;
 
-    public RaylibRenderer()
+    /// <param name="smoothEdges">
+    /// Anti-alias the 3D view: by the window's multisampling where the driver granted it, else through a
+    /// post-process edge filter.
+    /// </param>
+    public RaylibRenderer(bool smoothEdges = true)
     {
         _material = new LitMaterial();
+        Samples = Multisampling.Samples();
+        if (smoothEdges && Samples <= 1)
+        {
+            try
+            {
+                _edgeFilter = new EdgeFilter();
+            }
+            catch (InvalidOperationException e)
+            {
+                Log.Warning($"Edges are not smoothed: {e.Message}");
+            }
+        }
+
         try
         {
             _shadowMap = new ShadowMap();
@@ -36,6 +54,12 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             Log.Warning($"Shadows are off: {e.Message}");
         }
     }
+
+    /// <summary>Samples per pixel of the window (0 or 1 for none, -1 when unknown).</summary>
+    public int Samples { get; }
+
+    /// <summary>Whether the 3D view goes through the post-process edge filter (no multisampling was granted).</summary>
+    public bool FiltersEdges => _edgeFilter is not null;
 
     /// <summary>Whether the sun's shadows can be drawn (the shadow map was created).</summary>
     public bool HasShadows => _shadowMap is not null;
@@ -65,13 +89,22 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var registry = PresentationRegistry.Current;
         var camera = registry.MainCamera;
 
+        var background = RaylibColors.ToRaylib((camera?.BackgroundColor ?? NoCameraColor).WithAlpha(1f));
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(RaylibColors.ToRaylib((camera?.BackgroundColor ?? NoCameraColor).WithAlpha(1f)));
         LastDrawCalls = 0;
         LastInstances = 0;
-        if (camera is not null)
+        if (camera is null)
         {
-            Draw3D(registry, camera, width, height);
+            Raylib.ClearBackground(background);
+        }
+        else
+        {
+            // The shadow pass binds a framebuffer of its own, so it runs before the off-screen target is bound.
+            var lighting = Prepare3D(registry, camera, width, height);
+            _edgeFilter?.Begin();
+            Raylib.ClearBackground(background);
+            Draw3D(registry, camera, lighting, width, height);
+            _edgeFilter?.End(width, height);
         }
 
         Overlay?.Draw(world, width, height);
@@ -84,7 +117,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.EndDrawing();
     }
 
-    private void Draw3D(PresentationRegistry registry, Camera camera, int width, int height)
+    /// <summary>Collects this frame's batches and draws the shadow map; returns the frame's lighting.</summary>
+    private SceneLighting Prepare3D(PresentationRegistry registry, Camera camera, int width, int height)
     {
         _batches.Clear();
         _batches.Collect(registry.MeshViews);
@@ -106,6 +140,12 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             _material.SetShadows(null, 0f);
         }
 
+        return lighting;
+    }
+
+    private void Draw3D(PresentationRegistry registry, Camera camera, in SceneLighting lighting, int width, int height)
+    {
+        var position = camera.Transform.Position;
         BeginCamera(camera, position, width, height);
         _material.SetLighting(lighting, position);
         DrawBatches(transparent: false);
@@ -209,6 +249,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _disposed = true;
         _meshes.Dispose();
         _shadowMap?.Dispose();
+        _edgeFilter?.Dispose();
         _material.Dispose();
     }
 }

@@ -13,7 +13,7 @@ namespace Engine.Desktop;
 internal sealed unsafe class ShadowMap : IDisposable
 {
     /// <summary>Texels along each side of the map.</summary>
-    public const int Size = 2048;
+    public const int Size = 1024;
 
     private const string VertexSource = """
         #version 330

@@ -18,7 +18,13 @@ public sealed class LevelSounds : Component
     public const string MusicID = "Music";
 
     /// <summary>The music stream's own volume: well under the effects.</summary>
-    public const float MusicVolume = 0.3f;
+    public const float MusicVolume = 0.25f;
+
+    /// <summary>The music's share of <see cref="MusicVolume"/> while the fanfare plays.</summary>
+    public const float DuckedMusic = 0.35f;
+
+    /// <summary>Seconds the music takes to fade in when it starts.</summary>
+    public const float MusicFadeIn = 2f;
 
     public const float MinSpacing = 0.07f;
 
@@ -60,7 +66,9 @@ public sealed class LevelSounds : Component
     {
         if (Music is null)
         {
-            AudioStream.Play(GameSounds.Music, group: AudioGroupManager.Instance.MusicGroup, id: MusicID, loop: true, volume: MusicVolume);
+            // Faded in: the loop's first sample carries on from its last and is not silence.
+            AudioStream.Play(GameSounds.Music, group: AudioGroupManager.Instance.MusicGroup, id: MusicID, loop: true, volume: 0f)
+                .TweenVolume(MusicVolume, MusicFadeIn);
         }
         else
         {
@@ -139,7 +147,7 @@ public sealed class LevelSounds : Component
             return;
         }
 
-        music.OwnSettings.TweenVolume(MusicVolume * 0.35f, 0.25f);
+        music.OwnSettings.TweenVolume(MusicVolume * DuckedMusic, 0.25f);
         Tweens.DelayedCall(2.2f, static state => ((AudioStream)state!).OwnSettings.TweenVolume(MusicVolume, 1.5f), music, unscaled: true);
     }
 

@@ -12,10 +12,10 @@ public static class ShippedSoundEffects
 {
     public static List<SFXClip> Create() =>
     [
-        Entry(nameof(SFXName.WinClip), GameSounds.Win, 0.8f),
+        Entry(nameof(SFXName.WinClip), GameSounds.Win, 0.65f),
         Entry(nameof(SFXName.ButtonClip), GameSounds.Button, 0.45f, pitchRange: new FloatRange(0.95f, 1.06f)),
-        Entry(nameof(SFXName.BlockLandClip), GameSounds.BlockLand, 0.5f, volumeRange: new FloatRange(0.42f, 0.55f), pitchRange: new FloatRange(0.88f, 1.1f)),
-        Entry(nameof(SFXName.CoinClip), GameSounds.Coin, 0.3f, volumeRange: new FloatRange(0.26f, 0.34f), pitchRange: new FloatRange(0.97f, 1.05f)),
+        Entry(nameof(SFXName.BlockLandClip), GameSounds.BlockLand, 0.45f, volumeRange: new FloatRange(0.38f, 0.5f), pitchRange: new FloatRange(0.88f, 1.1f)),
+        Entry(nameof(SFXName.CoinClip), GameSounds.Coin, 0.25f, volumeRange: new FloatRange(0.22f, 0.28f), pitchRange: new FloatRange(0.97f, 1.05f)),
         Entry(nameof(SFXName.PurchaseClip), GameSounds.Purchase, 0.5f),
     ];
 

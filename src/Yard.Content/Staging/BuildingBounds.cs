@@ -13,7 +13,7 @@ public readonly record struct BuildingBounds(Vector3 Min, Vector3 Max)
     /// <summary>The radius of the sphere round the box.</summary>
     public float Radius => Size.Length() * 0.5f;
 
-    /// <summary>The bounds of <paramref name="building"/>'s blocks (unit cubes at their places); empty at its origin when it has none.</summary>
+    /// <summary>The bounds of <paramref name="building"/>'s blocks (unit cubes where they stand; at the win, their places); empty at its origin when it has none.</summary>
     public static BuildingBounds Of(Building building)
     {
         ArgumentNullException.ThrowIfNull(building);
@@ -28,7 +28,7 @@ public readonly record struct BuildingBounds(Vector3 Min, Vector3 Max)
         var max = new Vector3(float.MinValue);
         for (var i = 0; i < blocks.Count; i++)
         {
-            var place = blocks[i].StartPos;
+            var place = blocks[i].Transform.Position;
             min = Vector3.Min(min, place - new Vector3(0.5f));
             max = Vector3.Max(max, place + new Vector3(0.5f));
         }

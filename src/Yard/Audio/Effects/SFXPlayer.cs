@@ -15,6 +15,10 @@ public sealed class SFXPlayer : Component
 
     private readonly List<SFXClip> _clips = [];
 
+    // Its own generator, seeded once from the shared one at start: how many sounds play (which depends on frame
+    // timing) must not shift the game's random sequence, so seeded runs stay reproducible.
+    private Random _random = new(0);
+
     public static SFXPlayer Instance { get => PerWorld<SFXPlayer>.Value!; private set => PerWorld<SFXPlayer>.Value = value; }
 
     /// <summary>The player's copy of the sound effect list.</summary>
@@ -47,11 +51,13 @@ public sealed class SFXPlayer : Component
             return;
         }
 
-        var clip = clips.Count == 1 ? clips[0] : clips.GetRandom();
-        var volume = entry.randomVolume ? entry.volumeRange.GetRandom() : entry.volume;
-        var pitch = entry.randomPitch ? entry.pitchRange.GetRandom() : entry.pitch;
+        var clip = clips.Count == 1 ? clips[0] : clips[_random.Next(clips.Count)];
+        var volume = entry.randomVolume ? Between(entry.volumeRange) : entry.volume;
+        var pitch = entry.randomPitch ? Between(entry.pitchRange) : entry.pitch;
         AudioStream.Play(clip, volume: volume, pitch: pitch, id: null);
     }
+
+    private float Between(FloatRange range) => range.Min + ((range.Max - range.Min) * _random.NextSingle());
 
     protected override void OnCreate()
     {
@@ -65,6 +71,7 @@ public sealed class SFXPlayer : Component
 
         Objects.KeepAcrossScenes(SceneObject);
         Instance = this;
+        _random = new Random(World.Current.Random.Next());
         _clips.AddRange(AppCoreSettings.Instance.sfxSettings.sfxClips);
     }
 }

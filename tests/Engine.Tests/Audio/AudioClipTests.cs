@@ -1,0 +1,136 @@
+using System.Buffers.Binary;
+using Engine.Audio;
+using Engine.Tests.Core;
+
+namespace Engine.Tests.Audio;
+
+public sealed class AudioClipTests : WorldFixture
+{
+    public static TheoryData<int, int, int, byte[], short> Encodings => new()
+    {
+        // format, bits, channels, one frame's bytes, the first sample read back
+        { 1, 16, 1, [0x00, 0x40], 0x4000 },
+        { 1, 8, 1, [0xC0], 0x4000 },
+        { 1, 24, 1, [0x00, 0x00, 0x40], 0x4000 },
+        { 1, 32, 1, [0x00, 0x00, 0x00, 0x40], 0x4000 },
+        { 3, 32, 1, BitConverter.GetBytes(0.5f), 16384 },
+        { 1, 16, 2, [0x00, 0x40, 0x00, 0xC0], 0x4000 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Encodings))]
+    public void WavFilesOfEveryPlainEncodingReadAsSixteenBitFrames(int format, int bits, int channels, byte[] frame, short first)
+    {
+        var data = Enumerable.Repeat(frame, 100).SelectMany(f => f).ToArray();
+        var clip = AudioClip.Decode("wav", Wav(format, bits, channels, 8000, data), out var problem);
+
+        Assert.Null(problem);
+        Assert.NotNull(clip);
+        Assert.Equal((channels, 8000, 100L), (clip.Channels, clip.SampleRate, clip.FrameCount));
+        Assert.Equal(first, clip.Samples[0]);
+        Assert.Equal(100 / 8000f, clip.Length, 5);
+    }
+
+    public static TheoryData<string, byte[]> Broken => new()
+    {
+        { "neither a WAV nor an OGG", "hello, world"u8.ToArray() },
+        { "no data chunk", Wav(1, 16, 1, 8000, [])[..36] },
+        { "not plain PCM", Wav(2, 4, 1, 8000, [1, 2, 3, 4]) },
+        { "3 channels", Wav(1, 16, 3, 8000, [1, 2, 3, 4, 5, 6]) },
+        { "out of range", Wav(1, 16, 1, 100, [1, 2]) },
+        { "Vorbis identification", "OggS"u8.ToArray().Concat(new byte[60]).ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void MalformedFilesAreRefusedWithTheirReason(string reason, byte[] bytes)
+    {
+        Assert.Null(AudioClip.Decode("bad", bytes, out var problem));
+        Assert.Contains(reason, problem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AMissingOrCorruptFileLogsAnErrorAndGivesNoClip()
+    {
+        var folder = Directory.CreateTempSubdirectory("yard-clip");
+        try
+        {
+            var corrupt = Path.Combine(folder.FullName, "coin.wav");
+            File.WriteAllBytes(corrupt, "RIFF\0\0\0\0WAVEjunk"u8.ToArray());
+
+            Assert.Null(AudioClip.Load(Path.Combine(folder.FullName, "missing.wav")));
+            Assert.Null(AudioClip.Load(corrupt));
+            Assert.Equal(2, World.Log.ErrorCount);
+            Assert.True(World.Log.Contains(LogLevel.Error, "coin.wav' is not usable"));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AnOggFileKeepsItsBytesAndTakesItsLengthFromTheLastPage()
+    {
+        var bytes = Ogg(channels: 2, rate: 44100, granule: 88200);
+
+        var clip = AudioClip.Decode("music", bytes, out var problem);
+
+        Assert.Null(problem);
+        Assert.NotNull(clip);
+        Assert.True(clip.IsEncoded);
+        Assert.Equal(".ogg", clip.FileType);
+        Assert.Equal((2, 44100, 88200L, 2f), (clip.Channels, clip.SampleRate, clip.FrameCount, clip.Length));
+        Assert.Equal(bytes, clip.EncodedData.ToArray());
+    }
+
+    [Fact]
+    public void FloatSamplesAreClippedAndAWrittenWavReadsBackTheSame()
+    {
+        var clip = AudioClip.FromSamples("s", [1.5f, -2f, float.NaN, 0.5f], 2, 22050);
+
+        Assert.Equal([32767, -32767, 0, 16384], clip.Samples.ToArray());
+        var again = AudioClip.Decode("s", clip.ToWavFile(), out _);
+        Assert.Equal(clip.Samples.ToArray(), again!.Samples.ToArray());
+        Assert.Equal((2, 22050, 2L), (again.Channels, again.SampleRate, again.FrameCount));
+    }
+
+    private static byte[] Wav(int format, int bits, int channels, int rate, byte[] data)
+    {
+        var file = new byte[44 + data.Length];
+        var s = file.AsSpan();
+        "RIFF"u8.CopyTo(s);
+        BinaryPrimitives.WriteInt32LittleEndian(s[4..], 36 + data.Length);
+        "WAVEfmt "u8.CopyTo(s[8..]);
+        BinaryPrimitives.WriteInt32LittleEndian(s[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(s[20..], (short)format);
+        BinaryPrimitives.WriteInt16LittleEndian(s[22..], (short)channels);
+        BinaryPrimitives.WriteInt32LittleEndian(s[24..], rate);
+        BinaryPrimitives.WriteInt32LittleEndian(s[28..], rate * channels * bits / 8);
+        BinaryPrimitives.WriteInt16LittleEndian(s[32..], (short)(channels * bits / 8));
+        BinaryPrimitives.WriteInt16LittleEndian(s[34..], (short)bits);
+        "data"u8.CopyTo(s[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(s[40..], data.Length);
+        data.CopyTo(s[44..]);
+        return file;
+    }
+
+    /// <summary>The two pages the reader looks at: the identification header and a last page with the granule position.</summary>
+    private static byte[] Ogg(int channels, int rate, long granule)
+    {
+        var first = new byte[27 + 1 + 30];
+        "OggS"u8.CopyTo(first);
+        first[26] = 1;
+        first[27] = 30;
+        first[28] = 1;
+        "vorbis"u8.CopyTo(first.AsSpan(29));
+        first[28 + 11] = (byte)channels;
+        BinaryPrimitives.WriteInt32LittleEndian(first.AsSpan(28 + 12), rate);
+        var last = new byte[27 + 1 + 4];
+        "OggS"u8.CopyTo(last);
+        BinaryPrimitives.WriteInt64LittleEndian(last.AsSpan(6), granule);
+        last[26] = 1;
+        last[27] = 4;
+        return [.. first, .. new byte[100], .. last];
+    }
+}

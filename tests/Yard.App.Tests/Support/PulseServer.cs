@@ -1,0 +1,124 @@
+using System.Diagnostics;
+
+namespace Yard.App.Tests.Support;
+
+/// <summary>
+/// A private PulseAudio server with one null sink, in its own runtime folder, so a test can hear what the game
+/// plays: a child started with <see cref="Environment"/> plays into the sink, and <see cref="Record"/> captures its
+/// monitor as 16-bit stereo at 44.1 kHz.
+/// </summary>
+public sealed class PulseServer : IDisposable
+{
+    public const string SinkName = "yardtest";
+    public const int Rate = 44100;
+
+    private readonly string _runtime;
+    private readonly Process? _server;
+
+    public PulseServer()
+    {
+        _runtime = Directory.CreateTempSubdirectory("yard-pulse").FullName;
+        if (!ProgramsFound)
+        {
+            Problem = "Needs pulseaudio and parec (Debian packages pulseaudio and pulseaudio-utils).";
+            return;
+        }
+
+        var start = new ProcessStartInfo("pulseaudio")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { "-n", "--daemonize=no", "--exit-idle-time=-1", "--use-pid-file=no", $"--load=module-null-sink sink_name={SinkName} rate={Rate}", "--load=module-native-protocol-unix" })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["XDG_RUNTIME_DIR"] = _runtime;
+        start.Environment.Remove("PULSE_SERVER");
+        _server = Process.Start(start)!;
+        _server.ErrorDataReceived += (_, _) => { };
+        _server.BeginErrorReadLine();
+        _server.BeginOutputReadLine();
+        var socket = Path.Combine(_runtime, "pulse", "native");
+        var watch = Stopwatch.StartNew();
+        while (!File.Exists(socket) && watch.Elapsed < TimeSpan.FromSeconds(10) && !_server.HasExited)
+        {
+            Thread.Sleep(50);
+        }
+
+        if (!File.Exists(socket))
+        {
+            Problem = "The private PulseAudio server did not start.";
+        }
+    }
+
+    /// <summary>Whether the server and the recorder are installed.</summary>
+    public static bool ProgramsFound => OnPath("pulseaudio") && OnPath("parec");
+
+    /// <summary>Why the server is not there; null when it runs.</summary>
+    public string? Problem { get; }
+
+    /// <summary>What a child needs to play into the sink.</summary>
+    public Dictionary<string, string?> Environment => new() { ["XDG_RUNTIME_DIR"] = _runtime, ["PULSE_SERVER"] = null };
+
+    /// <summary>Records the sink while <paramref name="during"/> runs; returns the samples of both channels interleaved.</summary>
+    public short[] Record(Action during)
+    {
+        ArgumentNullException.ThrowIfNull(during);
+        var start = new ProcessStartInfo("parec")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { "-d", SinkName + ".monitor", "--format=s16le", $"--rate={Rate}", "--channels=2", "--raw", "--latency-msec=20" })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["XDG_RUNTIME_DIR"] = _runtime;
+        start.Environment.Remove("PULSE_SERVER");
+        using var recorder = Process.Start(start)!;
+        using var bytes = new MemoryStream();
+        var copy = recorder.StandardOutput.BaseStream.CopyToAsync(bytes);
+        try
+        {
+            during();
+            Thread.Sleep(300);
+        }
+        finally
+        {
+            recorder.Kill();
+            recorder.WaitForExit(5000);
+            copy.Wait(5000);
+        }
+
+        var raw = bytes.ToArray();
+        var samples = new short[raw.Length / 2];
+        Buffer.BlockCopy(raw, 0, samples, 0, samples.Length * 2);
+        return samples;
+    }
+
+    public void Dispose()
+    {
+        if (_server is { HasExited: false })
+        {
+            _server.Kill();
+            _server.WaitForExit(5000);
+        }
+
+        _server?.Dispose();
+        try
+        {
+            Directory.Delete(_runtime, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static bool OnPath(string program) =>
+        (System.Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(d => File.Exists(Path.Combine(d, program)));
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Engine;
+using Engine.Presentation;
+
+namespace Yard.Content.Tests.Look;
+
+public sealed class LookMathTests
+{
+    [Theory]
+    [InlineData(0xC98B4F, MeshSurface.Wood)]
+    [InlineData(0xC8684C, MeshSurface.Brick)]
+    [InlineData(0xD9553B, MeshSurface.Brick)]
+    [InlineData(0xB8B2A7, MeshSurface.Stone)]
+    [InlineData(0x8E8A84, MeshSurface.Stone)]
+    [InlineData(0x6B7A8F, MeshSurface.Stone)]
+    [InlineData(0x3FA7A0, MeshSurface.Block)]
+    [InlineData(0xF2B233, MeshSurface.Block)]
+    public void BlockColoursPickAFittingSurface(uint hex, MeshSurface expected) =>
+        Assert.Equal(expected, BlockMaterials.For(Color.FromHex(hex)));
+
+    [Fact]
+    public void EveryShippedPartHasABlockSurface() =>
+        Assert.All(Blueprints.All.SelectMany(b => b.Parts), p => Assert.NotEqual(MeshSurface.Plain, BlockMaterials.For(p.BlockColor)));
+
+    [Theory]
+    [InlineData(0.5625f, 41f)]
+    [InlineData(1.0f, 41f)]
+    [InlineData(2.0f, 41f)]
+    [InlineData(0.45f, 50.1f)]
+    [InlineData(0.3f, 70.1f)]
+    [InlineData(0.1f, 80f)]
+    public void NarrowWindowsOpenTheViewToKeepTheSiteWidth(float aspect, float expected)
+    {
+        var fov = CameraFit.FieldOfViewFor(aspect, 0.5625f, 41f, 80f);
+        Assert.Equal(expected, fov, 1);
+        if (fov < 80f)
+        {
+            var halfWidth = MathF.Tan(fov * 0.5f * EulerMath.Deg2Rad) * aspect;
+            Assert.True(halfWidth >= (MathF.Tan(20.5f * EulerMath.Deg2Rad) * 0.5625f) - 1e-4f);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.5625f, 0f)]
+    [InlineData(0.5625f, 8f)]
+    [InlineData(1.5f, 3f)]
+    public void TheWinShotHoldsTheBuildingsSphereInView(float aspect, float rigHeight)
+    {
+        var bounds = new BuildingBounds(new Vector3(-3f, 0f, -3f), new Vector3(3f, 10f, 3f));
+        var (position, rotation) = WinCameraShot.Framing(bounds, rigHeight, 41f, aspect, 30f, 0.82f, 0f);
+        var rig = new Vector3(0f, rigHeight, 0f);
+        var eye = rig + position;
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var toCentre = bounds.Centre - eye;
+        var off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(toCentre), forward), -1f, 1f));
+        var spread = MathF.Asin(bounds.Radius / toCentre.Length());
+        var halfV = 20.5f * EulerMath.Deg2Rad;
+        var half = MathF.Min(halfV, MathF.Atan(MathF.Tan(halfV) * aspect));
+        Assert.True(off + spread <= half + 1e-3f);
+        Assert.True(eye.Y > bounds.Max.Y, "it looks down on the roof");
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f)]
+    [InlineData(0.3f, -10.2f, -0.2f, 0f)]
+    [InlineData(3.2f, -10f, 0.2f, 0f)]
+    [InlineData(1.5f, -12.1f, 0f, -0.2f)]
+    [InlineData(1.5f, -12.5f, 0f, 0f)]
+    public void WorkersAreKeptOffTheStacksFaces(float x, float z, float pushX, float pushZ)
+    {
+        var push = CrowdSpacing.OutOfBox(new Vector3(x, 0f, z), new Vector2(0.7f, -11.7f), new Vector2(2.8f, -8.5f), 0.6f);
+        Assert.Equal(pushX, push.X, 3);
+        Assert.Equal(pushZ, push.Z, 3);
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Engine;
+using Engine.Presentation;
+using Yard.Content.Tests.Fixtures;
+
+namespace Yard.Content.Tests.Look;
+
+/// <summary>What the player sees of the site beyond the rules: ghosts of unbuilt blocks, landings, the win's light, shot and confetti.</summary>
+public sealed class SiteLookTests
+{
+    private static string Key(int part) => $"{Blueprints.All[0].Name}_{Blueprints.All[0].Parts[part].Name}_currentBlockIndex";
+
+    private static List<MeshView> Ghosts(BuildingPart part) =>
+        [.. part.SceneObject.GetComponent<PartBlocksLook>()!.ghosts.Select(g => g!)];
+
+    [Fact]
+    public void TheFirstScreenShowsTheFirstPartAsGhostsOnItsPlot()
+    {
+        using var session = Sessions.Level();
+        session.World.Step();
+        session.World.Step();
+        var building = session.Level!.CurrentBuilding;
+        var part = building.BuildingParts[0];
+
+        var ghosts = Ghosts(part);
+        Assert.Equal(part.Blocks.Count, ghosts.Count);
+        Assert.All(ghosts, g => Assert.True(g.Visible && g.SceneObject.ActiveInHierarchy && g.Surface == MeshSurface.Ghost && !g.CastsShadows));
+        for (var i = 0; i < ghosts.Count; i++)
+        {
+            Assert.True(Vector3.Distance(part.Blocks[i].Transform.Position, ghosts[i].Transform.Position) < 1e-4f);
+        }
+
+        // The ghosts of the parts still to come stay hidden with their part.
+        Assert.All(Ghosts(building.BuildingParts[1]), g => Assert.False(g.SceneObject.ActiveInHierarchy));
+        Assert.NotNull(building.Transform.Find("Plot"));
+    }
+
+    [Fact]
+    public void ALandingBlockLosesItsGhostSquashesAndRaisesDust()
+    {
+        using var session = Sessions.Level(workers: 3, timeScale: 4f);
+        var part = session.Level!.CurrentBuilding.BuildingParts[0];
+        var dustSeen = 0;
+        var squashSeen = false;
+        Assert.True(session.RunUntil(
+            () =>
+            {
+                dustSeen = Math.Max(dustSeen, SiteEffects.Current!.dust!.AliveCount);
+                squashSeen |= part.Blocks.Any(b => b.SceneObject.ActiveSelf && b.Transform.GetChild(0).LocalScale.Y < Looks.BlockScale.Y * 0.95f);
+                return session.World.Store.GetInt(part.SaveKey) >= 3;
+            },
+            60f));
+
+        var ghosts = Ghosts(part);
+        var built = session.World.Store.GetInt(part.SaveKey);
+        Assert.Equal(part.Blocks.Count - built, ghosts.Count(g => g.Visible));
+        Assert.True(dustSeen > 0, "a dust puff rose");
+        Assert.True(squashSeen, "a block squashed as it landed");
+
+        // Every squash springs back to the block's size.
+        session.Run(1f);
+        Assert.All(part.Blocks.Where(b => b.SceneObject.ActiveSelf).Take(session.World.Store.GetInt(part.SaveKey)), b => Assert.Equal(Looks.BlockScale, b.Transform.GetChild(0).LocalScale));
+    }
+
+    [Fact]
+    public void BlocksBuiltBeforeARestartShowNoGhost()
+    {
+        var store = new Engine.Persistence.MemoryStore();
+        store.SetInt(Key(0), 4);
+        using var session = Sessions.Level(store: store);
+        session.World.Step();
+        session.World.Step();
+        var ghosts = Ghosts(session.Level!.CurrentBuilding.BuildingParts[0]);
+        Assert.All(ghosts.Take(4), g => Assert.False(g.Visible));
+        Assert.All(ghosts.Skip(4), g => Assert.True(g.Visible));
+    }
+
+    [Fact]
+    public void TheWinBrightensTheSunFramesTheBuildingAndRainsConfetti()
+    {
+        var store = new Engine.Persistence.MemoryStore();
+        // Everything built but the last part, and most of that.
+        var first = Blueprints.All[0];
+        for (var i = 0; i < first.Parts.Count - 1; i++)
+        {
+            store.SetInt(Key(i), 999);
+        }
+
+        store.SetInt(Key(first.Parts.Count - 1), first.Parts[^1].Blocks.Count - 3);
+        using var session = Sessions.Level(workers: 4, timeScale: 4f, store: store);
+        var level = session.Level!;
+        var sun = DirectionalLight.Main!;
+        var intensity = sun.Intensity;
+        var camera = Camera.Main!;
+        var won = false;
+        level.OnWin += () => won = true;
+        var bounds = BuildingBounds.Of(level.CurrentBuilding);
+        Assert.True(session.RunUntil(() => won, 90f));
+        session.Run(2f);
+
+        Assert.True(sun.Intensity > intensity * 1.2f, $"sun at {sun.Intensity}, was {intensity}");
+        Assert.True(SiteEffects.Current!.confetti!.AliveCount > 50);
+
+        // The whole building lies inside the camera's view.
+        var view = camera.Transform;
+        var toCentre = bounds.Centre - view.Position;
+        var angle = MathF.Acos(Vector3.Dot(Vector3.Normalize(toCentre), view.Forward)) * EulerMath.Rad2Deg;
+        var spread = MathF.Asin(bounds.Radius / toCentre.Length()) * EulerMath.Rad2Deg;
+        var halfWidth = MathF.Atan(MathF.Tan(camera.FieldOfView * 0.5f * EulerMath.Deg2Rad) * (540f / 960f)) * EulerMath.Rad2Deg;
+        Assert.True(angle + spread <= halfWidth + 0.5f, $"the building's sphere reaches {angle + spread:0.0}° off the view's axis, the view is ±{halfWidth:0.0}° wide");
+        Assert.True(view.Position.Y > 6f, "the camera looks down from above the trees");
+    }
+}
