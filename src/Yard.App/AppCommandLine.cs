@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Yard.Content;
 
 namespace Yard.App;
 
@@ -90,6 +91,11 @@ internal static class AppCommandLine
         {
             Description = "Start with the sound muted for this run; the saved Sound setting stays as it is.",
         };
+        var scene = new Option<string>("--scene")
+        {
+            Description = $"The scene to open after the start-up: {string.Join(" or ", YardContent.PlayableScenes)} (default {YardContent.PlayableScenes[0]}).",
+            HelpName = "NAME",
+        };
         var benchRender = new Option<int?>("--bench-render")
         {
             Description = "Benchmark drawing N cubes through the engine against a bare Raylib loop, then exit.",
@@ -111,9 +117,21 @@ internal static class AppCommandLine
         seconds.CustomParser = r => ParseNumber(r, "--seconds", "a positive number of seconds", static v => v > 0) is { } n ? (float)n : null;
         timeScale.CustomParser = r => ParseNumber(r, "--time-scale", "a number of 0 or more", static v => v >= 0) is { } n ? (float)n : 1f;
 
+        scene.CustomParser = static r =>
+        {
+            var name = r.Tokens.Count == 0 ? null : r.Tokens[0].Value;
+            if (name is not null && !YardContent.PlayableScenes.Contains(name, StringComparer.Ordinal))
+            {
+                r.AddError($"--scene must name a known scene ({string.Join(", ", YardContent.PlayableScenes)}), not '{name}'.");
+                return null;
+            }
+
+            return name;
+        };
+
         var root = new RootCommand("Yard: a small construction game. Workers carry blocks into a building; delivered blocks pay coins.")
         {
-            dataDir, headless, frames, seconds, timeScale, seed, screenshot, resetSave, autoplay, untilLevel, printAnalytics, stopAtWin, dumpUi, dev, mute, benchRender,
+            dataDir, headless, frames, seconds, timeScale, seed, screenshot, resetSave, autoplay, untilLevel, printAnalytics, stopAtWin, dumpUi, dev, mute, benchRender, scene,
         };
         root.Validators.Add(r =>
         {
@@ -172,6 +190,7 @@ internal static class AppCommandLine
             Dev = result.GetValue(dev),
             Mute = result.GetValue(mute),
             BenchRender = result.GetValue(benchRender),
+            Scene = result.GetValue(scene),
         };
         return new ParseOutcome(options, ExitCodes.Success);
     }

@@ -15,6 +15,9 @@ namespace Yard.App;
 /// </summary>
 internal static class AppRunner
 {
+    /// <summary>The start-up's compiled-method profile in the data folder (see <see cref="System.Runtime.ProfileOptimization"/>).</summary>
+    private const string StartupProfileName = "startup.jitprofile";
+
     public static int Run(AppOptions options, TextWriter output, TextWriter error)
     {
         string dataFolder;
@@ -27,6 +30,11 @@ internal static class AppRunner
             error.WriteLine($"yard: the data folder cannot be used: {e.Message}");
             return ExitCodes.Failure;
         }
+
+
+        // Methods compiled during this start are recorded in the data folder and compiled ahead on spare cores at the next.
+        System.Runtime.ProfileOptimization.SetProfileRoot(dataFolder);
+        System.Runtime.ProfileOptimization.StartProfile(StartupProfileName);
 
         if (options.PrintAnalytics)
         {
@@ -86,6 +94,11 @@ internal static class AppRunner
         world.Clock.TimeScale = options.TimeScale;
         var firstScene = YardContent.Register(world, dataFolder, options.Dev);
         AppCoreSettings.Instance.sfxSettings.startMuted = options.Mute;
+        if (options.Scene is { } scene)
+        {
+            YardContent.OpenAfterStart(world, scene);
+        }
+
         var player = options.Autoplay ? Autoplayer.Start() : null;
         if (player is not null && options.StopAtWin)
         {
@@ -117,6 +130,7 @@ internal static class AppRunner
             }
 
             stop = host.RequestStop;
+            world.OnFrameEnded += LogFirstFrame;
             if (options.StopAtWin)
             {
                 WinStop.Start(host.RequestStop);
@@ -198,6 +212,16 @@ internal static class AppRunner
         }
 
         return window;
+    }
+
+    /// <summary>Logs, once, how long after the process started the first frame was done (shown, in a window).</summary>
+    private static void LogFirstFrame()
+    {
+        var world = World.Current;
+        world.OnFrameEnded -= LogFirstFrame;
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        var since = DateTime.Now - process.StartTime;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame done {since.TotalMilliseconds:0} ms after the process started."));
     }
 
     /// <summary>The one line printed at exit: the saved progress and how long the run was.</summary>

@@ -30,6 +30,8 @@ public sealed class CommandLineTests
         { ["--frames=10", "--headless"], new AppOptions { Frames = 10, Headless = true } },
         { ["--headless", "--autoplay", "--until-level", "4"], new AppOptions { Headless = true, Autoplay = true, UntilLevel = 4 } },
         { ["--print-analytics", "--data-dir", "d"], new AppOptions { PrintAnalytics = true, DataDir = "d" } },
+        { ["--scene", "CounterTest", "--headless"], new AppOptions { Scene = "CounterTest", Headless = true } },
+        { ["--scene=Level"], new AppOptions { Scene = "Level" } },
         { ["--mute", "--autoplay"], new AppOptions { Mute = true, Autoplay = true } },
     };
 
@@ -64,6 +66,9 @@ public sealed class CommandLineTests
     [InlineData("--headless", "yes")]
     [InlineData("--bench-render", "100001")]
     [InlineData("--bench-render", "10", "--frames", "100001")]
+    [InlineData("--scene", "counterTest")]
+    [InlineData("--scene", "InitScene")]
+    [InlineData("--scene")]
     public void MistakesPrintTheProblemAndTheUsageAndExitWithTwo(params string[] args)
     {
         var (outcome, output, error) = Parse(args);
@@ -73,6 +78,14 @@ public sealed class CommandLineTests
         Assert.StartsWith("yard: ", error, StringComparison.Ordinal);
         Assert.Contains("Usage:", error, StringComparison.Ordinal);
         Assert.Contains("--headless", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AnUnknownSceneIsNamedWithTheKnownOnes()
+    {
+        var (outcome, _, error) = Parse("--scene", "Counter");
+        Assert.Equal(2, outcome.ExitCode);
+        Assert.Contains("--scene must name a known scene (Level, CounterTest), not 'Counter'.", error, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -111,7 +124,7 @@ public sealed class CommandLineTests
         Assert.Null(outcome.Options);
         Assert.Equal(0, outcome.ExitCode);
         Assert.Equal(string.Empty, error);
-        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--seconds", "--time-scale", "--seed", "--screenshot", "--reset-save", "--autoplay", "--until-level", "--print-analytics" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--seconds", "--time-scale", "--seed", "--screenshot", "--reset-save", "--autoplay", "--until-level", "--print-analytics", "--scene" })
         {
             Assert.Contains(option, output, StringComparison.Ordinal);
         }

@@ -382,6 +382,17 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         }
     }
 
+    /// <summary>
+    /// Loads the SQLite library and readies its code paths with an in-memory database, so that a start-up which calls
+    /// this on a worker thread early opens the real file quickly later.
+    /// </summary>
+    public static void Warm()
+    {
+        using var connection = new SqliteConnection("Data Source=:memory:;Pooling=False");
+        connection.Open();
+        SaveReader.Scalar(connection, "PRAGMA journal_mode");
+    }
+
     private SqliteConnection OpenForWriting()
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
