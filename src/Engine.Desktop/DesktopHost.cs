@@ -21,14 +21,14 @@ public sealed class DesktopHost : IHost
     private volatile bool _stopRequested;
     private bool _disposed;
 
-    private DesktopHost(World world, RaylibRenderer renderer, AudioDevice? audio, bool ui)
+    private DesktopHost(World world, RaylibRenderer renderer, AudioDevice? audio, UiTextureBaker? ui)
     {
         _world = world;
         _renderer = renderer;
         _audio = audio;
-        if (ui)
+        if (ui is not null)
         {
-            _ui = new RaylibUiRenderer();
+            _ui = new RaylibUiRenderer(ui);
             renderer.Overlay = _ui;
         }
 
@@ -70,6 +70,8 @@ public sealed class DesktopHost : IHost
             return null;
         }
 
+        // The interface's font atlas and shape masks are made on worker threads while the window system starts.
+        var baker = options.Ui ? RaylibUiRenderer.StartBaking() : null;
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -84,12 +86,14 @@ public sealed class DesktopHost : IHost
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
+            baker?.Dispose();
             error = $"yard: the window library could not be loaded ({e.Message})";
             return null;
         }
 
         if (!Raylib.IsWindowReady())
         {
+            baker?.Dispose();
             error = DisplayCheck.NoDisplayMessage;
             return null;
         }
@@ -104,9 +108,10 @@ public sealed class DesktopHost : IHost
         {
             renderer = new RaylibRenderer(options.Antialiasing);
             audio = options.Audio ? AudioDevice.Open() : null;
-            var host = new DesktopHost(world, renderer, audio, options.Ui);
+            var host = new DesktopHost(world, renderer, audio, baker);
             renderer = null;
             audio = null;
+            baker = null;
             return host;
         }
         catch (InvalidOperationException e) when (renderer is null)
@@ -120,6 +125,7 @@ public sealed class DesktopHost : IHost
             // Still set only when no host took them over.
             audio?.Dispose();
             renderer?.Dispose();
+            baker?.Dispose();
         }
     }
 

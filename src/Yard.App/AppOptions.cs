@@ -44,5 +44,8 @@ public sealed record AppOptions
     /// <summary>Cubes of the render benchmark; null runs the game.</summary>
     public int? BenchRender { get; init; }
 
+    /// <summary>The scene the start-up opens instead of the level; null opens the level.</summary>
+    public string? Scene { get; init; }
+
     public RunLimits Limits => new(Frames, Seconds);
 }

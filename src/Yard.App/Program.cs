@@ -12,6 +12,11 @@ public static class Program
         }
 
         var parsed = AppCommandLine.Parse(args, Console.Out, Console.Error);
+        if (parsed.Options is { PrintAnalytics: false, BenchRender: null } options)
+        {
+            StartupWarmup.Begin(window: !options.Headless);
+        }
+
         return parsed.Options is null ? parsed.ExitCode : AppRunner.Run(parsed.Options, Console.Out, Console.Error);
     }
 }

@@ -1,3 +1,4 @@
+using AppCore;
 using Engine;
 using Yard.Content.Demo;
 
@@ -6,8 +7,26 @@ namespace Yard.Content;
 /// <summary>The game's authored content: defines every scene and names the one the app starts with.</summary>
 public static class YardContent
 {
+    /// <summary>The scenes the start-up can open, the default first.</summary>
+    public static IReadOnlyList<string> PlayableScenes { get; } = [nameof(SceneName.Level), nameof(SceneName.CounterTest)];
+
+    /// <summary>Makes the start-up open <paramref name="sceneName"/> (one of <see cref="PlayableScenes"/>) instead of the level.</summary>
+    public static void OpenAfterStart(World world, string sceneName)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (!PlayableScenes.Contains(sceneName, StringComparer.Ordinal))
+        {
+            throw new ArgumentException($"'{sceneName}' is not a scene the start-up can open ({string.Join(", ", PlayableScenes)}).", nameof(sceneName));
+        }
+
+        var settings = world.Resources.Load<AppCoreSettings>(AppCoreSettings.ResourcesPath)
+            ?? throw new InvalidOperationException("The framework settings are registered by Register, which must run first.");
+        settings.sceneManagement.firstSceneConditionEnabled = false;
+        settings.sceneManagement.firstSceneToLoad = EnumNames.Parse<SceneName>(sceneName);
+    }
+
     /// <summary>
-    /// Defines "InitScene" (with the shipped framework settings), "Level" and the renderer demo, and returns
+    /// Defines "InitScene" (with the shipped framework settings), "Level", "CounterTest" and the renderer demo, and returns
     /// "InitScene", whose boot goes on to the level. Analytics events are written to <paramref name="analyticsFolder"/>
     /// (empty: the debug log only). <paramref name="developerTools"/> puts the developer panel on the level's interface.
     /// </summary>
@@ -17,6 +36,7 @@ public static class YardContent
         ContentFonts.UseAsDefault();
         InitSceneDefinition.Register(world, analyticsFolder);
         LevelSceneDefinition.Register(world, developerTools);
+        CounterTestScene.Register(world);
         world.Scenes.Define(DemoScene.Name, DemoScene.Build);
         return InitSceneDefinition.Name;
     }

@@ -30,6 +30,8 @@ public sealed class CommandLineTests
         { ["--frames=10", "--headless"], new AppOptions { Frames = 10, Headless = true } },
         { ["--headless", "--autoplay", "--until-level", "4"], new AppOptions { Headless = true, Autoplay = true, UntilLevel = 4 } },
         { ["--print-analytics", "--data-dir", "d"], new AppOptions { PrintAnalytics = true, DataDir = "d" } },
+        { ["--scene", "CounterTest", "--headless"], new AppOptions { Scene = "CounterTest", Headless = true } },
+        { ["--scene=Level"], new AppOptions { Scene = "Level" } },
         { ["--mute", "--autoplay"], new AppOptions { Mute = true, Autoplay = true } },
     };
 
@@ -57,6 +59,16 @@ public sealed class CommandLineTests
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("--headless", "--bench-render", "10")]
     [InlineData("extra")]
+    [InlineData("--data-dir", "--headless")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
+    [InlineData("--screenshot", "-x.png")]
+    [InlineData("--headless", "yes")]
+    [InlineData("--bench-render", "100001")]
+    [InlineData("--bench-render", "10", "--frames", "100001")]
+    [InlineData("--scene", "counterTest")]
+    [InlineData("--scene", "InitScene")]
+    [InlineData("--scene")]
     public void MistakesPrintTheProblemAndTheUsageAndExitWithTwo(params string[] args)
     {
         var (outcome, output, error) = Parse(args);
@@ -68,6 +80,41 @@ public sealed class CommandLineTests
         Assert.Contains("--headless", error, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void AnUnknownSceneIsNamedWithTheKnownOnes()
+    {
+        var (outcome, _, error) = Parse("--scene", "Counter");
+        Assert.Equal(2, outcome.ExitCode);
+        Assert.Contains("--scene must name a known scene (Level, CounterTest), not 'Counter'.", error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--seed", "abc", "--seed must be a whole number, not 'abc'.")]
+    [InlineData("--seed", "99999999999", "--seed must be a whole number, not '99999999999'.")]
+    [InlineData("--data-dir", "--headless", "--data-dir needs a folder path, not '--headless'")]
+    [InlineData("--data-dir", "", "--data-dir needs a folder path, not an empty value.")]
+    [InlineData("--screenshot", "", "--screenshot needs a PNG file path, not an empty value.")]
+    [InlineData("--bench-render", "1e9", "--bench-render must be a whole number of cubes from 1 to 100000, not '1e9'.")]
+    [InlineData("--time-scale", "fast", "--time-scale must be a number of 0 or more, not 'fast'.")]
+    public void AValueErrorNamesTheOptionAndTheFormItTakesNeverATypeName(string option, string value, string message)
+    {
+        var (_, _, error) = Parse(option, value);
+
+        Assert.Contains($"yard: {message}", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("System.", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void VersionPrintsTheVersionAndSucceedsWithoutRunning()
+    {
+        var (outcome, output, error) = Parse("--version");
+
+        Assert.Null(outcome.Options);
+        Assert.Equal(0, outcome.ExitCode);
+        Assert.Equal(string.Empty, error);
+        Assert.Matches(@"^\d+\.\d+\.\d+", output.Trim());
+    }
+
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
@@ -77,7 +124,7 @@ public sealed class CommandLineTests
         Assert.Null(outcome.Options);
         Assert.Equal(0, outcome.ExitCode);
         Assert.Equal(string.Empty, error);
-        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--seconds", "--time-scale", "--seed", "--screenshot", "--reset-save", "--autoplay", "--until-level", "--print-analytics" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--seconds", "--time-scale", "--seed", "--screenshot", "--reset-save", "--autoplay", "--until-level", "--print-analytics", "--scene" })
         {
             Assert.Contains(option, output, StringComparison.Ordinal);
         }

@@ -23,6 +23,19 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.DoesNotContain(log, line => line.Contains("[error]", StringComparison.Ordinal) || line.Contains("[warning]", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void TheCounterSceneOpensAfterTheStartUpAndLogsItsExamples()
+    {
+        var (code, output, error) = Run(new AppOptions { Headless = true, Frames = 30, Scene = "CounterTest", DumpUi = true });
+        Assert.Equal(0, code);
+        Assert.Equal(string.Empty, error);
+        Assert.Contains("\tenabled\tValueField", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("ui-page", output, StringComparison.Ordinal);
+
+        var log = File.ReadAllLines(_data.File("yard.log"));
+        Assert.Contains(log, line => line.EndsWith("[info] Value after adding 2 with 2.5 bonus multiplier 57", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(2f, 1f, 120)]
     [InlineData(2f, 4f, 120)]

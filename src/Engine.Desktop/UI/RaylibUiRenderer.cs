@@ -33,8 +33,19 @@ public sealed class RaylibUiRenderer : IOverlayRenderer, IDisposable
     private readonly Dictionary<Sprite, Texture2D> _textures = [];
     private Texture2D _roundedSquare;
     private Texture2D _circle;
+    private readonly UiTextureBaker? _baker;
     private bool _shapesLoaded;
     private bool _disposed;
+
+    public RaylibUiRenderer()
+    {
+    }
+
+    /// <summary>A renderer that takes its font atlas and shape masks from a bake started before the window opened.</summary>
+    internal RaylibUiRenderer(UiTextureBaker? baker) => _baker = baker;
+
+    /// <summary>Starts baking the default font and the shape masks on worker threads, for <see cref="RaylibUiRenderer(UiTextureBaker)"/>.</summary>
+    internal static UiTextureBaker StartBaking() => UiTextureBaker.Start(TrueTypeFont.Default, FontAtlasSize, Codepoints, ShapeSize, ShapeCorner);
 
     /// <summary>Draws every canvas; <paramref name="width"/> and <paramref name="height"/> are the drawing size (pointer units unless scaled).</summary>
     public void Draw(World world, int width, int height)
@@ -81,6 +92,7 @@ public sealed class RaylibUiRenderer : IOverlayRenderer, IDisposable
         }
 
         _textures.Clear();
+        _baker?.Dispose();
         _fonts.Clear();
     }
 
@@ -207,48 +219,13 @@ public sealed class RaylibUiRenderer : IOverlayRenderer, IDisposable
             return;
         }
 
-        _roundedSquare = ShapeTexture(ShapeCorner, ShapeCorner);
-        _circle = ShapeTexture(ShapeSize * 0.5f, ShapeSize * 0.5f);
+        if (_baker?.TryTakeShapes(out _roundedSquare, out _circle) != true)
+        {
+            _roundedSquare = UiTextureBaker.UploadMask(UiTextureBaker.BakeShape(ShapeSize, ShapeCorner, ShapeCorner));
+            _circle = UiTextureBaker.UploadMask(UiTextureBaker.BakeShape(ShapeSize, ShapeSize * 0.5f, ShapeSize * 0.5f));
+        }
+
         _shapesLoaded = true;
-    }
-
-    /// <summary>
-    /// A white square of <see cref="ShapeSize"/> texels with corners of <paramref name="radius"/> about centres
-    /// <paramref name="inset"/> in from each side (a circle when both are half the side); the alpha falls from 1 to 0
-    /// over the texel that the edge crosses.
-    /// </summary>
-    private static unsafe Texture2D ShapeTexture(float radius, float inset)
-    {
-        var pixels = new Color32[ShapeSize * ShapeSize];
-        for (var y = 0; y < ShapeSize; y++)
-        {
-            for (var x = 0; x < ShapeSize; x++)
-            {
-                var dx = MathF.Max(0f, MathF.Max(inset - (x + 0.5f), x + 0.5f - (ShapeSize - inset)));
-                var dy = MathF.Max(0f, MathF.Max(inset - (y + 0.5f), y + 0.5f - (ShapeSize - inset)));
-                var coverage = Math.Clamp(radius - MathF.Sqrt((dx * dx) + (dy * dy)) + 0.5f, 0f, 1f);
-                pixels[(y * ShapeSize) + x] = new Color32(255, 255, 255, (byte)MathF.Round(coverage * 255f));
-            }
-        }
-
-        Texture2D texture;
-        fixed (Color32* data = pixels)
-        {
-            var image = new Raylib_cs.Image
-            {
-                Data = data,
-                Width = ShapeSize,
-                Height = ShapeSize,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
     }
 
     private void DrawLabel(Label label, Vector2 size, Vector2 offset, EngineColor color)
@@ -331,10 +308,13 @@ public sealed class RaylibUiRenderer : IOverlayRenderer, IDisposable
             return font;
         }
 
-        var data = ttf.Data.ToArray();
-        font = Raylib.LoadFontFromMemory(".ttf", data, FontAtlasSize, Codepoints, Codepoints.Length);
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        if (_baker?.TryTakeFont(ttf, out font) != true)
+        {
+            font = UiTextureBaker.BakeFont(ttf.Data.ToArray(), FontAtlasSize, Codepoints) is { } baked
+                ? UiTextureBaker.Upload(baked)
+                : Raylib.GetFontDefault();
+        }
+
         _fonts[ttf] = font;
         return font;
     }

@@ -53,19 +53,30 @@ internal static class SimulationCharts
             paths.Add(Save(plot, dir, MoneyOverTime));
         }
 
-        using (var plot = NewPlot("Upgrade levels (solid: workers, dashed: speed, dotted: earning)", "game seconds", "level"))
+        var multiplot = new Multiplot();
+        multiplot.AddPlots(3);
+        multiplot.Layout = new ScottPlot.MultiplotLayouts.Rows();
+        (string Title, Func<PlaySample, int> Level)[] kinds =
+        [
+            ("Workers level", static s => s.WorkersLevel),
+            ("Speed level", static s => s.SpeedLevel),
+            ("Earning level", static s => s.EarnedLevel),
+        ];
+        for (var k = 0; k < kinds.Length; k++)
         {
+            var plot = multiplot.GetPlot(k);
+            Style(plot, kinds[k].Title, "game seconds", "level");
             foreach (var run in runs)
             {
-                var xs = Times(run.Samples);
-                var name = SimulationOptions.NameOf(run.Strategy);
-                AddLevelLine(plot, xs, run.Samples.Select(s => (double)s.WorkersLevel).ToArray(), run.Strategy, LinePattern.Solid, name + " workers");
-                AddLevelLine(plot, xs, run.Samples.Select(s => (double)s.SpeedLevel).ToArray(), run.Strategy, LinePattern.Dashed, name + " speed");
-                AddLevelLine(plot, xs, run.Samples.Select(s => (double)s.EarnedLevel).ToArray(), run.Strategy, LinePattern.Dotted, name + " earning");
+                var line = plot.Add.ScatterLine(Times(run.Samples), run.Samples.Select(s => (double)kinds[k].Level(s)).ToArray(), ColorOf(run.Strategy));
+                line.LegendText = SimulationOptions.NameOf(run.Strategy);
+                line.LineWidth = 2;
             }
-
-            paths.Add(Save(plot, dir, UpgradesOverTime));
         }
+
+        var upgrades = Path.Combine(dir, UpgradesOverTime);
+        multiplot.SavePng(upgrades, Width, Height * 2);
+        paths.Add(upgrades);
 
         return paths;
     }
@@ -73,20 +84,17 @@ internal static class SimulationCharts
     private static Plot NewPlot(string title, string x, string y)
     {
         var plot = new Plot();
+        Style(plot, title, x, y);
+        return plot;
+    }
+
+    private static void Style(Plot plot, string title, string x, string y)
+    {
         plot.Font.Set(FontName);
         plot.Title(title);
         plot.XLabel(x);
         plot.YLabel(y);
         plot.ShowLegend(Alignment.UpperLeft);
-        return plot;
-    }
-
-    private static void AddLevelLine(Plot plot, double[] xs, double[] ys, PlayStrategy strategy, LinePattern pattern, string legend)
-    {
-        var line = plot.Add.ScatterLine(xs, ys, ColorOf(strategy));
-        line.LinePattern = pattern;
-        line.LineWidth = 2;
-        line.LegendText = legend;
     }
 
     private static double[] Times(List<PlaySample> samples) => samples.Select(s => (double)s.Seconds).ToArray();

@@ -20,6 +20,16 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> s_purchase = new(RenderPurchase);
     private static readonly Lazy<AudioClip> s_music = new(MusicTrack.Render);
 
+    /// <summary>Renders the effects on worker threads now, so that the first to ask for one waits less or not at all.</summary>
+    public static void RenderAhead()
+    {
+        _ = Task.Run(() => s_win.Value);
+        _ = Task.Run(() => s_button.Value);
+        _ = Task.Run(() => s_blockLand.Value);
+        _ = Task.Run(() => s_coin.Value);
+        _ = Task.Run(() => s_purchase.Value);
+    }
+
     /// <summary>A short soft click.</summary>
     public static AudioClip Button => s_button.Value;
 

@@ -41,7 +41,7 @@ public static class Blueprints
         Tower(),
         Hall(),
         Castle(),
-        Generate(new("Inn", "Roadside Inn", Footprint.LShape, 8, 7, 2, 3, RoofKind.Gable, 3, Terracotta, Cream, Navy)),
+        Generate(new("Inn", "Roadside Inn", Footprint.LShape, 8, 7, 2, 3, RoofKind.Gable, 3, Terracotta, Cream, Navy, WindowEvery: 3)),
         Generate(new("Library", "Town Library", Footprint.Rectangle, 8, 6, 2, 3, RoofKind.Stepped, 3, Moss, Cream, Olive, Stone)),
         Generate(new("Fort", "Hill Fort", Footprint.Cross, 9, 9, 3, 3, RoofKind.Battlements, 1, Granite, Stone, Slate, Charcoal)),
         Generate(new("Cathedral", "Cathedral", Footprint.Cross, 9, 9, 4, 3, RoofKind.Spire, 6, Ivory, Lilac, Plum, Stone)),

@@ -34,6 +34,22 @@ public sealed class BuildingContentTests
     }
 
     [Fact]
+    public void NoTwoBlocksShareAPlaceAndEveryBlockStandsOnTheFootprintOnAWholeLayer()
+    {
+        Assert.All(Blueprints.All, b =>
+        {
+            var places = b.Parts.SelectMany(p => p.Blocks.Select(v => v + new Vector3(0f, p.BaseHeight, 0f))).ToList();
+            Assert.Equal(places.Count, places.Distinct().Count());
+            Assert.All(places, v =>
+            {
+                Assert.InRange(v.X, (-b.Width * 0.5f) + 0.49f, (b.Width * 0.5f) - 0.49f);
+                Assert.InRange(v.Z, (-b.Depth * 0.5f) + 0.49f, (b.Depth * 0.5f) - 0.49f);
+                Assert.Equal(0.5f, v.Y - MathF.Floor(v.Y), 4);
+            });
+        });
+    }
+
+    [Fact]
     public void SavedKeysAreUniquePerBuildingPart()
     {
         var keys = LevelContent.CreateShipped().Settings.Buildings

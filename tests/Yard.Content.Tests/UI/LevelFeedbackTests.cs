@@ -20,7 +20,7 @@ public sealed class LevelFeedbackTests
         var building = hud.Level.CurrentBuilding;
         var total = building.BuildingParts.Sum(p => p.Blocks.Count);
 
-        Assert.Equal(["LEVEL", "1", building.Name, $"0 / {total}"], hud.Texts("TopBar"));
+        Assert.Equal(["LEVEL", "1", building.DisplayName, $"0 / {total}"], hud.Texts("TopBar"));
         Assert.True(hud.Rect("TopBar").Y > hud.Rect("CoinsCounter").YMax, "the bar sits under the coins");
 
         Land(hud, 3);
@@ -116,7 +116,8 @@ public sealed class LevelFeedbackTests
         hud.World.Run(2f);
         var stack = hud.Level.BlockStack;
         Assert.Contains(stack.BlocksInStack, b => b.SceneObject.ActiveSelf);
-        var name = hud.Level.CurrentBuilding.Name;
+        var name = hud.Level.CurrentBuilding.DisplayName;
+        Assert.Equal(Blueprints.All[0].DisplayName, name);
         var blocks = hud.Level.CurrentBuilding.BuildingParts.Sum(p => p.Blocks.Count);
 
         Shortcuts.BuildEverything(hud.Level);

@@ -151,8 +151,12 @@ public sealed partial class Dropdown
                 label.FontSize = _captionText.FontSize;
                 label.Font = _captionText.Font;
                 label.Alignment = _captionText.Alignment;
-                ((RectTransform)label.Transform).SizeDelta = _captionText.RectTransform.SizeDelta;
             }
+
+            // The option's text starts where the caption's does.
+            var inset = MathF.Max(0f, CaptionInset() - ListPadding);
+            var labelRect = (RectTransform)label.Transform;
+            labelRect.SizeDelta = new Vector2(-2f * inset, 0f);
 
             _items.Add(image);
             _itemLabels.Add(label);
@@ -181,7 +185,20 @@ public sealed partial class Dropdown
         panel.AnchoredPosition = OpensBelow ? bottomLeft : topLeft;
     }
 
-    /// <summary>A point of the box's rectangle in the canvas root's local space (relative to its pivot).</summary>
+    /// <summary>How far the caption's left edge lies inside the box, canvas units; 0 without a caption.</summary>
+    private float CaptionInset()
+    {
+        if (!_captionText.Exists())
+        {
+            return 0f;
+        }
+
+        var box = RectTransform;
+        var left = ToRoot(_captionText.RectTransform, box, new Vector2(_captionText.RectTransform.Rect.X, 0f)).X;
+        return left - box.Rect.X;
+    }
+
+    /// <summary>A point of <paramref name="box"/>'s rectangle in <paramref name="root"/>'s local space (relative to its pivot).</summary>
     private static Vector2 ToRoot(RectTransform box, RectTransform root, Vector2 local)
     {
         var p = root.InverseTransformPoint(box.TransformPoint(new Vector3(local, 0f)));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AppCore;
 using Engine;
 using Engine.UI;
 
@@ -6,7 +7,7 @@ namespace Yard.Content;
 
 /// <summary>
 /// The developer panel: its keys (1 to 4 set the time scale, S spawns a worker) work all the time; a small "DEV"
-/// control at the top left shows and hides a popup with the same actions and a money top-up.
+/// control at the top left shows and hides a popup with the same actions, a money top-up and the counter test scene.
 /// </summary>
 internal static class DevelopHud
 {
@@ -22,7 +23,7 @@ internal static class DevelopHud
         var panel = rect.SceneObject.AddComponent<DevelopPanel>();
         toggle.OnClick += panel.ChangePopupState;
 
-        var popup = HudParts.Rect("DevelopPopup", rect, HudParts.TopLeft, new Vector2(0f, -ButtonSize.Y - 16f), new Vector2(340f, 620f), HudParts.TopLeft);
+        var popup = HudParts.Rect("DevelopPopup", rect, HudParts.TopLeft, new Vector2(0f, -ButtonSize.Y - 16f), new Vector2(340f, 716f), HudParts.TopLeft);
         HudParts.Image(popup, ImageShape.RoundedRectangle, HudColors.Panel, 30f, raycast: true);
         HudParts.Shadow(popup.SceneObject, 8f);
         var layout = popup.SceneObject.AddComponent<VerticalLayoutGroup>();
@@ -34,6 +35,7 @@ internal static class DevelopHud
         Action(popup, "Speed x10", () => panel.ChangeSpeed(10));
         Action(popup, "+10K coins", () => panel.AddMoney(10000));
         Action(popup, "Spawn worker", static () => LevelManager.Instance.WorkersController.SpawnWorker());
+        Action(popup, "Counter test", static () => SceneManager.Instance.ChangeScene(SceneName.CounterTest));
         panel.popup = popup.SceneObject;
         popup.SceneObject.SetActive(false);
         return panel;

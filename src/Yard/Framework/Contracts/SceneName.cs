@@ -5,4 +5,7 @@ public enum SceneName
 {
     InitScene = 0,
     Level = 1,
+
+    /// <summary>The numeric counter's test form, opened from the developer panel or with <c>--scene CounterTest</c>.</summary>
+    CounterTest = 2,
 }
