@@ -8,7 +8,9 @@ namespace Yard.Benchmarks;
 
 /// <summary>
 /// The shipped game, headless: one frame of the castle going up under a crew of 50 (with and without the built-in
-/// player, whose boost requests reach the haptics service), and a whole autoplayed first building.
+/// player, whose boost requests reach the haptics service; and with every worker's character posed each frame, as
+/// a window close to the crew poses them, which a world without a renderer skips), and a whole autoplayed first
+/// building.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -25,7 +27,20 @@ public class GameBenchmarks
     [IterationSetup(Target = nameof(CastleFrameWithPlayer))]
     public void SetupCastleWithPlayer() => StartCastle(autoplay: true);
 
-    [IterationCleanup(Targets = [nameof(CastleFrame), nameof(CastleFrameWithPlayer)])]
+    [IterationSetup(Target = nameof(CastleFramePosed))]
+    public void SetupCastlePosed()
+    {
+        StartCastle(autoplay: false);
+        foreach (var worker in _session!.Level!.WorkersController.Workers)
+        {
+            foreach (var animator in worker.SceneObject.GetComponentsInChildren<Engine.Presentation.Animator>())
+            {
+                animator.AlwaysPose = true;
+            }
+        }
+    }
+
+    [IterationCleanup(Targets = [nameof(CastleFrame), nameof(CastleFrameWithPlayer), nameof(CastleFramePosed)])]
     public void CleanupCastle()
     {
         _session?.Dispose();
@@ -39,6 +54,10 @@ public class GameBenchmarks
     [Benchmark]
     [InvocationCount(FramesPerIteration, 1)]
     public void CastleFrameWithPlayer() => _session!.World.Step();
+
+    [Benchmark]
+    [InvocationCount(FramesPerIteration, 1)]
+    public void CastleFramePosed() => _session!.World.Step();
 
     /// <summary>
     /// A fresh castle with 50 workers, spawned as at any level start, run until the whole crew is spread over the
