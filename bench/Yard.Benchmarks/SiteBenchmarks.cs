@@ -69,7 +69,10 @@ public class SiteBenchmarks : IDisposable
         var way = route.AddComponent<Way>();
         var put = Point("Put", route.Transform, new Vector3(0f, 0f, -5f));
         var queue = Point("Queue", route.Transform, new Vector3(3f, 0f, -7f));
-        queue.SceneObject.AddComponent<NextPointWithQueueWP>().nextPoint = put;
+        // A short release delay keeps the whole crew moving: the site is busy, not a crowd standing in line.
+        var line = queue.SceneObject.AddComponent<NextPointWithQueueWP>();
+        line.nextPoint = put;
+        line.releaseDelay = 0.02f;
         put.SceneObject.AddComponent<PutBlockWP>().nextPoint = start;
         fork.additionalPoints = [queue];
 
