@@ -15,100 +15,82 @@ public sealed class Test_Counter : Component
 {
     private static readonly string[] OperationNames = ["Add", "Substract", "Multiply", "Divide"];
 
-    [Authored]
-    private InputField? _valueField;
-
-    [Authored]
-    private Dropdown? _roundTypeDropdown;
-
-    [Authored]
-    private Toggle? _clampToggle;
-
-    [Authored]
-    private InputField? _minField;
-
-    [Authored]
-    private InputField? _maxField;
-
-    [Authored]
-    private Dropdown? _operationDropdown;
-
-    [Authored]
-    private InputField? _multiplierField;
-
-    [Authored]
-    private InputField? _operationValueField;
-
-    [Authored]
-    private Button? _proceedButton;
-
     private readonly Counter _counter = new();
     private float _operationValue = 1f;
 
     public Counter Counter => _counter;
 
     /// <summary>The operation the proceed button invokes, chosen by the operation drop-down.</summary>
-    public Counter.Operation ChosenOperation => OperationAt(_operationDropdown.Exists() ? _operationDropdown.Value : 0);
+    public Counter.Operation ChosenOperation => OperationAt(OperationDropdown.Exists() ? OperationDropdown.Value : 0);
 
     public float OperationValue => _operationValue;
 
-    public InputField? ValueField { get => _valueField; set => _valueField = value; }
+    [field: Authored]
+    public InputField? ValueField { get; set; }
 
-    public Dropdown? RoundTypeDropdown { get => _roundTypeDropdown; set => _roundTypeDropdown = value; }
+    [field: Authored]
+    public Dropdown? RoundTypeDropdown { get; set; }
 
-    public Toggle? ClampToggle { get => _clampToggle; set => _clampToggle = value; }
+    [field: Authored]
+    public Toggle? ClampToggle { get; set; }
 
-    public InputField? MinField { get => _minField; set => _minField = value; }
+    [field: Authored]
+    public InputField? MinField { get; set; }
 
-    public InputField? MaxField { get => _maxField; set => _maxField = value; }
+    [field: Authored]
+    public InputField? MaxField { get; set; }
 
-    public Dropdown? OperationDropdown { get => _operationDropdown; set => _operationDropdown = value; }
+    [field: Authored]
+    public Dropdown? OperationDropdown { get; set; }
 
-    public InputField? MultiplierField { get => _multiplierField; set => _multiplierField = value; }
+    [field: Authored]
+    public InputField? MultiplierField { get; set; }
 
-    public InputField? OperationValueField { get => _operationValueField; set => _operationValueField = value; }
+    [field: Authored]
+    public InputField? OperationValueField { get; set; }
 
-    public Button? ProceedButton { get => _proceedButton; set => _proceedButton = value; }
+    [field: Authored]
+    public Button? ProceedButton { get; set; }
 
     protected override void OnCreate()
     {
         _counter.OnChanged += ShowValue;
         _counter.Init(0f, Counter.RoundType.None, false, 0f, 1f);
 
-        if (_valueField.Exists())
+        if (ValueField.Exists())
         {
-            _valueField.OnEndEdit += EndValueEdit;
+            ValueField.OnEndEdit += EndValueEdit;
         }
 
-        if (_roundTypeDropdown.Exists())
+        if (RoundTypeDropdown.Exists())
         {
-            _roundTypeDropdown.SetOptions(Enum.GetNames<Counter.RoundType>());
-            _roundTypeDropdown.SetValueWithoutNotify((int)_counter.CounterRoundType);
-            _roundTypeDropdown.OnValueChanged += ChooseRoundType;
+            RoundTypeDropdown.SetOptions(Enum.GetNames<Counter.RoundType>());
+            RoundTypeDropdown.SetValueWithoutNotify((int)_counter.CounterRoundType);
+            RoundTypeDropdown.OnValueChanged += ChooseRoundType;
         }
 
-        if (_clampToggle.Exists())
+        if (ClampToggle.Exists())
         {
-            _clampToggle.SetIsOnWithoutNotify(_counter.Clamp);
-            _clampToggle.OnValueChanged += SetClamp;
+            ClampToggle.SetIsOnWithoutNotify(_counter.Clamp);
+            ClampToggle.OnValueChanged += SetClamp;
         }
 
-        Bind(_minField, _counter.ClampRange.Min, EndMinEdit);
-        Bind(_maxField, _counter.ClampRange.Max, EndMaxEdit);
+        Bind(MinField, _counter.ClampRange.Min, EndMinEdit);
+        Bind(MaxField, _counter.ClampRange.Max, EndMaxEdit);
         EnableRange(_counter.Clamp);
 
-        if (_operationDropdown.Exists())
+        if (OperationDropdown.Exists())
         {
-            _operationDropdown.SetOptions(OperationNames);
-            _operationDropdown.SetValueWithoutNotify(0);
-            _operationDropdown.OnValueChanged += ChooseOperation;
+            OperationDropdown.SetOptions(OperationNames);
+            OperationDropdown.SetValueWithoutNotify(0);
+            OperationDropdown.OnValueChanged += ChooseOperation;
         }
 
-        Bind(_multiplierField, ChosenOperation.Multiplier, EndMultiplierEdit);
-        Bind(_operationValueField, _operationValue, EndOperationValueEdit);
-        if (_proceedButton.Exists())
+        Bind(MultiplierField, ChosenOperation.Multiplier, EndMultiplierEdit);
+        Bind(OperationValueField, _operationValue, EndOperationValueEdit);
+        if (ProceedButton.Exists())
         {
-            _proceedButton.OnClick += Proceed;
+            ProceedButton.OnClick += Proceed;
         }
     }
 
@@ -135,9 +117,9 @@ public sealed class Test_Counter : Component
 
     private void ShowValue(float value)
     {
-        if (_valueField.Exists())
+        if (ValueField.Exists())
         {
-            _valueField.Text = CounterText.Format(value);
+            ValueField.Text = CounterText.Format(value);
         }
     }
 
@@ -163,14 +145,14 @@ public sealed class Test_Counter : Component
 
     private void EnableRange(bool enabled)
     {
-        if (_minField.Exists())
+        if (MinField.Exists())
         {
-            _minField.Interactable = enabled;
+            MinField.Interactable = enabled;
         }
 
-        if (_maxField.Exists())
+        if (MaxField.Exists())
         {
-            _maxField.Interactable = enabled;
+            MaxField.Interactable = enabled;
         }
     }
 
@@ -181,7 +163,7 @@ public sealed class Test_Counter : Component
             _counter.ClampRange.Min = value;
         }
 
-        _minField!.Text = CounterText.Format(_counter.ClampRange.Min);
+        MinField!.Text = CounterText.Format(_counter.ClampRange.Min);
     }
 
     private void EndMaxEdit(string text)
@@ -191,14 +173,14 @@ public sealed class Test_Counter : Component
             _counter.ClampRange.Max = value;
         }
 
-        _maxField!.Text = CounterText.Format(_counter.ClampRange.Max);
+        MaxField!.Text = CounterText.Format(_counter.ClampRange.Max);
     }
 
     private void ChooseOperation(int index)
     {
-        if (_multiplierField.Exists())
+        if (MultiplierField.Exists())
         {
-            _multiplierField.Text = CounterText.Format(OperationAt(index).Multiplier);
+            MultiplierField.Text = CounterText.Format(OperationAt(index).Multiplier);
         }
     }
 
@@ -210,7 +192,7 @@ public sealed class Test_Counter : Component
             operation.Multiplier = value;
         }
 
-        _multiplierField!.Text = CounterText.Format(operation.Multiplier);
+        MultiplierField!.Text = CounterText.Format(operation.Multiplier);
     }
 
     private void EndOperationValueEdit(string text)
@@ -220,6 +202,6 @@ public sealed class Test_Counter : Component
             _operationValue = value;
         }
 
-        _operationValueField!.Text = CounterText.Format(_operationValue);
+        OperationValueField!.Text = CounterText.Format(_operationValue);
     }
 }

@@ -18,7 +18,7 @@ public sealed partial class Dropdown
     /// <summary>Opens the list (built or rebuilt for the current options) with the chosen option highlighted.</summary>
     public void Show()
     {
-        if (IsExpanded || _options.Count == 0 || !IsActiveAndEnabled)
+        if (IsExpanded || Options.Count == 0 || !IsActiveAndEnabled)
         {
             return;
         }
@@ -62,13 +62,13 @@ public sealed partial class Dropdown
         _highlight = index;
         for (var i = 0; i < _items.Count; i++)
         {
-            _items[i].Color = i == index ? _highlightColor : i == _value ? _chosenColor : _itemColor;
+            _items[i].Color = i == index ? HighlightColor : i == _value ? ChosenColor : ItemColor;
         }
     }
 
     private RectTransform RectTransform => (RectTransform)Transform;
 
-    private float EffectiveItemHeight => _itemHeight > 0f ? _itemHeight : RectTransform.Size.Y;
+    private float EffectiveItemHeight => ItemHeight > 0f ? ItemHeight : RectTransform.Size.Y;
 
     private void FollowPointer()
     {
@@ -85,11 +85,11 @@ public sealed partial class Dropdown
 
     private void Build(RectTransform root)
     {
-        if (_list.Exists() && _items.Count == _options.Count)
+        if (_list.Exists() && _items.Count == Options.Count)
         {
             for (var i = 0; i < _itemLabels.Count; i++)
             {
-                _itemLabels[i].Text = _options[i];
+                _itemLabels[i].Text = Options[i];
             }
 
             return;
@@ -120,7 +120,7 @@ public sealed partial class Dropdown
         var panelImage = _panel.SceneObject.AddComponent<Image>();
         panelImage.Shape = ImageShape.RoundedRectangle;
         panelImage.CornerRadius = 24f;
-        panelImage.Color = _listColor;
+        panelImage.Color = ListColor;
         if (GetComponent<Shadow>() is { } shadow)
         {
             var copy = _panel.SceneObject.AddComponent<Shadow>();
@@ -129,7 +129,7 @@ public sealed partial class Dropdown
         }
 
         var height = EffectiveItemHeight;
-        for (var i = 0; i < _options.Count; i++)
+        for (var i = 0; i < Options.Count; i++)
         {
             var item = (RectTransform)SceneObject.CreateUI($"Item {i}", _panel).Transform;
             item.AnchorMin = new Vector2(0f, 1f);
@@ -144,13 +144,13 @@ public sealed partial class Dropdown
             choice.Owner = this;
             choice.Index = i;
             var label = Stretch("Text", item).SceneObject.AddComponent<Label>();
-            label.Text = _options[i];
-            label.Color = _itemTextColor;
-            if (_captionText.Exists())
+            label.Text = Options[i];
+            label.Color = ItemTextColor;
+            if (CaptionText.Exists())
             {
-                label.FontSize = _captionText.FontSize;
-                label.Font = _captionText.Font;
-                label.Alignment = _captionText.Alignment;
+                label.FontSize = CaptionText.FontSize;
+                label.Font = CaptionText.Font;
+                label.Alignment = CaptionText.Alignment;
             }
 
             // The option's text starts where the caption's does.
@@ -174,7 +174,7 @@ public sealed partial class Dropdown
         var topLeft = ToRoot(box, root, new Vector2(rect.X, rect.YMax));
         var bottomRight = ToRoot(box, root, new Vector2(rect.XMax, rect.Y));
         var canvas = root.Rect;
-        var height = (_options.Count * EffectiveItemHeight) + (2f * ListPadding);
+        var height = (Options.Count * EffectiveItemHeight) + (2f * ListPadding);
         var below = bottomLeft.Y - canvas.Y;
         var above = canvas.YMax - topLeft.Y;
         OpensBelow = height <= below || (height > above && below >= above);
@@ -188,13 +188,13 @@ public sealed partial class Dropdown
     /// <summary>How far the caption's left edge lies inside the box, canvas units; 0 without a caption.</summary>
     private float CaptionInset()
     {
-        if (!_captionText.Exists())
+        if (!CaptionText.Exists())
         {
             return 0f;
         }
 
         var box = RectTransform;
-        var left = ToRoot(_captionText.RectTransform, box, new Vector2(_captionText.RectTransform.Rect.X, 0f)).X;
+        var left = ToRoot(CaptionText.RectTransform, box, new Vector2(CaptionText.RectTransform.Rect.X, 0f)).X;
         return left - box.Rect.X;
     }
 

@@ -13,31 +13,7 @@ namespace Engine.UI;
 public sealed partial class Dropdown : Selectable, IPointerClickHandler, IKeyboardFocusable
 {
     [Authored]
-    private List<string> _options = [];
-
-    [Authored]
     private int _value;
-
-    [Authored]
-    private Label? _captionText;
-
-    [Authored]
-    private float _itemHeight;
-
-    [Authored]
-    private Color _listColor = Color.White;
-
-    [Authored]
-    private Color _itemColor = Color.White;
-
-    [Authored]
-    private Color _highlightColor = new(0.85f, 0.9f, 1f, 1f);
-
-    [Authored]
-    private Color _chosenColor = new(0.93f, 0.93f, 0.93f, 1f);
-
-    [Authored]
-    private Color _itemTextColor = new(0.15f, 0.17f, 0.22f, 1f);
 
     private bool _focused;
     private int _highlight = -1;
@@ -46,7 +22,8 @@ public sealed partial class Dropdown : Selectable, IPointerClickHandler, IKeyboa
     public event Action<int>? OnValueChanged;
 
     /// <summary>The options shown; after changing the list, call <see cref="RefreshShownValue"/>.</summary>
-    public List<string> Options => _options;
+    [field: Authored]
+    public List<string> Options { get; private set; } = [];
 
     /// <summary>The chosen option's index, kept inside the options; writing a new one raises <see cref="OnValueChanged"/>.</summary>
     public int Value
@@ -55,52 +32,39 @@ public sealed partial class Dropdown : Selectable, IPointerClickHandler, IKeyboa
         set => Set(value, notify: true);
     }
 
+    [field: Authored]
     public Label? CaptionText
     {
-        get => _captionText;
+        get;
         set
         {
-            _captionText = value;
+            field = value;
             RefreshShownValue();
         }
     }
 
     /// <summary>Height of one option in the list, canvas units; 0 takes the box's height.</summary>
+    [field: Authored]
     public float ItemHeight
     {
-        get => _itemHeight;
-        set => _itemHeight = MathF.Max(0f, value);
+        get;
+        set => field = MathF.Max(0f, value);
     }
 
-    public Color ListColor
-    {
-        get => _listColor;
-        set => _listColor = value;
-    }
+    [field: Authored]
+    public Color ListColor { get; set; } = Color.White;
 
-    public Color ItemColor
-    {
-        get => _itemColor;
-        set => _itemColor = value;
-    }
+    [field: Authored]
+    public Color ItemColor { get; set; } = Color.White;
 
-    public Color HighlightColor
-    {
-        get => _highlightColor;
-        set => _highlightColor = value;
-    }
+    [field: Authored]
+    public Color HighlightColor { get; set; } = new(0.85f, 0.9f, 1f, 1f);
 
-    public Color ChosenColor
-    {
-        get => _chosenColor;
-        set => _chosenColor = value;
-    }
+    [field: Authored]
+    public Color ChosenColor { get; set; } = new(0.93f, 0.93f, 0.93f, 1f);
 
-    public Color ItemTextColor
-    {
-        get => _itemTextColor;
-        set => _itemTextColor = value;
-    }
+    [field: Authored]
+    public Color ItemTextColor { get; set; } = new(0.15f, 0.17f, 0.22f, 1f);
 
     public bool IsExpanded => _list is { } list && list.ActiveSelf;
 
@@ -114,8 +78,8 @@ public sealed partial class Dropdown : Selectable, IPointerClickHandler, IKeyboa
 
     public void SetOptions(params string[] options)
     {
-        _options.Clear();
-        _options.AddRange(options);
+        Options.Clear();
+        Options.AddRange(options);
         RefreshShownValue();
     }
 
@@ -124,10 +88,10 @@ public sealed partial class Dropdown : Selectable, IPointerClickHandler, IKeyboa
     /// <summary>Shows the chosen option in the caption and brings the value back inside the options.</summary>
     public void RefreshShownValue()
     {
-        _value = _options.Count == 0 ? 0 : Math.Clamp(_value, 0, _options.Count - 1);
-        if (_captionText.Exists())
+        _value = Options.Count == 0 ? 0 : Math.Clamp(_value, 0, Options.Count - 1);
+        if (CaptionText.Exists())
         {
-            _captionText.Text = _options.Count == 0 ? string.Empty : _options[_value];
+            CaptionText.Text = Options.Count == 0 ? string.Empty : Options[_value];
         }
     }
 
@@ -245,7 +209,7 @@ public sealed partial class Dropdown : Selectable, IPointerClickHandler, IKeyboa
         }
         else if (Input.GetKeyDown(Key.Down))
         {
-            Highlight(Math.Min(_highlight + 1, _options.Count - 1));
+            Highlight(Math.Min(_highlight + 1, Options.Count - 1));
         }
         else if (Input.GetKeyDown(Key.Up))
         {
@@ -256,7 +220,7 @@ public sealed partial class Dropdown : Selectable, IPointerClickHandler, IKeyboa
     /// <summary>Chooses an option of the open list and closes it; an index outside the options only closes.</summary>
     internal void Choose(int index)
     {
-        if (index >= 0 && index < _options.Count)
+        if (index >= 0 && index < Options.Count)
         {
             Set(index, notify: true);
         }
@@ -275,7 +239,7 @@ public sealed partial class Dropdown : Selectable, IPointerClickHandler, IKeyboa
 
     private void Set(int value, bool notify)
     {
-        var clamped = _options.Count == 0 ? 0 : Math.Clamp(value, 0, _options.Count - 1);
+        var clamped = Options.Count == 0 ? 0 : Math.Clamp(value, 0, Options.Count - 1);
         if (clamped == _value)
         {
             return;
