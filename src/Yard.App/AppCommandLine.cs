@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Yard.Content;
@@ -7,11 +6,21 @@ using Yard.Content;
 namespace Yard.App;
 
 /// <summary>
-/// The <c>yard</c> command line. A bad option or value prints the problem and the usage to the error output and
-/// exits with <see cref="ExitCodes.Usage"/>; <c>--help</c> prints the usage and exits with success.
+/// The <c>yard</c> command line. A bad option or value prints the problem (naming the option and the form it
+/// takes) and the usage to the error output and exits with <see cref="ExitCodes.Usage"/>; <c>--help</c> prints the
+/// usage and <c>--version</c> the version, both exiting with success.
 /// </summary>
 internal static class AppCommandLine
 {
+    /// <summary>
+    /// The most cubes <c>--bench-render</c> takes: it builds a scene object per cube and a walking character per 40,
+    /// and more no longer fit a frame (or the memory) of the machines the game is for.
+    /// </summary>
+    public const int MaxBenchCubes = 100_000;
+
+    /// <summary>The most frames <c>--bench-render</c> measures; it keeps every frame's time.</summary>
+    public const int MaxBenchFrames = 100_000;
+
     public static ParseOutcome Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         var dataDir = new Option<string>("--data-dir")
@@ -93,8 +102,17 @@ internal static class AppCommandLine
             HelpName = "N",
         };
 
+        foreach (var flag in new[] { headless, resetSave, autoplay, printAnalytics, stopAtWin, dumpUi })
+        {
+            // A flag takes no value: "--headless yes" reports "yes" as an unexpected argument, never a type name.
+            flag.Arity = ArgumentArity.Zero;
+        }
+
+        dataDir.CustomParser = r => ParseText(r, "--data-dir", "a folder path");
+        screenshot.CustomParser = r => ParseText(r, "--screenshot", "a PNG file path");
+        seed.CustomParser = r => ParseNumber(r, "--seed", "a whole number", static v => v == Math.Floor(v) && v >= int.MinValue) is { } n ? (int)n : null;
         frames.CustomParser = r => ParseNumber(r, "--frames", "a positive whole number", static v => v > 0 && v == Math.Floor(v)) is { } n ? (int)n : null;
-        benchRender.CustomParser = r => ParseNumber(r, "--bench-render", "a positive whole number", static v => v > 0 && v == Math.Floor(v)) is { } n ? (int)n : null;
+        benchRender.CustomParser = r => ParseNumber(r, "--bench-render", $"a whole number of cubes from 1 to {MaxBenchCubes}", static v => v > 0 && v == Math.Floor(v) && v <= MaxBenchCubes) is { } n ? (int)n : null;
         untilLevel.CustomParser = r => ParseNumber(r, "--until-level", "a whole number of 0 or more", static v => v >= 0 && v == Math.Floor(v)) is { } n ? (int)n : null;
         seconds.CustomParser = r => ParseNumber(r, "--seconds", "a positive number of seconds", static v => v > 0) is { } n ? (float)n : null;
         timeScale.CustomParser = r => ParseNumber(r, "--time-scale", "a number of 0 or more", static v => v >= 0) is { } n ? (float)n : 1f;
@@ -117,14 +135,20 @@ internal static class AppCommandLine
         };
         root.Validators.Add(r =>
         {
-            if (r.GetValue(headless) && r.GetValue(screenshot) is not null)
+            var benchCubes = ValueIfValid(r, benchRender);
+            if (ValueIfValid(r, headless) && ValueIfValid(r, screenshot) is not null)
             {
                 r.AddError("--screenshot needs a window; it cannot be combined with --headless.");
             }
 
-            if (r.GetValue(headless) && r.GetValue(benchRender) is not null)
+            if (ValueIfValid(r, headless) && benchCubes is not null)
             {
                 r.AddError("--bench-render draws in a window; it cannot be combined with --headless.");
+            }
+
+            if (benchCubes is not null && ValueIfValid(r, frames) > MaxBenchFrames)
+            {
+                r.AddError($"--frames with --bench-render must be at most {MaxBenchFrames}.");
             }
         });
 
@@ -141,8 +165,9 @@ internal static class AppCommandLine
             return new ParseOutcome(null, ExitCodes.Usage);
         }
 
-        if (result.Action is HelpAction)
+        if (result.Action is not null)
         {
+            // --help or --version: print and stop.
             var code = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
             return new ParseOutcome(null, code);
         }
@@ -168,6 +193,49 @@ internal static class AppCommandLine
             Scene = result.GetValue(scene),
         };
         return new ParseOutcome(options, ExitCodes.Success);
+    }
+
+    /// <summary>The option's value, or the default when it was not given or its value was already reported.</summary>
+    private static T? ValueIfValid<T>(CommandResult command, Option<T> option)
+    {
+        var result = command.GetResult(option);
+        try
+        {
+            return result is null ? default : result.GetValueOrDefault<T>();
+        }
+        catch (InvalidOperationException)
+        {
+            // The value's own parser reported it already.
+            return default;
+        }
+    }
+
+    /// <summary>
+    /// The option's one value as text; an empty one, or one that looks like an option (a forgotten value before the
+    /// next option, as in <c>--data-dir --headless</c>), is reported.
+    /// </summary>
+    private static string? ParseText(ArgumentResult result, string name, string expected)
+    {
+        if (result.Tokens.Count == 0)
+        {
+            result.AddError($"{name} needs {expected}.");
+            return null;
+        }
+
+        var text = result.Tokens[0].Value;
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            result.AddError($"{name} needs {expected}, not an empty value.");
+            return null;
+        }
+
+        if (text.StartsWith('-'))
+        {
+            result.AddError($"{name} needs {expected}, not '{text}' (write ./{text} for a path that starts with '-').");
+            return null;
+        }
+
+        return text;
     }
 
     /// <summary>Reads the option's one value as a finite number that passes <paramref name="accept"/>, else reports it.</summary>

@@ -46,6 +46,8 @@ internal static class AppRunner
             return RunBenchmark(cubes, options.Frames ?? 300, output, error);
         }
 
+        // From here on a signal stops the run cleanly, even one that comes while the game is still starting.
+        using var signals = new StopOnSignals();
         using var world = new World(new WorldOptions
         {
             Seed = options.Seed,
@@ -63,7 +65,7 @@ internal static class AppRunner
 
             world.Store = AppStore.Open(dataFolder);
         }
-        catch (SaveInUseException e)
+        catch (Exception e) when (e is SaveInUseException or SaveUnusableException)
         {
             error.WriteLine($"yard: {e.Message}");
             return ExitCodes.Failure;
@@ -76,7 +78,7 @@ internal static class AppRunner
 
         try
         {
-            return RunWorld(world, options, dataFolder, output, error);
+            return RunWorld(world, signals, options, dataFolder, output, error);
         }
         catch (Exception e)
         {
@@ -86,7 +88,7 @@ internal static class AppRunner
         }
     }
 
-    private static int RunWorld(World world, AppOptions options, string dataFolder, TextWriter output, TextWriter error)
+    private static int RunWorld(World world, StopOnSignals signals, AppOptions options, string dataFolder, TextWriter output, TextWriter error)
     {
         Log.Info($"Yard starting ({(options.Headless ? "headless" : "window")}), data folder {dataFolder}.");
         world.Clock.TimeScale = options.TimeScale;
@@ -119,6 +121,7 @@ internal static class AppRunner
 
         RunSummary summary;
         string? screenshot;
+        int? signal;
         using (var host = OpenHost(world, options.Headless, error))
         {
             if (host is null)
@@ -134,12 +137,14 @@ internal static class AppRunner
             }
 
             world.Scenes.LoadImmediate(firstScene);
-            using var cancel = new StopOnCancel(host.RequestStop);
+            signals.Stop = host.RequestStop;
             summary = host.Run(options.Limits, options.Screenshot);
             screenshot = host.LastScreenshot;
+            signal = signals.ExitCode;
         }
 
         var clock = world.Clock;
+        var saved = FinishSave(world.Store, error);
         Log.Info(string.Create(
             CultureInfo.InvariantCulture,
             $"Run ended: {summary.Frames} frames, {clock.UnscaledElapsed:0.00} s game time in {summary.RealSeconds:0.00} s ({summary.FramesPerSecond:0.0} fps), {world.Log.ErrorCount} errors, {world.Log.WarningCount} warnings."));
@@ -159,7 +164,37 @@ internal static class AppRunner
             return ExitCodes.Failure;
         }
 
+        if (!saved)
+        {
+            return ExitCodes.ProgressNotSaved;
+        }
+
+        if (signal is { } code)
+        {
+            Log.Info($"Stopped by a signal; exit code {code}.");
+            return code;
+        }
+
         return options.UntilLevel is not null && !levelReached ? ExitCodes.LevelNotReached : ExitCodes.Success;
+    }
+
+    /// <summary>
+    /// The clean end of a run: what the disk refused is tried once more and the backup is kept. False, with a line
+    /// on the error output, when the disk refused any commit during the run.
+    /// </summary>
+    private static bool FinishSave(IKeyValueStore store, TextWriter error)
+    {
+        var retried = store is not SqliteStore sqlite || sqlite.RetryUnsaved();
+        store.KeepBackup();
+        if (store.FailedCommits == 0)
+        {
+            return true;
+        }
+
+        error.WriteLine(retried
+            ? $"yard: the disk refused to save progress {store.FailedCommits} times during the run; it was all saved in the end."
+            : $"yard: the disk refused to save progress {store.FailedCommits} times; the progress since the first refusal is lost.");
+        return false;
     }
 
     /// <summary>The headless host, or the window with the interface drawn over it; null, said on the error output, when no window opens.</summary>
@@ -205,25 +240,5 @@ internal static class AppRunner
 
         output.WriteLine(result.Value.Describe());
         return ExitCodes.Success;
-    }
-
-    /// <summary>Turns Ctrl+C into a clean stop after the current frame while it is installed.</summary>
-    private sealed class StopOnCancel : IDisposable
-    {
-        private readonly Action _stop;
-
-        public StopOnCancel(Action stop)
-        {
-            _stop = stop;
-            Console.CancelKeyPress += OnCancel;
-        }
-
-        public void Dispose() => Console.CancelKeyPress -= OnCancel;
-
-        private void OnCancel(object? sender, ConsoleCancelEventArgs e)
-        {
-            e.Cancel = true;
-            _stop();
-        }
     }
 }

@@ -14,7 +14,9 @@ namespace Yard.App;
 /// index and money, the workers on the site and how many of them carry a block), in headless runs
 /// <c>haptics total=N KIND=N ...</c> (the haptics played, by kind), then
 /// <c>ui-page NAME shown|hidden</c> for every page, then in drawing order <c>ui-label X Y W H TEXT</c> for every
-/// visible label with text and <c>ui-button X Y W H enabled|disabled NAME</c> for every visible control.
+/// visible label with text, <c>ui-fill X Y W H FRACTION NAME</c> for every visible bar (an image filled from the left,
+/// named by its parent: the top bar's "ProgressBar", the boost badge's "TimeLeft") and
+/// <c>ui-button X Y W H enabled|disabled NAME</c> for every visible control.
 /// </summary>
 internal static class UiDump
 {
@@ -50,6 +52,12 @@ internal static class UiDump
             if (graphic is Label { Text.Length: > 0 } label)
             {
                 output.WriteLine($"ui-label\t{rect}\t{label.Text}");
+            }
+
+            if (graphic is Image { FillMethod: FillMethod.Horizontal } bar)
+            {
+                var name = graphic.Transform.Parent?.Name ?? graphic.Name;
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ui-fill\t{rect}\t{bar.FillAmount:0.000}\t{name}"));
             }
 
             if (graphic.GetComponent<Selectable>() is { } control && control.TargetGraphic == graphic)

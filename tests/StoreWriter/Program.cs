@@ -7,15 +7,17 @@ namespace StoreWriter;
 /// <c>burst FOLDER</c> writes to the save in FOLDER without end and prints every write once it returned, one
 /// <c>op TAB key TAB value</c> line each (op: int, float as its bits, string, doomed, del, last); keys other than
 /// <c>last</c> are written once, and only doomed ones are deleted, right after; <c>hold FOLDER</c> opens the
-/// save, prints <c>ready</c> and keeps it open until standard input closes.
+/// save, prints <c>ready</c> and keeps it open until standard input closes; <c>batches FOLDER</c> commits
+/// transactions without end, each writing its number to <c>batch</c> and ten <c>member/k</c> keys, and prints the
+/// number once the commit returned.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length != 2 || args[0] is not ("burst" or "hold"))
+        if (args.Length != 2 || args[0] is not ("burst" or "hold" or "batches"))
         {
-            Console.Error.WriteLine("usage: StoreWriter burst|hold FOLDER");
+            Console.Error.WriteLine("usage: StoreWriter burst|hold|batches FOLDER");
             return 2;
         }
 
@@ -32,13 +34,42 @@ public static class Program
                 return 0;
             }
 
-            Burst(store);
+            if (args[0] == "batches")
+            {
+                Batches(store);
+            }
+            else
+            {
+                Burst(store);
+            }
+
             return 0;
         }
         catch (SaveInUseException e)
         {
             Console.Error.WriteLine(e.Message);
             return 3;
+        }
+    }
+
+    private static void Batches(SqliteStore store)
+    {
+        for (var i = 0; ; i++)
+        {
+            using (var batch = store.BeginTransaction())
+            {
+                // The members first, the counter last: a half commit would show as members ahead of the counter.
+                for (var k = 0; k < 10; k++)
+                {
+                    store.SetInt($"member/{k}", i);
+                }
+
+                store.SetInt("batch", i);
+                batch.Commit();
+            }
+
+            Console.Out.WriteLine(i.ToString(CultureInfo.InvariantCulture));
+            Console.Out.Flush();
         }
     }
 

@@ -59,6 +59,13 @@ public sealed class CommandLineTests
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("--headless", "--bench-render", "10")]
     [InlineData("extra")]
+    [InlineData("--data-dir", "--headless")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
+    [InlineData("--screenshot", "-x.png")]
+    [InlineData("--headless", "yes")]
+    [InlineData("--bench-render", "100001")]
+    [InlineData("--bench-render", "10", "--frames", "100001")]
     [InlineData("--scene", "counterTest")]
     [InlineData("--scene", "InitScene")]
     [InlineData("--scene")]
@@ -79,6 +86,33 @@ public sealed class CommandLineTests
         var (outcome, _, error) = Parse("--scene", "Counter");
         Assert.Equal(2, outcome.ExitCode);
         Assert.Contains("--scene must name a known scene (Level, CounterTest), not 'Counter'.", error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--seed", "abc", "--seed must be a whole number, not 'abc'.")]
+    [InlineData("--seed", "99999999999", "--seed must be a whole number, not '99999999999'.")]
+    [InlineData("--data-dir", "--headless", "--data-dir needs a folder path, not '--headless'")]
+    [InlineData("--data-dir", "", "--data-dir needs a folder path, not an empty value.")]
+    [InlineData("--screenshot", "", "--screenshot needs a PNG file path, not an empty value.")]
+    [InlineData("--bench-render", "1e9", "--bench-render must be a whole number of cubes from 1 to 100000, not '1e9'.")]
+    [InlineData("--time-scale", "fast", "--time-scale must be a number of 0 or more, not 'fast'.")]
+    public void AValueErrorNamesTheOptionAndTheFormItTakesNeverATypeName(string option, string value, string message)
+    {
+        var (_, _, error) = Parse(option, value);
+
+        Assert.Contains($"yard: {message}", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("System.", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void VersionPrintsTheVersionAndSucceedsWithoutRunning()
+    {
+        var (outcome, output, error) = Parse("--version");
+
+        Assert.Null(outcome.Options);
+        Assert.Equal(0, outcome.ExitCode);
+        Assert.Equal(string.Empty, error);
+        Assert.Matches(@"^\d+\.\d+\.\d+", output.Trim());
     }
 
     [Theory]

@@ -17,7 +17,8 @@ public sealed class World : IDisposable
 
     private readonly List<SceneObject> _destroyObjects = [];
     private readonly List<Component> _destroyComponents = [];
-    private float _physicsAccumulator;
+    // In double: a float accumulator of a huge frame loses the 0.02 s it subtracts and never goes down.
+    private double _physicsAccumulator;
     private bool _disposed;
 
     public World(WorldOptions? options = null)
@@ -115,10 +116,14 @@ public sealed class World : IDisposable
 
         if (Components.HasPhysics)
         {
-            _physicsAccumulator += Clock.DeltaTime;
-            while (_physicsAccumulator >= Clock.FixedDeltaTime)
+            // At most the steps of the longest real frame: beyond them, physics slows down instead of spending the
+            // frame on a backlog it can never catch up with (a huge time scale would never finish a frame).
+            double step = Clock.FixedDeltaTime;
+            var maxSteps = MaxPhysicsSteps(step);
+            _physicsAccumulator = Math.Min(_physicsAccumulator + Clock.DeltaTime, step * maxSteps);
+            for (var i = 0; i < maxSteps && _physicsAccumulator >= step; i++)
             {
-                _physicsAccumulator -= Clock.FixedDeltaTime;
+                _physicsAccumulator -= step;
                 Components.Run(Lifecycle.Callback.PhysicsStep);
             }
         }
@@ -179,6 +184,9 @@ public sealed class World : IDisposable
 
         return condition();
     }
+
+    /// <summary>The most physics steps one frame runs: those of a frame of <see cref="Clock.MaxDeltaTime"/> at time scale 1.</summary>
+    public static int MaxPhysicsSteps(double fixedDeltaTime) => Math.Max(1, (int)Math.Ceiling((Clock.MaxDeltaTime / fixedDeltaTime) - 1e-9));
 
     /// <summary>The backend reports the window's focus; a change raises <see cref="OnFocusChanged"/>.</summary>
     public void SetFocus(bool hasFocus)

@@ -15,7 +15,7 @@ public static class DataFolder
     }
 
     /// <summary>
-    /// Deletes the saved game (the save file with its <c>-wal</c> and <c>-shm</c>) in <paramref name="folder"/>;
+    /// Deletes the saved game (the save file with its <c>-wal</c>, <c>-shm</c> and backup) in <paramref name="folder"/>;
     /// true if there was one. Throws <see cref="SaveInUseException"/> while a game has the folder open.
     /// </summary>
     public static bool DeleteSave(DataFolderNames names, string folder)
@@ -32,6 +32,7 @@ public static class DataFolder
         var existed = File.Exists(save);
 
         // The database goes last: a crash in between leaves a database without its journal, never the reverse.
+        File.Delete(save + SqliteStore.BackupSuffix);
         File.Delete(save + "-wal");
         File.Delete(save + "-shm");
         File.Delete(save);

@@ -22,4 +22,10 @@ public static class Prefs
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 
     public static void DeleteAll() => Store.DeleteAll();
+
+    /// <summary>Groups the writes of one game event into one commit (see <see cref="IKeyValueStore.BeginTransaction"/>).</summary>
+    public static StoreTransaction BeginTransaction() => Store.BeginTransaction();
+
+    /// <summary>Keeps a copy of the saved game as it is now (see <see cref="IKeyValueStore.KeepBackup"/>).</summary>
+    public static void KeepBackup() => Store.KeepBackup();
 }

@@ -11,7 +11,8 @@ internal static class SaveReader
 {
     /// <summary>
     /// Every row of <paramref name="path"/> (none when there is no file), or null with the reason when the content
-    /// is unreadable. Failures of the surroundings (permissions, I/O) are thrown as they are.
+    /// is unreadable. A <c>prefs</c> that is not the game's table (a view, other columns) throws
+    /// <see cref="SaveUnusableException"/>; failures of the surroundings (permissions, I/O) are thrown as they are.
     /// </summary>
     public static List<(string Key, StoredValue Value)>? TryRead(string path, out string problem)
     {
@@ -38,8 +39,10 @@ internal static class SaveReader
                 return null;
             }
 
-            if (Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'") != "0")
+            var kind = Scalar(connection, "SELECT type FROM sqlite_schema WHERE name = 'prefs' COLLATE NOCASE");
+            if (kind.Length > 0)
             {
+                CheckShape(connection, path, kind);
                 ReadRows(connection, path, rows);
             }
 
@@ -55,6 +58,41 @@ internal static class SaveReader
     // Content faults: not a database, corrupt pages, or a table of another shape (SQLITE_ERROR from our own fixed
     // statements). Everything else is about the surroundings and would recur with an empty file.
     private static bool IsUnreadable(SqliteException e) => e.SqliteErrorCode is 1 or 11 or 24 or 26;
+
+    /// <summary>
+    /// Someone else's table or view under the game's name is not a damaged save: it is left alone and the game
+    /// refuses to start on it rather than move aside what might be another program's data.
+    /// </summary>
+    private static void CheckShape(SqliteConnection connection, string path, string kind)
+    {
+        if (kind != "table")
+        {
+            throw new SaveUnusableException(path, $"'prefs' in it is a {kind}, not the game's table");
+        }
+
+        var columns = new List<string>();
+        var keyIsPrimary = false;
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = "SELECT name, pk FROM pragma_table_info('prefs') ORDER BY cid";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                columns.Add(reader.GetString(0));
+                keyIsPrimary |= reader.GetString(0) == "key" && reader.GetInt64(1) == 1;
+            }
+        }
+
+        if (columns is not ["key", "type", "value"])
+        {
+            throw new SaveUnusableException(path, $"its table 'prefs' has the columns ({string.Join(", ", columns)}), not (key, type, value)");
+        }
+
+        if (!keyIsPrimary)
+        {
+            throw new SaveUnusableException(path, "its table 'prefs' does not have 'key' as its primary key");
+        }
+    }
 
     internal static string Scalar(SqliteConnection connection, string sql)
     {

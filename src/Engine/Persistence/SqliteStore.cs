@@ -3,15 +3,22 @@ using Microsoft.Data.Sqlite;
 namespace Engine.Persistence;
 
 /// <summary>
-/// The saved game on disk: one SQLite file in a data folder (<c>save.db</c> unless named), one row per key. Every write commits on its own in a
-/// WAL journal with <c>synchronous=NORMAL</c>, so once a Set or Delete returns, a killed process keeps it (a power
-/// cut may still lose the last commits). Everything is loaded on open and reads are served by the in-memory mirror.
-/// <para>An unreadable save is moved aside (<see cref="MovedAsidePath"/>), logged as an error, and the store starts
-/// empty. A second store on the same folder, in this process or another, throws <see cref="SaveInUseException"/>
-/// until this one is disposed. Not thread-safe, like the rest of the world.</para>
+/// The saved game on disk: one SQLite file in a data folder (<c>save.db</c> unless named), one row per key. Every
+/// commit (one write, or one transaction) is one SQLite transaction in a WAL journal with <c>synchronous=NORMAL</c>,
+/// so once it returns, a killed process keeps all of it and never part of it (a power cut may still lose the last
+/// commits). Everything is loaded on open and reads are served by the in-memory mirror.
+/// <para>An unreadable save is moved aside (<see cref="MovedAsidePath"/>) and play resumes from the backup beside it
+/// (<c>save.db.bak</c>, see <see cref="IKeyValueStore.KeepBackup"/>) when that one reads, else from an empty save,
+/// with one error logged either way. A save that cannot be used at all (a directory, read-only, a full disk, someone
+/// else's <c>prefs</c>) throws <see cref="SaveUnusableException"/>. A commit the disk refuses later is kept in memory
+/// and retried with every later commit (<see cref="HasUnsavedChanges"/>); play goes on. A second store on the same
+/// folder, in this process or another, throws <see cref="SaveInUseException"/> until this one is disposed. Not
+/// thread-safe, like the rest of the world.</para>
 /// </summary>
 public sealed class SqliteStore : MemoryStore, IDisposable
 {
+    public const string BackupSuffix = ".bak";
+
     private const string CreateTable =
         "CREATE TABLE IF NOT EXISTS prefs (key TEXT NOT NULL PRIMARY KEY, type INTEGER NOT NULL, value ANY) STRICT, WITHOUT ROWID";
 
@@ -19,6 +26,8 @@ public sealed class SqliteStore : MemoryStore, IDisposable
 
     private readonly SaveLock _lock;
     private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _begin;
+    private readonly SqliteCommand _commit;
     private readonly SqliteCommand _upsert;
     private readonly SqliteCommand _delete;
     private readonly SqliteCommand _deleteAll;
@@ -26,6 +35,11 @@ public sealed class SqliteStore : MemoryStore, IDisposable
     private readonly SqliteParameter _upsertType;
     private readonly SqliteParameter _upsertValue;
     private readonly SqliteParameter _deleteKey;
+
+    // Keys whose committed value only the mirror holds, because the disk refused the commit that carried them.
+    private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
+    private bool _unsavedDeleteAll;
+    private int _failedCommits;
     private bool _disposed;
 
     /// <summary>
@@ -55,21 +69,20 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         Folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
         Directory.CreateDirectory(Folder);
         FilePath = Path.Combine(Folder, names.SaveFileName);
+        BackupPath = FilePath + BackupSuffix;
+        if (Directory.Exists(FilePath))
+        {
+            throw new SaveUnusableException(FilePath, "it is a directory, not a file");
+        }
 
         // The lock comes first: an unreadable file is only moved aside when no other game is using it.
         _lock = SaveLock.Acquire(Folder, names);
         try
         {
-            var rows = SaveReader.TryRead(FilePath, out var problem);
-            if (rows is null)
-            {
-                MovedAsidePath = CorruptSave.MoveAside(FilePath, time.GetLocalNow().DateTime);
-                Log.Error($"The saved game '{FilePath}' could not be read ({problem}). It was moved to '{MovedAsidePath}' " +
-                    "and the game starts from an empty save.");
-                rows = [];
-            }
-
+            var rows = OpenRows(time);
             _connection = OpenForWriting();
+            _begin = Prepare("BEGIN IMMEDIATE");
+            _commit = Prepare("COMMIT");
             _upsert = Prepare(
                 "INSERT INTO prefs (key, type, value) VALUES ($key, $type, $value) " +
                 "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value");
@@ -83,6 +96,12 @@ public sealed class SqliteStore : MemoryStore, IDisposable
             {
                 Load(key, value);
             }
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            _connection?.Dispose();
+            _lock.Dispose();
+            throw new SaveUnusableException(FilePath, Describe(e), e);
         }
         catch
         {
@@ -98,12 +117,209 @@ public sealed class SqliteStore : MemoryStore, IDisposable
     /// <summary>The database file, <c>save.db</c> in <see cref="Folder"/>.</summary>
     public string FilePath { get; }
 
-    /// <summary>Where an unreadable save found on open was moved; null when the save opened normally.</summary>
-    public string? MovedAsidePath { get; }
+    /// <summary>The last good copy, <c>save.db.bak</c>.</summary>
+    public string BackupPath { get; }
 
-    private protected override void OnWritten(string key, StoredValue value)
+    /// <summary>Where an unreadable save found on open was moved; null when the save opened normally.</summary>
+    public string? MovedAsidePath { get; private set; }
+
+    /// <summary>True when the save found on open was unreadable and the backup was restored in its place.</summary>
+    public bool RestoredFromBackup { get; private set; }
+
+    public override bool HasUnsavedChanges => _unsaved.Count > 0 || _unsavedDeleteAll;
+
+    public override int FailedCommits => _failedCommits;
+
+    /// <summary>The open connection, for tests that make the file refuse writes (<c>PRAGMA max_page_count</c>).</summary>
+    internal SqliteConnection Connection => _connection;
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        if (HasUnsavedChanges)
+        {
+            RetryUnsaved();
+        }
+
+        _disposed = true;
+        _begin.Dispose();
+        _commit.Dispose();
+        _upsert.Dispose();
+        _delete.Dispose();
+        _deleteAll.Dispose();
+        _connection.Dispose();
+        _lock.Dispose();
+    }
+
+    /// <summary>Writes the changes the disk refused before, if there are any; true when nothing is left unsaved.</summary>
+    public bool RetryUnsaved()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        if (HasUnsavedChanges)
+        {
+            Write(false, null);
+        }
+
+        return !HasUnsavedChanges;
+    }
+
+    private protected override void OnCommit(bool deleteAll, Dictionary<string, StoredValue> pending)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Write(deleteAll, pending);
+    }
+
+    private protected override void OnBackup()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (HasUnsavedChanges)
+        {
+            // The file is behind the game and the disk is refusing writes: the last backup stays the good copy.
+            return;
+        }
+
+        var partial = BackupPath + "-new";
+        try
+        {
+            File.Delete(partial);
+            using (var copy = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = partial,
+                Mode = SqliteOpenMode.ReadWriteCreate,
+                Pooling = false,
+            }.ToString()))
+            {
+                copy.Open();
+                _connection.BackupDatabase(copy);
+
+                // A copy without a journal of its own is one file, which the rename below replaces whole.
+                SaveReader.Scalar(copy, "PRAGMA journal_mode = DELETE");
+            }
+
+            File.Move(partial, BackupPath, overwrite: true);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The backup '{BackupPath}' could not be written ({Describe(e)}); the previous one is kept.");
+            TryDelete(partial);
+        }
+    }
+
+    /// <summary>
+    /// One SQLite transaction with the changes refused before (from the mirror, unless the group overrides them)
+    /// and the group. A refusal keeps everything for the next try and lets play go on from memory.
+    /// </summary>
+    private void Write(bool deleteAll, Dictionary<string, StoredValue>? pending)
+    {
+        try
+        {
+            _begin.ExecuteNonQuery();
+            try
+            {
+                if (deleteAll || _unsavedDeleteAll)
+                {
+                    _deleteAll.ExecuteNonQuery();
+                }
+
+                foreach (var key in _unsaved)
+                {
+                    if (pending is not null && pending.ContainsKey(key))
+                    {
+                        continue;
+                    }
+
+                    if (TryGetCommitted(key, out var value))
+                    {
+                        Upsert(key, value);
+                    }
+                    else
+                    {
+                        Delete(key);
+                    }
+                }
+
+                if (pending is not null)
+                {
+                    foreach (var (key, value) in pending)
+                    {
+                        if (value.Type == 0)
+                        {
+                            Delete(key);
+                        }
+                        else
+                        {
+                            Upsert(key, value);
+                        }
+                    }
+                }
+
+                _commit.ExecuteNonQuery();
+            }
+            catch
+            {
+                Rollback();
+                throw;
+            }
+        }
+        catch (SqliteException e)
+        {
+            KeepUnsaved(deleteAll, pending, e);
+            return;
+        }
+
+        if (HasUnsavedChanges)
+        {
+            _unsaved.Clear();
+            _unsavedDeleteAll = false;
+            Log.Warning($"The saved game '{FilePath}' is written again; the progress kept in memory is saved.");
+        }
+    }
+
+    private void KeepUnsaved(bool deleteAll, Dictionary<string, StoredValue>? pending, SqliteException e)
+    {
+        var first = !HasUnsavedChanges;
+        _failedCommits++;
+        if (deleteAll)
+        {
+            _unsaved.Clear();
+            _unsavedDeleteAll = true;
+        }
+
+        if (pending is not null)
+        {
+            foreach (var (key, _) in pending)
+            {
+                _unsaved.Add(key);
+            }
+        }
+
+        if (first)
+        {
+            Log.Error($"The saved game '{FilePath}' could not be written ({Describe(e)}). The game goes on from memory " +
+                "and tries again at every save; progress is not saved until then.");
+        }
+    }
+
+    private void Rollback()
+    {
+        try
+        {
+            using var rollback = _connection.CreateCommand();
+            rollback.CommandText = "ROLLBACK";
+            rollback.ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
+            // SQLite already rolled back on its own (a full disk or an I/O error ends the transaction).
+        }
+    }
+
+    private void Upsert(string key, StoredValue value)
+    {
         _upsertKey.Value = key;
         _upsertType.Value = s_typeCodes[(int)value.Type - 1];
 
@@ -118,32 +334,52 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         _upsert.ExecuteNonQuery();
     }
 
-    private protected override void OnDeleted(string key)
+    private void Delete(string key)
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
         _deleteKey.Value = key;
         _delete.ExecuteNonQuery();
     }
 
-    private protected override void OnDeletedAll()
+    /// <summary>The rows to start from: the save's, else the backup's (restored in its place), else none.</summary>
+    private List<(string Key, StoredValue Value)> OpenRows(TimeProvider time)
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        _deleteAll.ExecuteNonQuery();
-    }
-
-    public void Dispose()
-    {
-        if (_disposed)
+        var rows = SaveReader.TryRead(FilePath, out var problem);
+        if (rows is not null)
         {
-            return;
+            return rows;
         }
 
-        _disposed = true;
-        _upsert.Dispose();
-        _delete.Dispose();
-        _deleteAll.Dispose();
-        _connection.Dispose();
-        _lock.Dispose();
+        MovedAsidePath = CorruptSave.MoveAside(FilePath, time.GetLocalNow().DateTime);
+        var backupProblem = "there is none";
+        if (File.Exists(BackupPath))
+        {
+            var backup = TryReadBackup(out backupProblem);
+            if (backup is not null)
+            {
+                File.Copy(BackupPath, FilePath, overwrite: false);
+                RestoredFromBackup = true;
+                Log.Error($"The saved game '{FilePath}' could not be read ({problem}). It was moved to '{MovedAsidePath}' " +
+                    $"and play resumes from the backup '{BackupPath}' of {File.GetLastWriteTime(BackupPath):yyyy-MM-dd HH:mm:ss}.");
+                return backup;
+            }
+        }
+
+        Log.Error($"The saved game '{FilePath}' could not be read ({problem}). It was moved to '{MovedAsidePath}' " +
+            $"and the game starts from an empty save (backup: {backupProblem}).");
+        return [];
+    }
+
+    private List<(string Key, StoredValue Value)>? TryReadBackup(out string problem)
+    {
+        try
+        {
+            return SaveReader.TryRead(BackupPath, out problem);
+        }
+        catch (SaveUnusableException e)
+        {
+            problem = e.Message;
+            return null;
+        }
     }
 
     /// <summary>
@@ -168,6 +404,13 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         try
         {
             connection.Open();
+
+            // SQLite opens a file it may not write read-only without a word; such a save would take no progress.
+            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+            {
+                throw new SaveUnusableException(FilePath, "it is read-only");
+            }
+
             var journal = SaveReader.Scalar(connection, "PRAGMA journal_mode = WAL");
             if (!string.Equals(journal, "wal", StringComparison.OrdinalIgnoreCase))
             {
@@ -175,7 +418,12 @@ public sealed class SqliteStore : MemoryStore, IDisposable
             }
 
             SaveReader.Scalar(connection, "PRAGMA synchronous = NORMAL");
+
+            // A write transaction even when the table exists: a save the game could read but never write is refused
+            // now, not found out at the first delivery.
+            SaveReader.Scalar(connection, "BEGIN IMMEDIATE");
             SaveReader.Scalar(connection, CreateTable);
+            SaveReader.Scalar(connection, "COMMIT");
             return connection;
         }
         catch
@@ -191,5 +439,26 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         command.CommandText = sql;
         command.Prepare();
         return command;
+    }
+
+    private static string Describe(Exception e) => e switch
+    {
+        SqliteException { SqliteErrorCode: 8 } => "it is read-only",
+        SqliteException { SqliteErrorCode: 13 } => "the disk is full",
+        SqliteException { SqliteErrorCode: 14 } => "it cannot be opened",
+        SqliteException s => s.Message.Replace("SQLite Error " + s.SqliteErrorCode + ": ", "", StringComparison.Ordinal).TrimEnd('.'),
+        _ => e.Message.TrimEnd('.'),
+    };
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A leftover partial copy is replaced by the next backup.
+        }
     }
 }

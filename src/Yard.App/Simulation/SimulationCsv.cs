@@ -41,14 +41,8 @@ internal static class SimulationCsv
     public static List<LevelResult> ReadLevels(string path)
     {
         var list = new List<LevelResult>();
-        foreach (var line in File.ReadLines(path).Skip(1))
+        foreach (var f in Rows(path))
         {
-            if (line.Length == 0)
-            {
-                continue;
-            }
-
-            var f = line.Split(',');
             list.Add(new LevelResult(
                 Int(f[0]), f[1], Int(f[2]), Float(f[3]), Int(f[4]), Int(f[5]), Int(f[6]), Int(f[7]), Float(f[8]),
                 f[9].Length == 0 ? null : Float(f[9]), Int(f[10]), Int(f[11]), Int(f[12])));
@@ -60,18 +54,24 @@ internal static class SimulationCsv
     public static List<PlaySample> ReadTimeline(string path)
     {
         var list = new List<PlaySample>();
-        foreach (var line in File.ReadLines(path).Skip(1))
+        foreach (var f in Rows(path))
         {
-            if (line.Length == 0)
-            {
-                continue;
-            }
-
-            var f = line.Split(',');
             list.Add(new PlaySample(Float(f[0]), Int(f[1]), Int(f[2]), Int(f[3]), Int(f[4]), Int(f[5])));
         }
 
         return list;
+    }
+
+    /// <summary>The fields of every row below the header.</summary>
+    private static IEnumerable<string[]> Rows(string path)
+    {
+        foreach (var line in File.ReadLines(path).Skip(1))
+        {
+            if (line.Length > 0)
+            {
+                yield return line.Split(',');
+            }
+        }
     }
 
     private static int Int(string s) => int.Parse(s, NumberStyles.Integer, CultureInfo.InvariantCulture);

@@ -203,11 +203,18 @@ public sealed class SiteEffects : Component
         }
     }
 
-    /// <summary>Bursts of confetti for a couple of seconds from over a box round <paramref name="centre"/>.</summary>
+    /// <summary>
+    /// Bursts of confetti for a couple of seconds from over a box round <paramref name="centre"/>; flakes grow with
+    /// <paramref name="radius"/> so that they still read from the camera framing a big building.
+    /// </summary>
     public void Celebrate(Vector3 centre, float radius)
     {
         confettiCentre = centre;
         confettiRadius = radius;
+        var scale = MathF.Max(1f, radius / 4f);
+        confettiBurst.SizeMin = 0.16f * scale;
+        confettiBurst.SizeMax = 0.24f * scale;
+        confettiBurst.Velocity = new Vector3(0f, 5.5f * MathF.Sqrt(scale), 0f);
         StartRoutine(ConfettiBursts());
     }
 

@@ -86,6 +86,7 @@ public static class LevelSceneDefinition
         camera.FogDensity = 0.006f;
         var fit = cameraObj.AddComponent<CameraFit>();
         fit.referenceFieldOfView = camera.FieldOfView;
+        fit.target = SiteLayout.CameraTarget;
         cameraObj.AddComponent<WinCameraShot>();
     }
 

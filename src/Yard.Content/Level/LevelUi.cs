@@ -8,7 +8,8 @@ namespace Yard.Content;
 /// The level's interface on a portrait canvas (1080 × 1920 reference units) with its event system. Drawn back to
 /// front: the gameplay page (the press area over the 3D view that boosts the crew, the coins at the top, the three
 /// upgrade buttons at the bottom), the win page (inactive until the win), the settings gear with its fold-out list
-/// at the top right, and, for developers only, the developer control at the top left. <see cref="LevelHud"/> on the root names the
+/// at the top right, for developers only the developer control at the top left, and a warning line while progress
+/// is not being saved. <see cref="LevelHud"/> on the root names the
 /// controls by role.
 /// </summary>
 public static class LevelUi
@@ -42,6 +43,7 @@ public static class LevelUi
             hud.developPanel = DevelopHud.Build(root.Transform);
         }
 
+        SaveWarningHud.Build(root.Transform);
         return ui;
     }
 

@@ -93,6 +93,13 @@ public sealed class WinCameraShot : Component
         var (position, rotation) = Framing(bounds, rigHeight, view.FieldOfView, aspect, pitch, fill, aimBelow);
         moveTween.KillIfActiveOrPlaying();
         turnTween.KillIfActiveOrPlaying();
+        var sun = DirectionalLight.Main;
+        if (sun is not null)
+        {
+            // The shadows reach past the far side of the building from the new place.
+            sun.ShadowDistance = MathF.Max(sun.ShadowDistance, (position - Transform.LocalPosition).Length() + (Transform.Position - bounds.Centre).Length() + bounds.Radius);
+        }
+
         moveTween = Transform.TweenLocalMove(position, duration).SetEase(Ease.InOutQuad);
         turnTween = Transform.TweenLocalRotate(rotation, duration).SetEase(Ease.InOutQuad);
     }

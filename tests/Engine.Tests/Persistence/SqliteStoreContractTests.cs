@@ -51,6 +51,28 @@ public sealed class SqliteStoreContractTests : StoreContractTests, IDisposable
         Assert.Empty(_store.Keys);
     }
 
+    [Fact]
+    public void ACommittedTransactionSurvivesReopeningAndAnAbandonedOneLeavesNoTrace()
+    {
+        using (var t = _store.BeginTransaction())
+        {
+            _store.SetInt("money", 5);
+            _store.SetInt("level", 2);
+            t.Commit();
+        }
+
+        using (_store.BeginTransaction())
+        {
+            _store.SetInt("money", 0);
+        }
+
+        Reopen();
+
+        StoreValues.AssertHolds(_store, "money", 5);
+        StoreValues.AssertHolds(_store, "level", 2);
+        Assert.Equal(2, _store.Keys.Count);
+    }
+
     public void Dispose()
     {
         _store.Dispose();

@@ -18,7 +18,7 @@ public sealed partial class SqliteStoreTests : IDisposable
         _folder.Dispose();
     }
 
-    public static TheoryData<string> UnreadableSaves => ["garbage", "text", "garbage after the header", "corrupt pages", "foreign schema"];
+    public static TheoryData<string> UnreadableSaves => ["garbage", "text", "garbage after the header", "corrupt pages"];
 
     [Theory]
     [MemberData(nameof(UnreadableSaves))]
@@ -52,6 +52,151 @@ public sealed partial class SqliteStoreTests : IDisposable
         Assert.Equal(12, reopened.GetInt("coins"));
         Assert.Single(Directory.GetFiles(_folder.Path, "save.db.corrupt-*", SearchOption.TopDirectoryOnly), f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal));
         Assert.Equal(1, _world.Log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData("CREATE TABLE prefs (name TEXT, amount REAL)", "columns (name, amount)")]
+    [InlineData("CREATE TABLE prefs (key TEXT PRIMARY KEY, type INTEGER, value ANY, note TEXT NOT NULL)", "columns (key, type, value, note)")]
+    [InlineData("CREATE TABLE t (key TEXT, type INTEGER, value ANY); CREATE VIEW prefs AS SELECT * FROM t", "is a view")]
+    [InlineData("CREATE TABLE prefs (key TEXT, type INTEGER, value ANY)", "primary key")]
+    public void APrefsThatIsNotTheGamesTableIsRefusedAndLeftAlone(string schema, string reason)
+    {
+        using (var connection = OpenRaw())
+        {
+            Execute(connection, schema);
+        }
+
+        var original = File.ReadAllBytes(SavePath);
+
+        var refused = Assert.Throws<SaveUnusableException>(() => new SqliteStore(_folder.Path));
+
+        Assert.Contains($"'{SavePath}'", refused.Message, StringComparison.Ordinal);
+        Assert.Contains(reason, refused.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', refused.Message);
+        Assert.Equal(original, File.ReadAllBytes(SavePath));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "save.db.corrupt-*"));
+
+        // The refusal let go of the folder.
+        DataFolder.DeleteSave(SqliteStore.DefaultNames, _folder.Path);
+    }
+
+    [Fact]
+    public void ASaveThatIsADirectoryIsRefused()
+    {
+        Directory.CreateDirectory(SavePath);
+
+        var refused = Assert.Throws<SaveUnusableException>(() => new SqliteStore(_folder.Path));
+
+        Assert.Contains("is a directory", refused.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AnUnreadableSaveResumesFromTheBackupTakenAfterTheLastCommit()
+    {
+        using (var store = new SqliteStore(_folder.Path))
+        {
+            store.SetInt("level", 3);
+            using (var win = store.BeginTransaction())
+            {
+                store.SetInt("level", 4);
+                store.KeepBackup();
+                Assert.False(File.Exists(store.BackupPath), "the backup waits for the commit");
+                win.Commit();
+            }
+
+            store.SetInt("money", 99);
+        }
+
+        File.WriteAllText(SavePath, "this is not a database\n");
+        using var restored = new SqliteStore(_folder.Path);
+
+        Assert.True(restored.RestoredFromBackup);
+        Assert.NotNull(restored.MovedAsidePath);
+        Assert.Equal(4, restored.GetInt("level"));
+        Assert.False(restored.HasKey("money"));
+        Assert.Equal(1, _world.Log.ErrorCount);
+        Assert.True(_world.Log.Contains(LogLevel.Error, $"resumes from the backup '{restored.BackupPath}'"));
+        Assert.Equal(0, _world.Log.WarningCount);
+        restored.SetInt("money", 1);
+    }
+
+    [Fact]
+    public void AnUnreadableSaveWithAnUnreadableBackupStartsEmptySayingSo()
+    {
+        File.WriteAllText(SavePath, "not a database");
+        File.WriteAllText(SavePath + SqliteStore.BackupSuffix, "not one either");
+
+        using var store = new SqliteStore(_folder.Path);
+
+        Assert.False(store.RestoredFromBackup);
+        Assert.Empty(store.Keys);
+        Assert.True(_world.Log.Contains(LogLevel.Error, "starts from an empty save"));
+        Assert.Equal("not one either", File.ReadAllText(store.BackupPath));
+    }
+
+    [Fact]
+    public void CommitsTheDiskRefusesStayInMemoryAndAreWrittenTogetherOnceItAcceptsThemAgain()
+    {
+        using (var store = new SqliteStore(_folder.Path))
+        {
+            store.SetString("filler", "x");
+            store.KeepBackup();
+            var pages = SaveReader.Scalar(store.Connection, "PRAGMA page_count");
+            SaveReader.Scalar(store.Connection, $"PRAGMA max_page_count = {pages}");
+
+            for (var i = 0; i < 50; i++)
+            {
+                using var delivery = store.BeginTransaction();
+                store.SetInt("money", i * 10);
+                store.SetString($"big/{i}", new string('b', 3000));
+                delivery.Commit();
+            }
+
+            store.DeleteKey("filler");
+            Assert.True(store.HasUnsavedChanges);
+            Assert.True(store.FailedCommits > 0);
+            Assert.Equal(490, store.GetInt("money"));
+            Assert.False(store.HasKey("filler"));
+            Assert.Equal(1, _world.Log.ErrorCount);
+            store.KeepBackup();
+
+            SaveReader.Scalar(store.Connection, "PRAGMA max_page_count = 1073741823");
+            store.SetInt("level", 1);
+            Assert.False(store.HasUnsavedChanges);
+        }
+
+        using var reopened = new SqliteStore(_folder.Path);
+        Assert.Equal(490, reopened.GetInt("money"));
+        Assert.Equal(1, reopened.GetInt("level"));
+        Assert.False(reopened.HasKey("filler"));
+        Assert.Equal(52, reopened.Keys.Count);
+
+        // The backup kept while the disk refused writes is still the one from before.
+        using var backup = OpenRaw(reopened.BackupPath);
+        Assert.Equal("1", SaveReader.Scalar(backup, "SELECT count(*) FROM prefs"));
+    }
+
+    [Fact]
+    public void WriterKilledMidTransactionsLeavesEachOneWholeOrNotAtAll()
+    {
+        var acknowledged = -1;
+        using (var writer = new StoreWriterProcess("batches", _folder.Path))
+        {
+            for (var n = 0; n < 300; n++)
+            {
+                acknowledged = int.Parse(writer.ReadLine(), CultureInfo.InvariantCulture);
+            }
+
+            writer.Kill();
+        }
+
+        using var store = new SqliteStore(_folder.Path);
+        var batch = store.GetInt("batch", -1);
+        Assert.True(batch >= acknowledged, $"batch {batch}, {acknowledged} was acknowledged");
+        for (var k = 0; k < 10; k++)
+        {
+            Assert.Equal(batch, store.GetInt($"member/{k}", -1));
+        }
     }
 
     [Fact]

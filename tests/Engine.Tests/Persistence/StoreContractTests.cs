@@ -83,6 +83,86 @@ public abstract class StoreContractTests
     }
 
     [Fact]
+    public void ATransactionsWritesAreReadInsideItAndReachTheStoreTogetherAtTheOutermostCommit()
+    {
+        Store.SetInt("money", 100);
+        Store.SetInt("gone", 1);
+        using (var outer = Store.BeginTransaction())
+        {
+            Store.SetInt("money", Store.GetInt("money") - 40);
+            using (var inner = Store.BeginTransaction())
+            {
+                Store.SetInt("level", Store.GetInt("level") + 1);
+                Store.DeleteKey("gone");
+                inner.Commit();
+            }
+
+            Assert.Equal(60, Store.GetInt("money"));
+            Assert.False(Store.HasKey("gone"));
+            Assert.Equal(["level", "money"], Store.Keys.Order(StringComparer.Ordinal));
+            outer.Commit();
+        }
+
+        StoreValues.AssertHolds(Store, "money", 60);
+        StoreValues.AssertHolds(Store, "level", 1);
+        StoreValues.AssertAbsent(Store, "gone");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AScopeLeftWithoutCommitAbandonsTheWholeGroup(bool inner)
+    {
+        Store.SetInt("money", 100);
+        using (var outer = Store.BeginTransaction())
+        {
+            Store.SetInt("money", 0);
+            using (var nested = Store.BeginTransaction())
+            {
+                Store.DeleteAll();
+                Store.SetInt("bought", 1);
+                if (!inner)
+                {
+                    nested.Commit();
+                }
+            }
+
+            if (inner)
+            {
+                outer.Commit();
+            }
+        }
+
+        StoreValues.AssertHolds(Store, "money", 100);
+        Assert.Single(Store.Keys);
+
+        // The abandoned group leaves nothing behind for the next one.
+        using (var next = Store.BeginTransaction())
+        {
+            Store.SetInt("other", 2);
+            next.Commit();
+        }
+
+        Assert.Equal(2, Store.Keys.Count);
+    }
+
+    [Fact]
+    public void DeleteAllInsideATransactionKeepsTheWritesAfterIt()
+    {
+        Store.SetInt("old", 1);
+        using (var t = Store.BeginTransaction())
+        {
+            Store.DeleteAll();
+            Assert.False(Store.HasKey("old"));
+            Store.SetString("new", "x");
+            t.Commit();
+        }
+
+        StoreValues.AssertHolds(Store, "new", "x");
+        StoreValues.AssertAbsent(Store, "old");
+    }
+
+    [Fact]
     public void DeleteAllEmptiesTheStoreAndItKeepsWorking()
     {
         Store.SetInt("a", 1);

@@ -86,6 +86,15 @@ public sealed class LevelWindowTests : IDisposable
         // The crew's clothes vary; most wear blue trousers and yellow hats.
         Assert.True(trousers >= 100 && hats >= 100, $"{trousers} pixels of trousers and {hats} of hats: a crew at work");
         Assert.True(timber >= 2000, $"{timber} pixels of timber blocks");
+
+        // The top bar counts the blocks in place and fills as far.
+        var count = Assert.Single(ui.Labels, l => l.Text.Contains(" / ", StringComparison.Ordinal));
+        var parts = count.Text.Split(" / ");
+        var (built, total) = (int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(built >= 1 && built < total, $"{count.Text} blocks in place");
+        Assert.InRange(ui.Fills["ProgressBar"], (built / (float)total) - 0.05f, (built / (float)total) + 0.001f);
+        var counted = ui.Labels.ToList().IndexOf(count);
+        Assert.True(counted > 0 && ui.Labels[counted - 1].Text.Length > 0 && ui.Labels[counted - 1].Y < count.Y, "the building's name over the bar");
     }
 
     [WindowFact]
@@ -105,6 +114,10 @@ public sealed class LevelWindowTests : IDisposable
         Assert.DoesNotContain(ui.Buttons, b => b.Text.EndsWith("Upgrade", StringComparison.Ordinal));
         Assert.True(Pixels.Share(image, next, Pixels.Near(0x35B558, 30)) > 0.4, "a green Next button");
         Assert.True(Pixels.Share(image, title, Pixels.Near(0xF29E2E, 30)) > 0.3, "the title on its orange ribbon");
+        Assert.True(title.Y < image.Height * 0.1, "the ribbon sits at the very top, clear of the building");
+        Assert.Contains(ui.Labels, l => l.Text.EndsWith(" is finished", StringComparison.Ordinal));
+        var earned = Assert.Single(ui.Labels, l => System.Text.RegularExpressions.Regex.IsMatch(l.Text, @"^\d+(\.\d[KMB])?$") && l.Y < next.Y);
+        Assert.True(next.Y - earned.Y < image.Height * 0.2, $"the earnings ({earned.Text}) stand over Next");
     }
 
     /// <summary>Runs the app to its end with a screenshot and the interface dump; fails on a bad exit or a logged error.</summary>

@@ -3,13 +3,17 @@ namespace Yard.App.Tests.Window;
 /// <summary>The lines <c>yard --dump-ui</c> prints at the end of a run, parsed.</summary>
 internal sealed class UiDumpLines
 {
-    private UiDumpLines(IReadOnlyDictionary<string, int> game, IReadOnlyDictionary<string, bool> pages, IReadOnlyList<Element> labels, IReadOnlyList<Element> buttons)
+    private UiDumpLines(IReadOnlyDictionary<string, int> game, IReadOnlyDictionary<string, bool> pages, IReadOnlyList<Element> labels, IReadOnlyList<Element> buttons, IReadOnlyDictionary<string, float> fills)
     {
         Game = game;
         Pages = pages;
         Labels = labels;
         Buttons = buttons;
+        Fills = fills;
     }
+
+    /// <summary>Visible bars by name: the filled fraction.</summary>
+    public IReadOnlyDictionary<string, float> Fills { get; }
 
     /// <summary>The <c>game</c> line's values by name (level, money, workers, carrying).</summary>
     public IReadOnlyDictionary<string, int> Game { get; }
@@ -32,6 +36,7 @@ internal sealed class UiDumpLines
         var pages = new Dictionary<string, bool>();
         var labels = new List<Element>();
         var buttons = new List<Element>();
+        var fills = new Dictionary<string, float>();
         foreach (var line in output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
         {
             var f = line.Split('\t');
@@ -51,6 +56,9 @@ internal sealed class UiDumpLines
                 case "ui-label":
                     labels.Add(new Element(Int(f[1]), Int(f[2]), Int(f[3]), Int(f[4]), f[5], Enabled: true));
                     break;
+                case "ui-fill":
+                    fills[f[6]] = float.Parse(f[5], System.Globalization.CultureInfo.InvariantCulture);
+                    break;
                 case "ui-button":
                     buttons.Add(new Element(Int(f[1]), Int(f[2]), Int(f[3]), Int(f[4]), f[6], f[5] == "enabled"));
                     break;
@@ -62,7 +70,7 @@ internal sealed class UiDumpLines
             throw new InvalidOperationException($"No --dump-ui lines in the output:\n{output}");
         }
 
-        return new UiDumpLines(game, pages, labels, buttons);
+        return new UiDumpLines(game, pages, labels, buttons, fills);
     }
 
     private static int Int(string s) => int.Parse(s, System.Globalization.CultureInfo.InvariantCulture);

@@ -41,6 +41,14 @@ public sealed class LookMathTests
     }
 
     [Theory]
+    [InlineData(3f, 1f)]
+    [InlineData(5.2f, 1f)]
+    [InlineData(8f, 1.54f)]
+    [InlineData(12f, 2.31f)]
+    public void WideBuildingsMoveTheCameraBackUntilTheyFitAcross(float halfWidth, float expected) =>
+        Assert.Equal(expected, CameraFit.DistanceScaleFor(halfWidth, 24.75f, 41f, 0.5625f), 2);
+
+    [Theory]
     [InlineData(0.5625f, 0f)]
     [InlineData(0.5625f, 8f)]
     [InlineData(1.5f, 3f)]

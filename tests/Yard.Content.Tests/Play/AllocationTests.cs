@@ -47,8 +47,10 @@ public sealed class AllocationTests
         Assert.True(frames >= 300, $"only {frames} frames were measured");
         Assert.True(Prefs.GetInt(part.SaveKey) > built + 5, $"blocks were delivered while measuring: {built} to {Prefs.GetInt(part.SaveKey)} in {frames} frames");
 
-        // What may show are a few one-off growths of collections, such as a queue point's waiting line when a bigger
-        // crowd than before forms there (88 bytes for 8 places, 152 for 16); an allocation per frame shows in every frame.
-        Assert.True(allocating.Count <= 6 && allocating.Sum(a => a.Bytes) <= 2048, $"{allocating.Count} of {frames} frames allocated: {string.Join(", ", allocating)}");
+        // What may show are a few one-off growths of collections and pools, such as a queue point's waiting line when
+        // a bigger crowd than before forms there (88 bytes for 8 places, 152 for 16), or the routine and tween pools
+        // when more run at once than ever before (152 bytes a routine, 368 a look-at tween); how many of those fall
+        // into the window depends on the crowd's timing. An allocation per frame shows in every frame.
+        Assert.True(allocating.Count <= 10 && allocating.Sum(a => a.Bytes) <= 2048, $"{allocating.Count} of {frames} frames allocated: {string.Join(", ", allocating)}");
     }
 }

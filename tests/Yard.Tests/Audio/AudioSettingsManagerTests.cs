@@ -116,5 +116,13 @@ public sealed class AudioSettingsManagerTests : IDisposable
         public void DeleteKey(string key) => inner.DeleteKey(key);
 
         public void DeleteAll() => inner.DeleteAll();
+
+        public StoreTransaction BeginTransaction() => inner.BeginTransaction();
+
+        public void KeepBackup() => inner.KeepBackup();
+
+        public bool HasUnsavedChanges => inner.HasUnsavedChanges;
+
+        public int FailedCommits => inner.FailedCommits;
     }
 }

@@ -108,6 +108,34 @@ public sealed class BuildingTests
     }
 
     [Fact]
+    public void AnEarlierPartShortOfABlockIsReopenedFirstAndFullLaterPartsAreSkipped()
+    {
+        using var game = new GameWorld();
+        Prefs.SetInt("Tower_Floor1_currentBlockIndex", 2);
+        Prefs.SetInt("Tower_Floor2_currentBlockIndex", 2);
+        var site = new Site(3, 2, 1);
+        site.Load(game.World);
+        game.World.Step();
+        var completed = 0;
+        site.Building.OnBuildingCompleted += () => completed++;
+
+        Assert.Same(site.Part(0), site.Building.CurrentBuildingPart);
+        Assert.All(site.Part(1).Blocks, b => Assert.True(b.SceneObject.ActiveSelf));
+        var missing = site.Part(0).GetBlock();
+        Assert.Same(site.Part(0).Blocks[2], missing);
+        Assert.Same(site.Part(2), site.Building.CurrentBuildingPart);
+        var last = site.Part(2).GetBlock();
+        Assert.Null(site.Building.CurrentBuildingPart);
+
+        last.RaiseBuilt();
+        Assert.Equal(0, completed);
+        missing.RaiseBuilt();
+        Assert.Equal(1, completed);
+        Assert.Equal(1, GameWorld.Data.Level);
+        Assert.Equal(0, game.World.Log.WarningCount);
+    }
+
+    [Fact]
     public void AWorkerAtTheStackAfterTheLastHandOutGoesOnEmptyHanded()
     {
         using var game = new GameWorld();

@@ -42,7 +42,7 @@ public sealed class HandOffTests
     }
 
     [Fact]
-    public void ADeliveryPaysAtTheDropSpotAndTheBlockCountsWhenItLands()
+    public void ADeliveryLetsTheBlockGoAtTheDropSpotAndPaysAndCountsItInOneCommitWhenItLands()
     {
         using var game = new GameWorld();
         var site = new Site(3, 3);
@@ -65,21 +65,24 @@ public sealed class HandOffTests
         put.Arrive(worker);
         Assert.Null(worker.CurrentBlock);
         var drop = PutBlockWP.DropSpot(put.Position, place, worker.Transform.Position.Y);
-        game.TimeUntil(() => GameWorld.Data.Money > 0, 10f);
+        game.TimeUntil(() => worker.PriorityWay is null, 10f);
 
-        Assert.Equal(500, GameWorld.Data.Money);
         Assert.True(Vector3.Distance(drop, worker.Transform.Position) < 0.1f);
-        Assert.Null(worker.PriorityWay);
         Assert.False(worker.ikControl!.IkActive);
         Assert.Same(part.Transform, block.Transform.Parent);
-        Assert.Equal(0, built);
+        Assert.Equal(0, GameWorld.Data.Money);
         Assert.Equal(0, Engine.Persistence.Prefs.GetInt(part.SaveKey));
 
+        // Payment and count reach the store together: no commit ever holds one without the other.
+        var commits = new List<(int Money, int Count)>();
+        game.World.OnFrameEnded += () => commits.Add((GameWorld.Data.Money, Engine.Persistence.Prefs.GetInt(part.SaveKey)));
         var landing = game.TimeUntil(() => built == 1, 1f);
-        // The jump starts in the frame of the payment and already advances in it.
+        // The jump starts in the frame the worker lets go and already advances in it.
         Timing.AtFrameOf(0.3f - Timing.Frame, landing);
         Assert.True(Vector3.Distance(place, block.Transform.Position) < 1e-4f);
+        Assert.Equal(500, GameWorld.Data.Money);
         Assert.Equal(1, Engine.Persistence.Prefs.GetInt(part.SaveKey));
+        Assert.All(commits, c => Assert.Equal(c.Money == 500 ? 1 : 0, c.Count));
         game.TimeUntil(() => atStart.Count == 1, 10f);
     }
 

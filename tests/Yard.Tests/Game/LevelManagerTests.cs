@@ -102,7 +102,7 @@ public sealed class LevelManagerTests
     [InlineData(2, 2)]
     [InlineData(3, 0)]
     [InlineData(7, 1)]
-    [InlineData(-1, 2)]
+    [InlineData(-1, 0)]
     public void TheLevelIndexPicksTheBuildingModuloTheList(int level, int expected)
     {
         using var game = new GameWorld();

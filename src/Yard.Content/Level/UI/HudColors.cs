@@ -37,4 +37,5 @@ internal static class HudColors
     public static readonly Color Confirm = new(0f, 1f, 0f, 1f);
     public static readonly Color Next = Color.FromHex(0x35B558);
     public static readonly Color WinRibbon = Color.FromHex(0xF29E2E);
+    public static readonly Color Warning = Color.FromHex(0xC0392B).WithAlpha(0.92f);
 }

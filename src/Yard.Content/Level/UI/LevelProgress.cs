@@ -55,7 +55,7 @@ public sealed class LevelProgress : Component
             return;
         }
 
-        buildingName?.Text = BuildingTitle.Of(building);
+        buildingName?.Text = building.DisplayName;
         var parts = building.BuildingParts;
         for (var p = 0; p < parts.Count; p++)
         {

@@ -33,7 +33,7 @@ public sealed class WinSummary : Component
         counting = false;
         if (subtitle is not null && PerWorld<LevelManager>.Value is { } level && level.Exists() && level.CurrentBuilding.Exists())
         {
-            subtitle.Text = BuildingTitle.Of(level.CurrentBuilding) + " is finished";
+            subtitle.Text = level.CurrentBuilding.DisplayName + " is finished";
         }
 
         if (earned is not null && progress is not null)

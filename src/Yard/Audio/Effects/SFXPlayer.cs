@@ -15,8 +15,8 @@ public sealed class SFXPlayer : Component
 
     private readonly List<SFXClip> _clips = [];
 
-    // Its own generator, seeded once from the shared one at start: how many sounds play (which depends on frame
-    // timing) must not shift the game's random sequence, so seeded runs stay reproducible.
+    // Its own generator, seeded from the world's seed without drawing from the shared one: how many sounds play
+    // (which depends on frame timing) must not shift the game's random sequence, so seeded runs stay reproducible.
     private Random _random = new(0);
 
     public static SFXPlayer Instance { get => PerWorld<SFXPlayer>.Value!; private set => PerWorld<SFXPlayer>.Value = value; }
@@ -71,7 +71,7 @@ public sealed class SFXPlayer : Component
 
         Objects.KeepAcrossScenes(SceneObject);
         Instance = this;
-        _random = new Random(World.Current.Random.Next());
+        _random = new Random((World.Current.Options.Seed ?? System.Environment.TickCount) ^ 0x5F3759DF);
         _clips.AddRange(AppCoreSettings.Instance.sfxSettings.sfxClips);
     }
 }

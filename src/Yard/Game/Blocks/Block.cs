@@ -1,6 +1,7 @@
 using System.Numerics;
 using AppCore;
 using Engine;
+using Engine.Persistence;
 using Engine.Tweening;
 
 namespace Yard;
@@ -29,6 +30,7 @@ public sealed class Block : Component
     internal Transform? startParent;
     internal Vector3 startPos;
     internal Quaternion startRot;
+    internal int payment;
 
     private readonly Action deactivate;
     private readonly Action raiseBuilt;
@@ -65,9 +67,14 @@ public sealed class Block : Component
         scaleTweener = Transform.TweenScale(Vector3.Zero, 0.25f).OnComplete(deactivate);
     }
 
-    /// <summary>Back under its first parent, the block jumps into its place and turns to its first rotation; landing raises <see cref="OnBuilt"/>.</summary>
-    public void JumpToStartPosition()
+    /// <summary>
+    /// Back under its first parent, the block jumps into its place and turns to its first rotation. Landing is the
+    /// delivery: <paramref name="payment"/> coins go to the level manager and <see cref="OnBuilt"/> is raised (the
+    /// part counts the block), in one commit of the saved game.
+    /// </summary>
+    public void JumpToStartPosition(int payment = 0)
     {
+        this.payment = payment;
         Transform.SetParent(startParent, keepWorld: true);
         Transform.TweenJump(startPos, 1f, 1, 0.3f).OnComplete(raiseBuilt);
         Transform.TweenRotate(startRot, 0.3f);
@@ -87,5 +94,25 @@ public sealed class Block : Component
 
     private void Deactivate() => SceneObject.SetActive(false);
 
-    internal void RaiseBuilt() => OnBuilt?.Invoke();
+    internal void RaiseBuilt()
+    {
+        // Paid and counted together, so a restart never finds a block paid twice or counted unpaid.
+        var delivery = Prefs.BeginTransaction();
+        try
+        {
+            var coins = payment;
+            payment = 0;
+            if (coins != 0)
+            {
+                LevelManager.Instance.AddMoney(coins);
+            }
+
+            OnBuilt?.Invoke();
+            delivery.Commit();
+        }
+        finally
+        {
+            delivery.Dispose();
+        }
+    }
 }

@@ -5,8 +5,8 @@ namespace Yard;
 
 /// <summary>
 /// The put-block point: a carrying worker walks to a drop spot 3 units short of its block's place (horizontally, on
-/// the line from this point), lets the block jump home, is paid for it and goes on to the next point. A worker
-/// without a block just goes on.
+/// the line from this point), lets the block jump home and goes on to the next point; the block is paid for when it
+/// lands, in the same commit that counts it. A worker without a block just goes on.
 /// </summary>
 public sealed class PutBlockWP : NextPointWP
 {
@@ -47,8 +47,7 @@ public sealed class PutBlockWP : NextPointWP
         var block = (Block)state!;
         worker.DisableIK();
         worker.PriorityWay = null;
-        block.JumpToStartPosition();
-        LevelManager.Instance.AddMoney(LevelManager.Instance.Settings.MoneyPerBlock);
+        block.JumpToStartPosition(LevelManager.Instance.Settings.MoneyPerBlock);
         GoOn(worker);
     }
 }

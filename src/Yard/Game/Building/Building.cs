@@ -58,11 +58,11 @@ public sealed class Building : Component
             var part = buildingParts[i];
             part.Setup();
             part.OnAllBlocksTaken += openNextPart;
-            if (part.buildCompleted)
-            {
-                currentBuildPartIndex++;
-            }
         }
+
+        // The first incomplete part is current, whatever the later ones hold: a block of an earlier part still in
+        // the air when the game stopped leaves that part short while a later one may be full.
+        currentBuildPartIndex = FirstIncompletePart(0);
 
         // Completing a building resets its saved progress in the same step, so every part complete at load means
         // that step was cut short; the building then counts as completed on its first frame instead of never.
@@ -89,6 +89,7 @@ public sealed class Building : Component
 
     private void OpenNextPart()
     {
+        currentBuildPartIndex = FirstIncompletePart(currentBuildPartIndex);
         if (currentBuildPartIndex >= buildingParts.Length)
         {
             CurrentBuildingPart = null;
@@ -101,6 +102,18 @@ public sealed class Building : Component
         part.Enable();
         currentBuildPartIndex++;
         OnBuildingPartCompleted?.Invoke();
+    }
+
+    /// <summary>The index of the first part from <paramref name="start"/> on that is not complete; the count when none.</summary>
+    private int FirstIncompletePart(int start)
+    {
+        var index = start;
+        while (index < buildingParts.Length && buildingParts[index].buildCompleted)
+        {
+            index++;
+        }
+
+        return index;
     }
 
     /// <summary>Completion is the last part's; it counts once every part is complete.</summary>

@@ -79,12 +79,17 @@ public sealed class BuildingPart : Component
     public void Setup()
     {
         blocks = SceneObject.GetComponentsInChildren<Block>(includeInactive: true);
+        var built = builtBlocks;
+        if (SavedGameRepair.Repair($"count of built blocks '{SaveKey}'", built, 0, blocks.Count, out var repaired))
+        {
+            builtBlocks = built = repaired;
+        }
+
         if (buildCompleted)
         {
             return;
         }
 
-        var built = builtBlocks;
         for (var i = 0; i < blocks.Count; i++)
         {
             var block = blocks[i];

@@ -2,6 +2,7 @@ using System.Numerics;
 using AppCore;
 using Mivo;
 using Engine;
+using Engine.Persistence;
 
 namespace Yard;
 
@@ -67,7 +68,19 @@ public sealed class LevelManager : Component
         }
 
         Instance = this;
-        LoadLevel();
+
+        // Repairs of the saved values, the level's and its parts' (during the building's creation), are one commit.
+        var repairs = Prefs.BeginTransaction();
+        try
+        {
+            SavedGameRepair.RepairLevelValues(Settings);
+            LoadLevel();
+            repairs.Commit();
+        }
+        finally
+        {
+            repairs.Dispose();
+        }
     }
 
     protected override void OnFirstFrame()
@@ -91,10 +104,13 @@ public sealed class LevelManager : Component
         AnalyticsManager.Instance.SendStartLevel(Data.Level);
     }
 
+    /// <summary>Adds coins; the money stops at the largest value it can hold instead of wrapping round.</summary>
     public void AddMoney(int count)
     {
-        Data.Money += count;
-        UIManager.CoinsCounter.Add(count);
+        var money = Data.Money;
+        var updated = (int)Math.Clamp((long)money + count, int.MinValue, int.MaxValue);
+        Data.Money = updated;
+        UIManager.CoinsCounter.Add(updated - money);
         OnMoneyCountChanged?.Invoke();
     }
 
@@ -141,9 +157,22 @@ public sealed class LevelManager : Component
         }
 
         won = true;
-        AnalyticsManager.Instance.SendCompleteLevel(Data.Level);
-        OnWin?.Invoke();
-        Data.Level++;
+
+        // The parts' resets and the new level index are one commit: a restart finds the won building or the next.
+        var win = Prefs.BeginTransaction();
+        try
+        {
+            AnalyticsManager.Instance.SendCompleteLevel(Data.Level);
+            OnWin?.Invoke();
+            Data.Level++;
+            Prefs.KeepBackup();
+            win.Commit();
+        }
+        finally
+        {
+            win.Dispose();
+        }
+
         SFXPlayer.Instance.Play(SFXName.WinClip);
         TapticManager.Instance.Call(TapticType.NotificationSuccess);
     }

@@ -1,4 +1,5 @@
 using AppCore;
+using Engine.Persistence;
 
 namespace Yard;
 
@@ -13,12 +14,19 @@ public sealed class EarningUpgradeButton : UpgradeButton
     public override void TryUpgrade()
     {
         var level = LevelManager.Instance;
-        if (!level.TryTakeMoney(GetCost()))
+
+        // The money and the upgrade level are one commit.
+        using (var purchase = Prefs.BeginTransaction())
         {
-            return;
+            if (!level.TryTakeMoney(GetCost()))
+            {
+                return;
+            }
+
+            level.Settings.EarnedLevel++;
+            purchase.Commit();
         }
 
-        level.Settings.EarnedLevel++;
         base.TryUpgrade();
         RaiseOnUpgrade();
     }

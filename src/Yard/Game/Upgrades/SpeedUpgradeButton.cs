@@ -1,4 +1,5 @@
 using AppCore;
+using Engine.Persistence;
 
 namespace Yard;
 
@@ -10,12 +11,19 @@ public sealed class SpeedUpgradeButton : UpgradeButton
     public override void TryUpgrade()
     {
         var level = LevelManager.Instance;
-        if (!level.TryTakeMoney(GetCost()))
+
+        // The money and the upgrade level are one commit.
+        using (var purchase = Prefs.BeginTransaction())
         {
-            return;
+            if (!level.TryTakeMoney(GetCost()))
+            {
+                return;
+            }
+
+            level.Settings.SpeedLevel++;
+            purchase.Commit();
         }
 
-        level.Settings.SpeedLevel++;
         level.RaiseWorkersSpeedChanged();
         base.TryUpgrade();
         RaiseOnUpgrade();

@@ -1,4 +1,5 @@
 using AppCore;
+using Engine.Persistence;
 
 namespace Yard;
 
@@ -10,12 +11,19 @@ public sealed class WorkersUpgradeButton : UpgradeButton
     public override void TryUpgrade()
     {
         var level = LevelManager.Instance;
-        if (!level.TryTakeMoney(GetCost()))
+
+        // The money and the upgrade level are one commit.
+        using (var purchase = Prefs.BeginTransaction())
         {
-            return;
+            if (!level.TryTakeMoney(GetCost()))
+            {
+                return;
+            }
+
+            level.Settings.WorkersLevel++;
+            purchase.Commit();
         }
 
-        level.Settings.WorkersLevel++;
         level.WorkersController.SpawnWorker();
         base.TryUpgrade();
         RaiseOnUpgrade();

@@ -1,0 +1,56 @@
+using AppCore;
+using Engine;
+
+namespace Yard;
+
+/// <summary>
+/// Puts saved values that no play can reach back into range, each to the nearest valid value with one warning, so
+/// a damaged or edited save loads instead of crashing or locking the level.
+/// </summary>
+public static class SavedGameRepair
+{
+    /// <summary>The level index, the money and the three upgrade levels (up to the upgrade buttons' caps).</summary>
+    public static void RepairLevelValues(LevelSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        var data = DataManager.Instance.DataContainer;
+        var level = data.Level;
+        if (Repair("level index", level, 0, int.MaxValue, out var repaired))
+        {
+            data.Level = repaired;
+        }
+
+        if (Repair("money", data.Money, 0, int.MaxValue, out repaired))
+        {
+            data.Money = repaired;
+        }
+
+        if (Repair(LevelSettings.WorkersLevelKey, settings.WorkersLevel, 0, WorkersUpgradeButton.MaxLevel, out repaired))
+        {
+            settings.WorkersLevel = repaired;
+        }
+
+        if (Repair(LevelSettings.SpeedLevelKey, settings.SpeedLevel, 0, SpeedUpgradeButton.MaxLevel, out repaired))
+        {
+            settings.SpeedLevel = repaired;
+        }
+
+        if (Repair(LevelSettings.EarnedLevelKey, settings.EarnedLevel, 0, EarningUpgradeButton.MaxLevel, out repaired))
+        {
+            settings.EarnedLevel = repaired;
+        }
+    }
+
+    /// <summary>True, with a warning and the nearest value in <paramref name="min"/>..<paramref name="max"/>, when <paramref name="value"/> is outside.</summary>
+    public static bool Repair(string what, int value, int min, int max, out int repaired)
+    {
+        repaired = Math.Clamp(value, min, max);
+        if (repaired == value)
+        {
+            return false;
+        }
+
+        Log.Warning($"The saved {what} {value} is outside {min}..{max}; it was repaired to {repaired}.");
+        return true;
+    }
+}

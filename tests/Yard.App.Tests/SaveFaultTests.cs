@@ -1,0 +1,110 @@
+using Engine.Persistence;
+using Microsoft.Data.Sqlite;
+using Yard.App.Tests.Support;
+
+namespace Yard.App.Tests;
+
+/// <summary>Faults of the data folder and the disk end in one clear line and a failing exit, or in play that goes on from memory.</summary>
+public sealed class SaveFaultTests : IDisposable
+{
+    private readonly TempFolder _data = new();
+
+    public void Dispose() => _data.Dispose();
+
+    private string SavePath => _data.File("save.db");
+
+    [Theory]
+    [InlineData("a directory", "is a directory")]
+    [InlineData("a view", "'prefs' in it is a view")]
+    [InlineData("other columns", "has the columns (key, type, value, owner)")]
+    public void AnUnusableSaveEndsWithOneClearLineAndExitOne(string fault, string reason)
+    {
+        switch (fault)
+        {
+            case "a directory":
+                Directory.CreateDirectory(SavePath);
+                break;
+            case "a view":
+                Execute("CREATE TABLE t (key TEXT, type INTEGER, value ANY); CREATE VIEW prefs AS SELECT * FROM t");
+                break;
+            default:
+                Execute("CREATE TABLE prefs (key TEXT PRIMARY KEY, type INTEGER, value ANY, owner TEXT)");
+                break;
+        }
+
+        var (code, output, error) = InProcessRun.Run(new AppOptions { Headless = true, Frames = 5 }, _data.Path);
+
+        Assert.Equal(1, code);
+        Assert.Equal(string.Empty, output);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"yard: The saved game '{SavePath}' cannot be used:", line, StringComparison.Ordinal);
+        Assert.Contains(reason, line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void AReadOnlySaveIsRefusedAtStartInsteadOfPlayingWithoutSaving()
+    {
+        Assert.Equal(0, InProcessRun.Run(new AppOptions { Headless = true, Frames = 5 }, _data.Path).Code);
+        File.Delete(SavePath + "-wal");
+        File.Delete(SavePath + "-shm");
+        File.SetUnixFileMode(SavePath, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        const UnixFileMode everyone = (UnixFileMode)0b111_111_111;
+        File.SetUnixFileMode(_data.Path, everyone);
+        foreach (var file in Directory.GetFiles(_data.Path).Where(f => f != SavePath))
+        {
+            File.SetUnixFileMode(file, (UnixFileMode)0b110_110_110);
+        }
+
+        // Root writes to any file, so the game runs as nobody there, as a player would run it.
+        using var child = YardChild.Start(["--headless", "--frames", "5", "--data-dir", _data.Path], Environment.UserName == "root" ? 65534 : null);
+        var result = child.WaitForExit();
+
+        Assert.Equal(1, result.ExitCode);
+        var line = Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal($"yard: The saved game '{SavePath}' cannot be used: it is read-only.", line);
+    }
+
+    [TmpfsFact]
+    public void AFullDiskAtStartEndsWithOneClearLine()
+    {
+        using var disk = new TmpfsFolder(64);
+        disk.Fill();
+
+        var (code, _, error) = InProcessRun.Run(new AppOptions { Headless = true, Frames = 5 }, disk.Path);
+
+        Assert.Equal(1, code);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("yard: ", line, StringComparison.Ordinal);
+        Assert.DoesNotContain(" at ", line, StringComparison.Ordinal);
+    }
+
+    [TmpfsFact]
+    public void ADiskThatFillsDuringPlayKeepsTheGameGoingShowsItAndExitsWithFour()
+    {
+        using var disk = new TmpfsFolder(320);
+
+        var (code, output, error) = InProcessRun.Run(
+            new AppOptions { Headless = true, Autoplay = true, Frames = 6000, TimeScale = 4f, Seed = 3, DumpUi = true },
+            disk.Path);
+
+        Assert.Equal(4, code);
+        Assert.Contains("yard: the disk refused to save progress", error, StringComparison.Ordinal);
+        Assert.Contains("ui-label", output, StringComparison.Ordinal);
+        Assert.Contains("\tProgress is not being saved", output, StringComparison.Ordinal);
+
+        // The crew went on from memory: the run ended levels beyond the start with every frame run.
+        var status = output.Split('\n')[0];
+        Assert.Contains(" frames=6000 ", status, StringComparison.Ordinal);
+        Assert.DoesNotContain("level=0 ", status, StringComparison.Ordinal);
+    }
+
+    private void Execute(string sql)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = SavePath, Pooling = false }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+}
