@@ -91,6 +91,11 @@ internal static class AppCommandLine
         {
             Description = "Start with the sound muted for this run; the saved Sound setting stays as it is.",
         };
+        var frameStats = new Option<string>("--frame-stats")
+        {
+            Description = "Write every frame's duration and their p50, p99, max and frames over 20 ms to FILE at the end.",
+            HelpName = "FILE",
+        };
         var scene = new Option<string>("--scene")
         {
             Description = $"The scene to open after the start-up: {string.Join(" or ", YardContent.PlayableScenes)} (default {YardContent.PlayableScenes[0]}).",
@@ -132,6 +137,7 @@ internal static class AppCommandLine
         var root = new RootCommand("Yard: a small construction game. Workers carry blocks into a building; delivered blocks pay coins.")
         {
             dataDir, headless, frames, seconds, timeScale, seed, screenshot, resetSave, autoplay, untilLevel, printAnalytics, stopAtWin, dumpUi, dev, mute, benchRender, scene,
+            frameStats,
         };
         root.Validators.Add(r =>
         {
@@ -190,6 +196,7 @@ internal static class AppCommandLine
             Dev = result.GetValue(dev),
             Mute = result.GetValue(mute),
             BenchRender = result.GetValue(benchRender),
+            FrameStats = result.GetValue(frameStats),
             Scene = result.GetValue(scene),
         };
         return new ParseOutcome(options, ExitCodes.Success);

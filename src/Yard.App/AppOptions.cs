@@ -41,6 +41,9 @@ public sealed record AppOptions
     /// <summary>Starts with the master muted without changing the saved mute.</summary>
     public bool Mute { get; init; }
 
+    /// <summary>Where to write every frame's duration and their summary at the end (see <see cref="FrameStats"/>).</summary>
+    public string? FrameStats { get; init; }
+
     /// <summary>Cubes of the render benchmark; null runs the game.</summary>
     public int? BenchRender { get; init; }
 

@@ -18,6 +18,9 @@ internal static class AppRunner
     /// <summary>The start-up's compiled-method profile in the data folder (see <see cref="System.Runtime.ProfileOptimization"/>).</summary>
     private const string StartupProfileName = "startup.jitprofile";
 
+    /// <summary>How long after the process started this run's first frame was done.</summary>
+    private static TimeSpan? s_firstFrame;
+
     public static int Run(AppOptions options, TextWriter output, TextWriter error)
     {
         string dataFolder;
@@ -121,6 +124,7 @@ internal static class AppRunner
 
         RunSummary summary;
         string? screenshot;
+        var frameStats = options.FrameStats is null ? null : new FrameStats();
         int? signal;
         using (var host = OpenHost(world, options.Headless, error))
         {
@@ -130,7 +134,9 @@ internal static class AppRunner
             }
 
             stop = host.RequestStop;
+            s_firstFrame = null;
             world.OnFrameEnded += LogFirstFrame;
+            frameStats?.Attach(world);
             if (options.StopAtWin)
             {
                 WinStop.Start(host.RequestStop);
@@ -141,10 +147,16 @@ internal static class AppRunner
             summary = host.Run(options.Limits, options.Screenshot);
             screenshot = host.LastScreenshot;
             signal = signals.ExitCode;
+            frameStats?.Detach(world);
         }
 
         var clock = world.Clock;
         var saved = FinishSave(world.Store, error);
+        if (frameStats is not null && !WriteFrameStats(frameStats, options.FrameStats!, error))
+        {
+            return ExitCodes.Failure;
+        }
+
         Log.Info(string.Create(
             CultureInfo.InvariantCulture,
             $"Run ended: {summary.Frames} frames, {clock.UnscaledElapsed:0.00} s game time in {summary.RealSeconds:0.00} s ({summary.FramesPerSecond:0.0} fps), {world.Log.ErrorCount} errors, {world.Log.WarningCount} warnings."));
@@ -221,7 +233,23 @@ internal static class AppRunner
         world.OnFrameEnded -= LogFirstFrame;
         using var process = System.Diagnostics.Process.GetCurrentProcess();
         var since = DateTime.Now - process.StartTime;
+        s_firstFrame = since;
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame done {since.TotalMilliseconds:0} ms after the process started."));
+    }
+
+    private static bool WriteFrameStats(FrameStats stats, string path, TextWriter error)
+    {
+        try
+        {
+            stats.Write(path, s_firstFrame);
+            Log.Info($"Frame statistics of {stats.Count} frames written to {path}.");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"yard: the frame statistics cannot be written to {path}: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>The one line printed at exit: the saved progress and how long the run was.</summary>

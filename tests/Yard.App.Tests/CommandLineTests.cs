@@ -33,6 +33,7 @@ public sealed class CommandLineTests
         { ["--scene", "CounterTest", "--headless"], new AppOptions { Scene = "CounterTest", Headless = true } },
         { ["--scene=Level"], new AppOptions { Scene = "Level" } },
         { ["--mute", "--autoplay"], new AppOptions { Mute = true, Autoplay = true } },
+        { ["--frame-stats", "run/frames.txt", "--seconds", "60"], new AppOptions { FrameStats = "run/frames.txt", Seconds = 60f } },
     };
 
     [Theory]

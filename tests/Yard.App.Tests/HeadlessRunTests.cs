@@ -55,6 +55,37 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void FrameStatsKeepEveryFrameWithTheirSummaryAndAnUnwritablePathFails()
+    {
+        var path = _data.File("frames.txt");
+        var (code, _, error) = Run(new AppOptions { Headless = true, Frames = 120, FrameStats = path });
+        Assert.Equal(0, code);
+        Assert.Equal(string.Empty, error);
+        var lines = File.ReadAllLines(path);
+        var header = lines.TakeWhile(l => l.StartsWith('#')).ToArray();
+        var durations = lines.Skip(header.Length).Select(l => double.Parse(l, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        Assert.Equal("# frames 120", header[0]);
+        Assert.Contains(header, l => l.StartsWith("# first frame ", StringComparison.Ordinal));
+        Assert.Equal(120, durations.Length);
+        Assert.All(durations, d => Assert.True(d >= 0));
+        var sorted = durations.Order().ToArray();
+        Assert.Equal($"# max {sorted[^1].ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)} ms", header.Single(l => l.StartsWith("# max", StringComparison.Ordinal)));
+        Assert.Equal($"# over 20 ms {durations.Count(d => d > 20)}", header.Single(l => l.StartsWith("# over", StringComparison.Ordinal)));
+
+        var (failed, _, problem) = Run(new AppOptions { Headless = true, Frames = 5, FrameStats = _data.File("missing/folder/frames.txt") });
+        Assert.Equal(1, failed);
+        Assert.StartsWith("yard: the frame statistics cannot be written", problem, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(new float[] { 5f }, 0.5, 5f)]
+    [InlineData(new float[] { 1f, 2f, 3f, 4f }, 0.5, 2f)]
+    [InlineData(new float[] { 1f, 2f, 3f, 4f }, 0.99, 4f)]
+    [InlineData(new float[] { }, 0.99, 0f)]
+    public void PercentilesAreNearestRank(float[] sorted, double share, float expected) =>
+        Assert.Equal(expected, FrameStats.Percentile(sorted, share));
+
+    [Fact]
     public void ADataFolderThatIsAFileFailsWithOneClearLine()
     {
         var file = _data.File("not-a-folder");

@@ -9,13 +9,21 @@ namespace Engine.Desktop;
 /// one sound, whose aliases are the voices (one per playing source, reused); looping or long clips as music
 /// streams fed from the clip's WAV or OGG bytes in native memory (one stream per playing source, reused).
 /// A muted source plays at volume 0. The end of a sound is read once per frame. A clip that cannot be loaded is
-/// logged once and plays silently, ending when its length has passed. The device's mix passes through
-/// <see cref="SoftClipper"/>. Owns every native resource it loads; dispose it before the audio device closes.
+/// logged once and plays silently, ending when its length has passed. No managed code runs on the audio thread
+/// (a collection that paused it would be heard as a gap), so the mix is kept below full scale by the sounds' own
+/// levels. Owns every native resource it loads; dispose it before the audio device closes.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
-    /// <summary>Installs the soft clipper on the mix of the open audio device.</summary>
-    public RaylibAudioOutput() => Raylib.AttachAudioMixedProcessor(&ClipMix);
+    /// <summary>
+    /// Frames of each of a music stream's two buffers. Streams are refilled once per game frame; Raylib's default
+    /// (the device's period, about 10 ms) runs dry whenever a frame takes longer than two periods, which a busy or
+    /// software-rendered frame does, and the gap is heard as a crackle.
+    /// </summary>
+    public const int StreamBufferFrames = 4096;
+
+    /// <summary>Sizes the music streams' buffers of the open audio device.</summary>
+    public RaylibAudioOutput() => Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
 
     /// <summary>Clips longer than this stream as music instead of being held whole in a sound.</summary>
     public const float StreamedAbove = 8f;
@@ -187,7 +195,6 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
 
         _disposed = true;
-        Raylib.DetachAudioMixedProcessor(&ClipMix);
         foreach (var voice in _voices.ToArray())
         {
             Release(voice);
@@ -200,10 +207,6 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
         _clips.Clear();
     }
-
-    /// <summary>Runs on the audio thread with the mixed frames (32-bit float, two channels); touches nothing else.</summary>
-    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
-    private static void ClipMix(void* buffer, uint frames) => SoftClipper.Apply(new Span<float>(buffer, (int)frames * 2));
 
     private LoadedClip Load(AudioClip clip)
     {

@@ -18,7 +18,7 @@ public sealed class LevelSounds : Component
     public const string MusicID = "Music";
 
     /// <summary>The music stream's own volume: well under the effects.</summary>
-    public const float MusicVolume = 0.25f;
+    public const float MusicVolume = 0.2f;
 
     /// <summary>The music's share of <see cref="MusicVolume"/> while the fanfare plays.</summary>
     public const float DuckedMusic = 0.35f;

@@ -46,8 +46,7 @@ public sealed class GameSoundsTests
     public void TheLoudestMomentsStayBelowFullScaleAndTheMusicWellUnderTheEffects()
     {
         var list = ShippedSoundEffects.Create();
-        // The win: the last block's thud lands with the fanfare, over the music, which steps back for it. Rarer
-        // pile-ups of many effects are rounded off by the output's soft clipper.
+        // The win: the last block's thud lands with the fanfare, over the music, which steps back for it.
         var music = Peak(GameSounds.Music) * LevelSounds.MusicVolume;
         var win = GameSounds.Win.Samples;
         var thud = GameSounds.BlockLand.Samples;

@@ -88,6 +88,19 @@ public sealed class LevelFeedbackTests
     }
 
     [Fact]
+    public void TwoBlocksLandingSideBySideShowTheirPayApart()
+    {
+        using var hud = HudSession.Start();
+        Land(hud, 2);
+        hud.World.Run(0.5f);
+
+        var texts = Floating(hud, "DeliveryTexts").Select(t => hud.Rect(t.Text!)).ToList();
+        Assert.Equal(2, texts.Count);
+        var heights = texts.Select(r => r.Height * 0.5f).Min();
+        Assert.True(MathF.Abs(texts[0].Center.Y - texts[1].Center.Y) >= heights, $"the two texts overlap ({texts[0]}, {texts[1]})");
+    }
+
+    [Fact]
     public void TheBoostBadgeShowsTheSpeedFactorWhileTheCrewRunsAndThenFades()
     {
         using var hud = HudSession.Start(workers: 1);

@@ -45,6 +45,8 @@ public sealed class DeliveryFeedback : Component
     public float bottomInset;
 
     private Tween pulse;
+    private float lastTextTime = float.NegativeInfinity;
+    private Vector2 lastTextStart;
     private int lastAmount = -1;
     private string lastText = string.Empty;
 
@@ -106,6 +108,17 @@ public sealed class DeliveryFeedback : Component
         {
             var height = screenSize.Y / Canvas.ScaleFor(screenSize);
             var start = new Vector2(from.X, Math.Clamp(from.Y, bottomInset + 60f, MathF.Max(bottomInset + 60f, height - topInset - rise - 60f)));
+
+            // Landings close in time and place would print over each other ("+22" and "+22" as "+2222"): the
+            // later one starts a line lower than the one still rising.
+            var now = Time.Elapsed;
+            if (now - lastTextTime < 0.5f && MathF.Abs(start.X - lastTextStart.X) < 220f && MathF.Abs(start.Y - lastTextStart.Y) < 80f)
+            {
+                start.Y = MathF.Max(bottomInset + 60f, lastTextStart.Y - 80f);
+            }
+
+            lastTextTime = now;
+            lastTextStart = start;
             texts.SpawnAnchorPos = start;
             texts.FloatEndAnchorPos = start + new Vector2(0f, rise);
             texts.Spawn(AmountText(LevelManager.Instance.Settings.MoneyPerBlock), HudColors.CoinGain);

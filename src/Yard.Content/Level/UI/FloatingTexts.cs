@@ -11,7 +11,7 @@ internal static class FloatingTexts
 {
     /// <summary>
     /// A spawner whose labels rise by <paramref name="rise"/> from its own place while they fade; labels have
-    /// <paramref name="fontSize"/> and a dark shadow so they read over the sky and the ground alike.
+    /// <paramref name="fontSize"/>, a dark outline and a shadow so they read over the sky and the ground alike.
     /// </summary>
     public static FloatingTextSpawner Create(string name, Transform parent, Vector2 anchor, Vector2 position, float fontSize, float rise, int initialCount)
     {
@@ -21,7 +21,7 @@ internal static class FloatingTexts
 
     /// <summary>
     /// A spawner over the whole of <paramref name="parent"/> whose labels are placed from its bottom-left corner, for
-    /// texts that pop up where something happened; they are outlined so they read over any part of the scene.
+    /// texts that pop up where something happened; their outline is warm and thicker, for the gold of a gain.
     /// </summary>
     public static FloatingTextSpawner CreateOverlay(string name, Transform parent, float fontSize, float rise, int initialCount)
     {
@@ -44,7 +44,9 @@ internal static class FloatingTexts
         var rect = (RectTransform)template.Transform;
         rect.AnchorMin = rect.AnchorMax = anchor;
         rect.SizeDelta = new Vector2(fontSize * 6f, fontSize * 1.4f);
-        HudParts.Label(rect, string.Empty, fontSize, Color.White);
+        var label = HudParts.Label(rect, string.Empty, fontSize, Color.White);
+        label.OutlineWidth = fontSize * 0.05f;
+        label.OutlineColor = HudColors.TextOutline;
         HudParts.Shadow(template, fontSize * 0.06f, HudColors.TextShadow);
         template.AddComponent<FloatingText>().Text = template.GetComponent<Label>();
         return template;
