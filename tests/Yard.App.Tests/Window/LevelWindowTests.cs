@@ -70,6 +70,22 @@ public sealed class LevelWindowTests : IDisposable
         Assert.True(worker is { Trousers: >= 20, Hat: >= 20 }, $"a worker on the site: {worker}");
     }
 
+    [PointerWindowFact]
+    public void AnInstantClickWhosePressAndReleaseComeBetweenTwoFramesStillBuysOnce()
+    {
+        var (fresh, _) = Run(_data.File("layout.png"), "--frames", "90", "--seed", "2");
+        var button = fresh.Button("WorkersUpgrade");
+        var folder = _data.File("game");
+        using var yard = RunningYard.Start(["--seconds", "5", "--seed", "2", "--data-dir", folder]);
+        var window = yard.WaitForWindow();
+        WaitForLevelStart(Path.Combine(folder, "yard.log"));
+        Xdo.InstantClick(window, button.CentreX, button.CentreY);
+        var result = yard.WaitForExit();
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+        Assert.Equal(1, SaveFile.ReadInt(folder, "WorkersLevel"));
+    }
+
     [WindowFact]
     public void MidLevelTheCrewCarriesBlocksToTheBuilding()
     {
