@@ -39,7 +39,11 @@ public sealed class DesktopHost : IHost
         }
 
         world.Renderer = renderer;
-        world.InputSource = new RaylibInputSource();
+        var input = new RaylibInputSource();
+        world.InputSource = input;
+        Log.Info(input.QueuesClicks
+            ? "Mouse presses are read from the window's events."
+            : "Mouse presses are read from raylib's button state; a click released before the next frame is not seen.");
         world.Haptics = new GamepadHapticsDevice();
     }
 
@@ -146,11 +150,6 @@ public sealed class DesktopHost : IHost
         while (!_stopRequested && !Raylib.WindowShouldClose())
         {
             ApplyFrameRate(clock.TargetFrameRate);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                Raylib.ToggleBorderlessWindowed();
-            }
-
             ReportFocus();
             var delta = Raylib.GetFrameTime();
             if (screenshotPath is not null && limits.IsLastFrame(clock, frames, delta))
@@ -160,6 +159,13 @@ public sealed class DesktopHost : IHost
 
             _world.Step(delta);
             frames++;
+
+            // From the frame's input, which counts a press already released (raylib's own check misses it).
+            if (_world.Input.GetKeyDown(Key.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
             if (limits.IsReached(clock, frames))
             {
                 break;
@@ -219,6 +225,7 @@ public sealed class DesktopHost : IHost
         _ui?.Dispose();
         _audio?.Dispose();
         _renderer.Dispose();
+        GlfwMouseButtons.Forget();
         Raylib.CloseWindow();
     }
 

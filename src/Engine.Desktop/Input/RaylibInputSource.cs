@@ -5,16 +5,42 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Feeds the engine's input from Raylib: pointer 0 is the first touch, else the left mouse button, in window
-/// coordinates with y down; keys map one to one; the screen size follows the window.
+/// coordinates with y down; keys map one to one; the screen size follows the window. Presses come from the window's
+/// queued events where it has them (raylib's queue of pressed keys, GLFW's mouse-button callback through
+/// <see cref="GlfwMouseButtons"/>), so one released before this frame still counts, once and in order; the state
+/// raylib keeps then says what is held now.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+    private static readonly Key[] FromRaylib = BuildReverseMap();
+
+    /// <summary>Opens on a window that is already open, whose mouse-button events it then queues where it can.</summary>
+    public RaylibInputSource() => QueuesClicks = GlfwMouseButtons.Install();
+
+    /// <summary>True when presses of the mouse reach it as events, so one released within a frame is not lost.</summary>
+    public bool QueuesClicks { get; }
 
     public void Poll(InputState state)
     {
         ArgumentNullException.ThrowIfNull(state);
         state.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (QueuesClicks)
+        {
+            var clicks = GlfwMouseButtons.Drain();
+            for (var i = 0; i < clicks.Length; i++)
+            {
+                if (clicks[i].Pressed)
+                {
+                    state.PressPointer(clicks[i].Position);
+                }
+                else
+                {
+                    state.ReleasePointer(clicks[i].Position);
+                }
+            }
+        }
+
         if (Raylib.GetTouchPointCount() > 0)
         {
             state.SetPointer(true, Raylib.GetTouchPosition(0));
@@ -22,6 +48,15 @@ public sealed class RaylibInputSource : IInputSource
         else
         {
             state.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition());
+        }
+
+        // Raylib queues every key press; one already released shows here and then as released below.
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if (key > 0 && key < FromRaylib.Length && FromRaylib[key] != Key.None)
+            {
+                state.PressKey(FromRaylib[key]);
+            }
         }
 
         for (var k = 1; k < KeyMap.Length; k++)
@@ -45,6 +80,21 @@ public sealed class RaylibInputSource : IInputSource
 
     /// <summary>The Raylib key for each engine key (indexed by the enum's value).</summary>
     internal static KeyboardKey ToRaylib(Key key) => KeyMap[(int)key];
+
+    private static Key[] BuildReverseMap()
+    {
+        // raylib keeps 512 key codes (MAX_KEYBOARD_KEYS).
+        var map = new Key[512];
+        for (var k = 1; k < KeyMap.Length; k++)
+        {
+            if ((int)KeyMap[k] > 0 && (int)KeyMap[k] < map.Length)
+            {
+                map[(int)KeyMap[k]] = (Key)k;
+            }
+        }
+
+        return map;
+    }
 
     private static KeyboardKey[] BuildKeyMap()
     {

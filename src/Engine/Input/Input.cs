@@ -13,6 +13,9 @@ public static class Input
 
     public static Vector2 PointerPosition => World.Current.Input.PointerPosition;
 
+    /// <summary>Where this frame's press happened; the pointer may have moved on since, within the frame.</summary>
+    public static Vector2 PointerPressPosition => World.Current.Input.PointerPressPosition;
+
     public static bool GetKeyDown(Key key) => World.Current.Input.GetKeyDown(key);
 
     public static bool GetKey(Key key) => World.Current.Input.GetKey(key);

@@ -7,7 +7,9 @@ public sealed class ScriptedInput : IInputSource
 {
     private readonly HashSet<Key> _held = [];
     private readonly HashSet<Key> _tapped = [];
+    private readonly List<Key> _struck = [];
     private readonly Queue<string> _typing = new();
+    private readonly List<PointerEvent> _pointerEvents = [];
     private bool _pointer;
     private Vector2 _position;
 
@@ -25,12 +27,32 @@ public sealed class ScriptedInput : IInputSource
         _position = position;
     }
 
+    /// <summary>Presses and releases at <paramref name="position"/> within the next frame, as an instant click or tap.</summary>
+    public void Click(Vector2 position)
+    {
+        _pointerEvents.Add(new PointerEvent(true, position));
+        _pointerEvents.Add(new PointerEvent(false, position));
+        _position = position;
+        _pointer = false;
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, then the pointer moves to <paramref name="to"/> and rests there held, all within the next frame.</summary>
+    public void PressAndMove(Vector2 from, Vector2 to)
+    {
+        _pointerEvents.Add(new PointerEvent(true, from));
+        _position = to;
+        _pointer = true;
+    }
+
     public void HoldKey(Key key) => _held.Add(key);
 
     public void ReleaseKey(Key key) => _held.Remove(key);
 
     /// <summary>Holds the key for the next frame only.</summary>
     public void TapKey(Key key) => _tapped.Add(key);
+
+    /// <summary>Presses and releases the key within the next frame, as an instant key stroke.</summary>
+    public void StrikeKey(Key key) => _struck.Add(key);
 
     /// <summary>The clipboard the input state offers while this source feeds it.</summary>
     public MemoryClipboard Clipboard { get; } = new();
@@ -40,7 +62,27 @@ public sealed class ScriptedInput : IInputSource
 
     public void Poll(InputState state)
     {
+        for (var i = 0; i < _pointerEvents.Count; i++)
+        {
+            var e = _pointerEvents[i];
+            if (e.Pressed)
+            {
+                state.PressPointer(e.Position);
+            }
+            else
+            {
+                state.ReleasePointer(e.Position);
+            }
+        }
+
+        _pointerEvents.Clear();
         state.SetPointer(_pointer, _position);
+        for (var i = 0; i < _struck.Count; i++)
+        {
+            state.PressKey(_struck[i]);
+        }
+
+        _struck.Clear();
         for (var k = 1; k < InputState.KeyCount; k++)
         {
             state.SetKey((Key)k, _held.Contains((Key)k) || _tapped.Contains((Key)k));

@@ -115,9 +115,11 @@ public sealed class CrowdSpacing : Component
                     continue;
                 }
 
-                // Two at the same spot part along a fixed direction picked by their order.
+                // Two at the same spot part along a fixed direction picked by their order. The push leans to one
+                // side, the same for both of a pair, so a file of workers on one path spreads into two lanes.
                 var away = distance > 1e-4f ? d / distance : (i < j ? Vector3.UnitX : -Vector3.UnitX);
-                push += away * ((space - distance) * 0.5f);
+                var side = new Vector3(-away.Z, 0f, away.X) * (i < j ? 0.8f : -0.8f);
+                push += Vector3.Normalize(away + side) * ((space - distance) * 0.5f);
             }
 
             if (stack is not null)

@@ -123,6 +123,44 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
+    public void PressesAndReleasesWithinOneFrameAreEachDeliveredInOrderWhereTheyHappened()
+    {
+        using var ui = new UiTestWorld();
+        var a = ui.Rect("A", new Vector2(-200f, 0f), new Vector2(100f, 100f));
+        UiTestWorld.AddImage(a);
+        var recordA = a.SceneObject.AddComponent<Recorder>();
+        var b = ui.Rect("B", new Vector2(200f, 0f), new Vector2(100f, 100f));
+        UiTestWorld.AddImage(b);
+        var recordB = b.SceneObject.AddComponent<Recorder>();
+        ui.World.Step();
+
+        // An instant click: press and release reach the frame together.
+        ui.Pointer.Click(Screen(-200f, 0f));
+        ui.World.Step();
+        Assert.Equal(["down A", "up A", "click A"], recordA.Events);
+        Assert.True(UiInput.PointerDownConsumedByUi);
+
+        // Two instant clicks in one frame, on two controls.
+        recordA.Events.Clear();
+        ui.Pointer.Click(Screen(200f, 0f));
+        ui.Pointer.Click(Screen(-200f, 0f));
+        ui.World.Step();
+        Assert.Equal(["down B", "up B", "click B"], recordB.Events);
+        Assert.Equal(["down A", "up A", "click A"], recordA.Events);
+
+        // A press on A whose pointer is already over B when the frame sees it stays with A.
+        recordA.Events.Clear();
+        recordB.Events.Clear();
+        ui.Pointer.PressAndMove(Screen(-200f, 0f), Screen(200f, 0f));
+        ui.World.Step();
+        Assert.Equal(["down A"], recordA.Events);
+        ui.Pointer.PointerUpAt(Screen(-200f, 0f));
+        ui.World.Step();
+        Assert.Equal(["down A", "up A", "click A"], recordA.Events);
+        Assert.Empty(recordB.Events);
+    }
+
+    [Fact]
     public void PressOnAChildGoesToTheNearestHandlingAncestor()
     {
         using var ui = new UiTestWorld();

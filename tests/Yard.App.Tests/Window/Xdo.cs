@@ -48,6 +48,17 @@ internal static class Xdo
         Run("mouseup", "1");
     }
 
+    /// <summary>
+    /// Presses and releases the left button at a point of a window in one go, as a quick tap does: both reach the
+    /// window before its next frame.
+    /// </summary>
+    public static void InstantClick(string window, int x, int y)
+    {
+        Run("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Thread.Sleep(150);
+        Run("mousedown", "1", "mouseup", "1");
+    }
+
     private static bool Probe()
     {
         try

@@ -31,6 +31,25 @@ public sealed class LevelUiControlsTests
     }
 
     [Fact]
+    public void InstantClicksAndTapsWhosePressAndReleaseComeInOneFrameStillBuyAndBoost()
+    {
+        using var hud = HudSession.Start(workers: 1);
+        hud.World.Run(2f);
+        hud.Level.AddMoney(1000);
+        hud.World.Step();
+        var crew = hud.Level.WorkersController.Workers;
+        Assert.All(crew, w => Assert.False(Running(w)));
+
+        hud.Input.Click(hud.Rect("WorkersUpgrade").Center);
+        hud.World.Step();
+        Assert.Equal(2, hud.Level.Settings.WorkersLevel);
+
+        hud.Input.Click(new Vector2(270f, 450f));
+        hud.World.Step();
+        Assert.All(crew, w => Assert.True(Running(w)));
+    }
+
+    [Fact]
     public void ClicksOnButtonsThatCannotBeBoughtChangeNothing()
     {
         using var hud = HudSession.Start();

@@ -5,7 +5,8 @@ namespace Engine.UI;
 /// <summary>
 /// Routes the pointer to the UI, like an event system: it finds the topmost raycast target under the pointer (laying
 /// out what changed first) when the pointer moved, pressed or released or something was shown or hidden, keeps the last
-/// answer while the pointer rests, and delivers presses, releases and clicks. The press goes to the nearest object
+/// answer while the pointer rests, and delivers presses, releases and clicks, each where and in the order it happened
+/// (a press and its release within one frame are both delivered). The press goes to the nearest object
 /// up from the hit that handles presses; the release goes to the object that got the press; a click is delivered
 /// when press and release find the same click-handling object. Place one on a scene object of the level.
 /// <para>The 3D view asks <see cref="PointerDownConsumedByUi"/>: true from the frame a press lands on the UI up to and
@@ -97,21 +98,31 @@ public sealed class UiInput : Component
         // Whatever changed since the last frame is laid out now, so the frame's code reads sizes in date.
         UiRegistry.Current?.UpdateLayouts();
         var input = World.Current.Input;
+
+        // Each press and release where it happened, in order: a press stays with what was under it even when the
+        // pointer moved off or was let go within the same frame.
+        var events = input.PointerEvents;
+        for (var i = 0; i < events.Length; i++)
+        {
+            var at = events[i].Position;
+            var target = HitTest(at, pressedOrReleased: true);
+            _eventData.Position = at;
+            _eventData.Target = target;
+            if (events[i].Pressed)
+            {
+                Press(target, at);
+            }
+            else
+            {
+                Release(target);
+            }
+        }
+
         var position = input.PointerPosition;
-        var hit = HitTest(position, input.PointerDown || input.PointerUp);
+        var hit = HitTest(position, events.Length > 0);
         _pointerOverUi = hit is not null;
         _eventData.Position = position;
         _eventData.Target = hit;
-
-        if (input.PointerDown)
-        {
-            Press(hit, position);
-        }
-
-        if (input.PointerUp)
-        {
-            Release(hit);
-        }
     }
 
     /// <summary>
@@ -134,6 +145,7 @@ public sealed class UiInput : Component
 
     private void Press(Graphic? hit, Vector2 position)
     {
+        _releasedLastFrame = false;
         _pressOnUi = hit is not null;
         _eventData.PressPosition = position;
         var start = hit?.SceneObject;

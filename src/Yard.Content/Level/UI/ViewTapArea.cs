@@ -18,12 +18,13 @@ public sealed class ViewTapArea : Component
 
     protected override void OnFrame()
     {
-        if (button is null || !Input.GetPointerDown(0) || UiInput.IsPointerOverUi)
+        // Where the press happened, which a tap released within the same frame may already have left.
+        if (button is null || !Input.GetPointerDown(0) || UiInput.PointerDownConsumedByUi)
         {
             return;
         }
 
-        if (((RectTransform)Transform).ContainsScreenPoint(Input.PointerPosition))
+        if (((RectTransform)Transform).ContainsScreenPoint(Input.PointerPressPosition))
         {
             button.OnPointerDown(eventData);
         }
