@@ -96,7 +96,8 @@ public sealed class LevelFeedbackTests
 
         var texts = Floating(hud, "DeliveryTexts").Select(t => hud.Rect(t.Text!)).ToList();
         Assert.Equal(2, texts.Count);
-        // A label's rectangle is 1.4 lines high and six ems wide: compare the middle half of its height, where the glyphs are.
+        // A label's rectangle is 1.4 lines high and six ems wide: compare the middle half of its height, where the
+        // glyphs are.
         var (a, b) = (texts[0], texts[1]);
         var overlap = a.X < b.XMax && b.X < a.XMax && a.Y + (a.Height * 0.25f) < b.YMax - (b.Height * 0.25f) && b.Y + (b.Height * 0.25f) < a.YMax - (a.Height * 0.25f);
         Assert.False(overlap, $"the two texts overlap ({a}, {b})");
