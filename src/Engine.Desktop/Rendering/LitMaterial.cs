@@ -74,6 +74,13 @@ internal sealed unsafe class LitMaterial : IDisposable
         }
 
         // 3 x 3 percentage-closer filter with bilinear weights over a 4 x 4 block of texels: soft, smooth edges.
+        // The four middle texels and the four corners are tested first; where all eight agree the point lies well
+        // inside light or shadow (nearly everywhere), and the other eight are not fetched.
+        float lit(vec2 base, float x, float y, float z)
+        {
+            return z <= texture(shadowMap, base + vec2(x, y) * shadowTexel).r ? 1.0 : 0.0;
+        }
+
         float sunVisibility()
         {
             vec3 p = lightPosition.xyz / lightPosition.w * 0.5 + 0.5;
@@ -86,19 +93,35 @@ internal sealed unsafe class LitMaterial : IDisposable
             vec2 f = fract(t);
             vec2 base = (floor(t) - 0.5) * shadowTexel;
             float z = p.z - 0.0004;
-            float sum = 0.0;
-            for (int y = 0; y < 4; y++)
+            float m00 = lit(base, 1.0, 1.0, z);
+            float m10 = lit(base, 2.0, 1.0, z);
+            float m01 = lit(base, 1.0, 2.0, z);
+            float m11 = lit(base, 2.0, 2.0, z);
+            float c00 = lit(base, 0.0, 0.0, z);
+            float c30 = lit(base, 3.0, 0.0, z);
+            float c03 = lit(base, 0.0, 3.0, z);
+            float c33 = lit(base, 3.0, 3.0, z);
+            float tested = m00 + m10 + m01 + m11 + c00 + c30 + c03 + c33;
+            if (tested == 0.0 || tested == 8.0)
             {
-                float wy = y == 0 ? 1.0 - f.y : (y == 3 ? f.y : 1.0);
-                for (int x = 0; x < 4; x++)
-                {
-                    float wx = x == 0 ? 1.0 - f.x : (x == 3 ? f.x : 1.0);
-                    float d = texture(shadowMap, base + vec2(float(x), float(y)) * shadowTexel).r;
-                    sum += (z <= d ? 1.0 : 0.0) * wx * wy;
-                }
+                return tested * 0.125;
             }
 
-            return sum / 9.0;
+            float e10 = lit(base, 1.0, 0.0, z);
+            float e20 = lit(base, 2.0, 0.0, z);
+            float e01 = lit(base, 0.0, 1.0, z);
+            float e31 = lit(base, 3.0, 1.0, z);
+            float e02 = lit(base, 0.0, 2.0, z);
+            float e32 = lit(base, 3.0, 2.0, z);
+            float e13 = lit(base, 1.0, 3.0, z);
+            float e23 = lit(base, 2.0, 3.0, z);
+            float gx = 1.0 - f.x;
+            float gy = 1.0 - f.y;
+            float row0 = c00 * gx + e10 + e20 + c30 * f.x;
+            float row1 = e01 * gx + m00 + m10 + e31 * f.x;
+            float row2 = e02 * gx + m01 + m11 + e32 * f.x;
+            float row3 = c03 * gx + e13 + e23 + c33 * f.x;
+            return (row0 * gy + row1 + row2 + row3 * f.y) / 9.0;
         }
 
         // Distance, in world units, from this point of a unit cube's face to the face's nearest edge, with the

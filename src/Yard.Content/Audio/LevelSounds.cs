@@ -68,7 +68,7 @@ public sealed class LevelSounds : Component
         {
             // Faded in: the loop's first sample carries on from its last and is not silence.
             AudioStream.Play(GameSounds.Music, group: AudioGroupManager.Instance.MusicGroup, id: MusicID, loop: true, volume: 0f)
-                .TweenVolume(MusicVolume, MusicFadeIn);
+                .TweenVolume(MusicVolume, MusicFadeIn, static tween => tween.SetUpdate(unscaledTime: true));
         }
         else
         {
@@ -147,8 +147,9 @@ public sealed class LevelSounds : Component
             return;
         }
 
-        music.OwnSettings.TweenVolume(MusicVolume * DuckedMusic, 0.25f);
-        Tweens.DelayedCall(2.2f, static state => ((AudioStream)state!).OwnSettings.TweenVolume(MusicVolume, 1.5f), music, unscaled: true);
+        // On real time, like the sound itself: the game's time scale has no say over how long the fanfare plays.
+        music.OwnSettings.TweenVolume(MusicVolume * DuckedMusic, 0.25f).SetUpdate(unscaledTime: true);
+        Tweens.DelayedCall(2.2f, static state => ((AudioStream)state!).OwnSettings.TweenVolume(MusicVolume, 1.5f).SetUpdate(unscaledTime: true), music, unscaled: true);
     }
 
     private static bool Spaced(ref float last)

@@ -103,12 +103,13 @@ public sealed class LevelWindowTests : IDisposable
         Assert.True(trousers >= 100 && hats >= 100, $"{trousers} pixels of trousers and {hats} of hats: a crew at work");
         Assert.True(timber >= 2000, $"{timber} pixels of timber blocks");
 
-        // The top bar counts the blocks in place and fills as far.
+        // The top bar counts the blocks in place and fills about as far.
         var count = Assert.Single(ui.Labels, l => l.Text.Contains(" / ", StringComparison.Ordinal));
         var parts = count.Text.Split(" / ");
         var (built, total) = (int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(built >= 1 && built < total, $"{count.Text} blocks in place");
-        Assert.InRange(ui.Fills["ProgressBar"], (built / (float)total) - 0.05f, (built / (float)total) + 0.001f);
+        // The fill eases to each new count over 0.3 s, so it may be a landing or two behind the text.
+        Assert.InRange(ui.Fills["ProgressBar"], ((built - 2) / (float)total) - 0.01f, (built / (float)total) + 0.001f);
         var counted = ui.Labels.ToList().IndexOf(count);
         Assert.True(counted > 0 && ui.Labels[counted - 1].Text.Length > 0 && ui.Labels[counted - 1].Y < count.Y, "the building's name over the bar");
     }

@@ -96,8 +96,11 @@ public sealed class LevelFeedbackTests
 
         var texts = Floating(hud, "DeliveryTexts").Select(t => hud.Rect(t.Text!)).ToList();
         Assert.Equal(2, texts.Count);
-        var heights = texts.Select(r => r.Height * 0.5f).Min();
-        Assert.True(MathF.Abs(texts[0].Center.Y - texts[1].Center.Y) >= heights, $"the two texts overlap ({texts[0]}, {texts[1]})");
+        // A label's rectangle is 1.4 lines high and six ems wide: compare the middle half of its height, where the
+        // glyphs are.
+        var (a, b) = (texts[0], texts[1]);
+        var overlap = a.X < b.XMax && b.X < a.XMax && a.Y + (a.Height * 0.25f) < b.YMax - (b.Height * 0.25f) && b.Y + (b.Height * 0.25f) < a.YMax - (a.Height * 0.25f);
+        Assert.False(overlap, $"the two texts overlap ({a}, {b})");
     }
 
     [Fact]

@@ -43,6 +43,9 @@ internal static class WinPageHud
         var amount = HudParts.Label(HudParts.Rect("Amount", earnedRect, HudParts.Centre, new Vector2(44f, 0f), new Vector2(300f, 100f)), "0", 76f, HudColors.CoinGain);
         amount.OutlineWidth = 3f;
         amount.OutlineColor = HudColors.GainOutline;
+        var caption = HudParts.Label(HudParts.Rect("Caption", earnedRect, HudParts.Top, new Vector2(0f, 30f), new Vector2(440f, 50f)), "Coins earned", 40f, HudColors.Text);
+        caption.OutlineWidth = 2.5f;
+        caption.OutlineColor = HudColors.TextOutline;
         var panel = earnedRect.SceneObject.AddComponent<EarnedCoinsPanel>();
         panel.TxtValue = amount;
         panel.UpdateDuration = 1.2f;
