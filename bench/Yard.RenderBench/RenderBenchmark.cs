@@ -17,7 +17,7 @@ public static class RenderBenchmark
     /// <summary>Turns each side takes.</summary>
     public const int Rounds = 4;
 
-    private const int WarmupFrames = 30;
+    private const int WarmupFrames = 120;
 
     public static RenderBenchmarkResult? Run(int cubes, int frames, out string? error)
     {
