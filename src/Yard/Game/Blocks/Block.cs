@@ -97,8 +97,7 @@ public sealed class Block : Component
     internal void RaiseBuilt()
     {
         // Paid and counted together, so a restart never finds a block paid twice or counted unpaid.
-        var delivery = Prefs.BeginTransaction();
-        try
+        using (var delivery = Prefs.BeginTransaction())
         {
             var coins = payment;
             payment = 0;
@@ -109,10 +108,6 @@ public sealed class Block : Component
 
             OnBuilt?.Invoke();
             delivery.Commit();
-        }
-        finally
-        {
-            delivery.Dispose();
         }
     }
 }

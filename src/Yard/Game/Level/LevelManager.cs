@@ -70,16 +70,11 @@ public sealed class LevelManager : Component
         Instance = this;
 
         // Repairs of the saved values, the level's and its parts' (during the building's creation), are one commit.
-        var repairs = Prefs.BeginTransaction();
-        try
+        using (var repairs = Prefs.BeginTransaction())
         {
             SavedGameRepair.RepairLevelValues(Settings);
             LoadLevel();
             repairs.Commit();
-        }
-        finally
-        {
-            repairs.Dispose();
         }
     }
 
@@ -159,18 +154,13 @@ public sealed class LevelManager : Component
         won = true;
 
         // The parts' resets and the new level index are one commit: a restart finds the won building or the next.
-        var win = Prefs.BeginTransaction();
-        try
+        using (var win = Prefs.BeginTransaction())
         {
             AnalyticsManager.Instance.SendCompleteLevel(Data.Level);
             OnWin?.Invoke();
             Data.Level++;
             Prefs.KeepBackup();
             win.Commit();
-        }
-        finally
-        {
-            win.Dispose();
         }
 
         SFXPlayer.Instance.Play(SFXName.WinClip);
