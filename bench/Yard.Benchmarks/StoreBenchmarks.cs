@@ -3,7 +3,10 @@ using Engine.Persistence;
 
 namespace Yard.Benchmarks;
 
-/// <summary>One write (a committed transaction in the WAL) and one read (the in-memory mirror) of the saved game.</summary>
+/// <summary>
+/// One write (a committed transaction in the WAL), one read (the in-memory mirror), and a delivery of a block (the
+/// money and the part's count in one transaction) against the same two writes committed one by one.
+/// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class StoreBenchmarks : IDisposable
@@ -33,4 +36,20 @@ public class StoreBenchmarks : IDisposable
 
     [Benchmark]
     public int GetInt() => _store!.GetInt("level");
+
+    [Benchmark]
+    public void DeliveryInOneTransaction()
+    {
+        using var delivery = _store!.BeginTransaction();
+        _store.SetInt("Money", _next++);
+        _store.SetInt("Cabin_Walls_currentBlockIndex", _next & 31);
+        delivery.Commit();
+    }
+
+    [Benchmark]
+    public void DeliveryAsTwoCommits()
+    {
+        _store!.SetInt("Money", _next++);
+        _store.SetInt("Cabin_Walls_currentBlockIndex", _next & 31);
+    }
 }

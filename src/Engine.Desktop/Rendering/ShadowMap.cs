@@ -105,18 +105,21 @@ internal sealed unsafe class ShadowMap : IDisposable
         TexelWorldSize = texel;
     }
 
-    /// <summary>Draws the shadow casters of <paramref name="batches"/> into the map.</summary>
+    /// <summary>
+    /// Draws the shadow casters of <paramref name="batches"/> into the map. Raylib's texture mode binds the map and
+    /// afterwards gives the window back its own viewport and matrices, which follow the window's size.
+    /// </summary>
     public void Render(MeshBatches batches, MeshCache meshes)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(_framebuffer);
-        Rlgl.Viewport(0, 0, Size, Size);
+        var target = new RenderTexture2D
+        {
+            Id = _framebuffer,
+            Texture = new Texture2D { Id = 0, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            Depth = DepthTexture,
+        };
+        Raylib.BeginTextureMode(target);
         Rlgl.ClearScreenBuffers();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        var modelView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
         Rlgl.EnableDepthTest();
         for (var i = 0; i < batches.Count; i++)
@@ -130,13 +133,7 @@ internal sealed unsafe class ShadowMap : IDisposable
             Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh), _material, batch.Transforms, batch.Count);
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableFramebuffer();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.SetMatrixModelView(modelView);
-        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        Raylib.EndTextureMode();
     }
 
     /// <summary>The smallest sphere around the camera's view between <paramref name="near"/> and <paramref name="far"/>.</summary>

@@ -215,9 +215,15 @@ public sealed class SqliteStore : MemoryStore, IDisposable
     /// </summary>
     private void Write(bool deleteAll, Dictionary<string, StoredValue>? pending)
     {
+        // One statement is a transaction of its own; the explicit one is for groups.
+        var single = !deleteAll && !HasUnsavedChanges && pending is { Count: 1 };
         try
         {
-            _begin.ExecuteNonQuery();
+            if (!single)
+            {
+                _begin.ExecuteNonQuery();
+            }
+
             try
             {
                 if (deleteAll || _unsavedDeleteAll)
@@ -257,9 +263,12 @@ public sealed class SqliteStore : MemoryStore, IDisposable
                     }
                 }
 
-                _commit.ExecuteNonQuery();
+                if (!single)
+                {
+                    _commit.ExecuteNonQuery();
+                }
             }
-            catch
+            catch when (!single)
             {
                 Rollback();
                 throw;
