@@ -5,15 +5,19 @@ using Engine;
 
 namespace Yard.Benchmarks;
 
-/// <summary>One engine frame with 1,000 live components and 200 running routines; instantiating a 30-object template.</summary>
+/// <summary>
+/// One engine frame with 1,000 live components and 200 running routines; instantiating a 30-object template and
+/// destroying it again, with the frame that removes it, in a world of its own.
+/// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class EngineBenchmarks : IDisposable
 {
     private World _world = null!;
     private SceneObject _template = null!;
 
-    [GlobalSetup]
-    public void Setup()
+    [GlobalSetup(Target = nameof(Frame))]
+    public void SetupFrame()
     {
         _world = new World(new WorldOptions { Seed = 1 });
         for (var i = 0; i < 1000; i++)
@@ -26,6 +30,16 @@ public class EngineBenchmarks : IDisposable
             }
         }
 
+        for (var i = 0; i < 120; i++)
+        {
+            _world.Step();
+        }
+    }
+
+    [GlobalSetup(Target = nameof(InstantiateTemplate))]
+    public void SetupInstantiate()
+    {
+        _world = new World(new WorldOptions { Seed = 1 });
         _template = SceneObject.CreateTemplate("crate");
         for (var i = 0; i < 29; i++)
         {
@@ -33,10 +47,7 @@ public class EngineBenchmarks : IDisposable
             child.AddComponent<Mover>().speed = i;
         }
 
-        for (var i = 0; i < 120; i++)
-        {
-            _world.Step();
-        }
+        _world.Step();
     }
 
     [GlobalCleanup]
@@ -49,8 +60,13 @@ public class EngineBenchmarks : IDisposable
     [Benchmark]
     public void Frame() => _world.Step();
 
+    /// <summary>The copy lives for one frame and the frame's end removes it, so nothing piles up between operations.</summary>
     [Benchmark]
-    public void InstantiateTemplate() => Objects.DestroyImmediate(Objects.Instantiate(_template));
+    public void InstantiateTemplate()
+    {
+        Objects.Destroy(Objects.Instantiate(_template));
+        _world.Step();
+    }
 
     private sealed class Mover : Component
     {

@@ -8,7 +8,9 @@ namespace Yard.Benchmarks;
 
 /// <summary>
 /// The shipped game, headless: one frame of the castle going up under a crew of 50 (with and without the built-in
-/// player, whose boost requests reach the haptics service), and a whole autoplayed first building.
+/// player, whose boost requests reach the haptics service; and with every worker's character posed each frame, as
+/// a window close to the crew poses them, which a world without a renderer skips), and a whole autoplayed first
+/// building.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -16,6 +18,9 @@ public class GameBenchmarks
 {
     /// <summary>Frames measured per iteration (8 s of play): the upper keep stays the part under construction for all of them.</summary>
     private const int FramesPerIteration = 480;
+
+    /// <summary>The castle part under construction while frames are measured.</summary>
+    private const int MeasuredPart = 3;
 
     private GameSession? _session;
 
@@ -25,7 +30,20 @@ public class GameBenchmarks
     [IterationSetup(Target = nameof(CastleFrameWithPlayer))]
     public void SetupCastleWithPlayer() => StartCastle(autoplay: true);
 
-    [IterationCleanup(Targets = [nameof(CastleFrame), nameof(CastleFrameWithPlayer)])]
+    [IterationSetup(Target = nameof(CastleFramePosed))]
+    public void SetupCastlePosed()
+    {
+        StartCastle(autoplay: false);
+        foreach (var worker in _session!.Level!.WorkersController.Workers)
+        {
+            foreach (var animator in worker.SceneObject.GetComponentsInChildren<Engine.Presentation.Animator>())
+            {
+                animator.AlwaysPose = true;
+            }
+        }
+    }
+
+    [IterationCleanup(Targets = [nameof(CastleFrame), nameof(CastleFrameWithPlayer), nameof(CastleFramePosed)])]
     public void CleanupCastle()
     {
         _session?.Dispose();
@@ -36,14 +54,19 @@ public class GameBenchmarks
     [InvocationCount(FramesPerIteration, 1)]
     public void CastleFrame() => _session!.World.Step();
 
+    /// <summary>Half as many frames: the boosted crew hands out the part's blocks about twice as fast.</summary>
     [Benchmark]
-    [InvocationCount(FramesPerIteration, 1)]
+    [InvocationCount(FramesPerIteration / 2, 1)]
     public void CastleFrameWithPlayer() => _session!.World.Step();
 
+    [Benchmark]
+    [InvocationCount(FramesPerIteration, 1)]
+    public void CastleFramePosed() => _session!.World.Step();
+
     /// <summary>
-    /// A fresh castle with 50 workers, spawned as at any level start, run until the whole crew is spread over the
-    /// routes and the upper keep has just opened, with most of its blocks still to hand out: 32.5 s of game time,
-    /// or 26 s with the player, whose boosts make the crew faster.
+    /// A fresh castle with 50 workers, spawned as at any level start, run until the whole crew is on its rounds and the
+    /// fourth part has been open for a second, with most of its 46 blocks still to hand out: the measured 8 s stay
+    /// inside that part, so no part opening (which builds the new stack) falls into them.
     /// </summary>
     private void StartCastle(bool autoplay)
     {
@@ -53,9 +76,14 @@ public class GameBenchmarks
         store.SetInt(LevelSettings.WorkersLevelKey, 50);
         _session = GameSession.Start(new GameSessionOptions { Store = store, Boot = false, Autoplay = autoplay });
         var level = _session.Level!;
-        _session.Run(autoplay ? 26f : 32.5f);
-        var upperKeep = level.CurrentBuilding.BuildingParts[2];
-        if (level.CurrentBuilding.CurrentBuildingPart != upperKeep || upperKeep.Blocks.Count - upperKeep.CurrentBlockIndex < 25 || level.WorkersController.Workers.Count != 50)
+        var measuredPart = level.CurrentBuilding.BuildingParts[MeasuredPart];
+        for (var i = 0; i < 60 * 90 && level.CurrentBuilding.CurrentBuildingPart != measuredPart; i++)
+        {
+            _session.World.Step();
+        }
+
+        _session.Run(1f);
+        if (level.CurrentBuilding.CurrentBuildingPart != measuredPart || measuredPart.Blocks.Count - measuredPart.CurrentBlockIndex < 30 || level.WorkersController.Workers.Count != 50)
         {
             throw new InvalidOperationException("The castle is not in the measured state.");
         }

@@ -6,39 +6,52 @@ using QuickPrototyping.UI;
 
 namespace Yard.Benchmarks;
 
-/// <summary>One frame of a construction site in full swing: 50 workers walking, taking, carrying and delivering blocks.</summary>
+/// <summary>
+/// One frame of a construction site in full swing at normal speed: the crew walking, queueing, taking, carrying and
+/// delivering blocks, for two crew sizes, so that the difference tells the cost of one more worker. Every iteration
+/// starts a fresh site and lets it run until the whole crew is on its rounds, then measures the next 8 s of play.
+/// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class SiteBenchmarks : IDisposable
 {
-    private World _world = null!;
+    private const int FramesPerIteration = 480;
 
-    [GlobalSetup]
+    private World? _world;
+
+    [Params(10, 50)]
+    public int Workers { get; set; }
+
+    [IterationSetup]
     public void Setup()
     {
+        _world?.Dispose();
         _world = new World(new WorldOptions { Seed = 1 });
         ServicesBootstrap.CreateAllServices();
         var settings = new LevelSettings { buildings = [BuildBuilding(2000)], workersBaseSpeed = 6f };
-        settings.WorkersLevel = 50;
+        settings.WorkersLevel = Workers;
         _world.Scenes.Define("Level", _ => BuildLevel(settings));
         _world.Scenes.LoadImmediate("Level");
-        for (var i = 0; i < 60 * 40; i++)
+        for (var i = 0; i < 60 * 20; i++)
         {
             _world.Step();
         }
 
-        // Benchmarks run millions of frames; slowed game time keeps the crew at work instead of finishing the building.
-        _world.Clock.TimeScale = 0.001f;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
     [GlobalCleanup]
     public void Dispose()
     {
-        _world.Dispose();
+        _world?.Dispose();
         GC.SuppressFinalize(this);
     }
 
     [Benchmark]
-    public void SiteFrame() => _world.Step();
+    [InvocationCount(FramesPerIteration, 1)]
+    public void SiteFrame() => _world!.Step();
 
     private static Building BuildBuilding(int blocks)
     {
@@ -56,7 +69,10 @@ public class SiteBenchmarks : IDisposable
         var way = route.AddComponent<Way>();
         var put = Point("Put", route.Transform, new Vector3(0f, 0f, -5f));
         var queue = Point("Queue", route.Transform, new Vector3(3f, 0f, -7f));
-        queue.SceneObject.AddComponent<NextPointWithQueueWP>().nextPoint = put;
+        // A short release delay keeps the whole crew moving: the site is busy, not a crowd standing in line.
+        var line = queue.SceneObject.AddComponent<NextPointWithQueueWP>();
+        line.nextPoint = put;
+        line.releaseDelay = 0.02f;
         put.SceneObject.AddComponent<PutBlockWP>().nextPoint = start;
         fork.additionalPoints = [queue];
 

@@ -5,13 +5,19 @@ using Engine.UI;
 
 namespace Yard.Benchmarks;
 
-/// <summary>The UI's per-frame work for a HUD-sized hierarchy: layout of every canvas, the draw list and one hit test.</summary>
+/// <summary>
+/// The UI's work for a HUD-sized hierarchy (12 fitted panels of 4 rows, about 60 graphics): a frame where nothing
+/// changed, a frame where a counter's number changed (its panel laid out again), and a frame after a change that
+/// reaches everything (every canvas laid out, the draw list rebuilt); each with one hit test.
+/// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class UiBenchmarks : IDisposable
 {
     private readonly UiDrawList _drawList = new();
     private World _world = null!;
+    private Label _counter = null!;
+    private int _number;
 
     [Params(12)]
     public int Panels { get; set; }
@@ -43,6 +49,7 @@ public class UiBenchmarks : IDisposable
             }
         }
 
+        _counter = canvas.Transform.GetChild(0).GetChild(0).SceneObject.GetComponent<Label>()!;
         _drawList.Build();
     }
 
@@ -53,9 +60,25 @@ public class UiBenchmarks : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    [Benchmark]
-    public Graphic? LayoutDrawListAndHitTest()
+    [Benchmark(Baseline = true)]
+    public Graphic? NothingChanged()
     {
+        _drawList.Build();
+        return _drawList.Raycast(new Vector2(270f, 480f));
+    }
+
+    [Benchmark]
+    public Graphic? CounterChanged()
+    {
+        _counter.SetNumber(_number++);
+        _drawList.Build();
+        return _drawList.Raycast(new Vector2(270f, 480f));
+    }
+
+    [Benchmark]
+    public Graphic? EverythingChanged()
+    {
+        UiChanges.Mark();
         _drawList.Build();
         return _drawList.Raycast(new Vector2(270f, 480f));
     }

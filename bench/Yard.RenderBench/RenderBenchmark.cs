@@ -1,26 +1,31 @@
 using System.Diagnostics;
 using Engine;
 using Engine.Desktop;
-using Engine.Presentation;
 using Raylib_cs;
 
 namespace Yard.RenderBench;
 
 /// <summary>
-/// Draws N cubes and N/40 walking characters through the engine (world step, animation, batching, shadow map,
-/// lit instanced draws, edge filter) and then the same meshes, colours and matrices, captured once, by a bare
-/// Raylib loop with the same shaders and the same shadow pass. Both run uncapped in the same window; the result holds the median frame times.
+/// Draws N cubes and N/40 walking characters with a game-like interface through the engine (world step, animation,
+/// batching, shadow map, lit instanced draws, edge filter, interface) and through a bare Raylib loop drawing the same
+/// meshes, colours, matrices, shadow pass and interface (<see cref="BareLoop"/>). The two take turns in
+/// <see cref="Rounds"/> rounds in the same window, uncapped, so that a change in the machine's load falls on both;
+/// the result holds the median wall time and the median main-thread CPU time per frame of each.
 /// </summary>
 public static class RenderBenchmark
 {
-    private const int WarmupFrames = 30;
+    /// <summary>Turns each side takes.</summary>
+    public const int Rounds = 4;
+
+    private const int WarmupFrames = 120;
 
     public static RenderBenchmarkResult? Run(int cubes, int frames, out string? error)
     {
         using var world = new World(new WorldOptions { Seed = 1 });
         var characters = Math.Max(1, cubes / 40);
         BenchScene.Build(cubes, characters);
-        using var host = DesktopHost.TryOpen(world, new DesktopOptions { Audio = false, Title = "Yard render benchmark" }, out error);
+        BenchHud.Build();
+        using var host = DesktopHost.TryOpen(world, new DesktopOptions { Audio = false, Ui = true, Title = "Yard render benchmark" }, out error);
         if (host is null)
         {
             return null;
@@ -28,85 +33,42 @@ public static class RenderBenchmark
 
         world.Clock.TargetFrameRate = 0;
         Raylib.SetTargetFPS(0);
-        var engine = new double[frames];
+        _ = ThreadCpuClock.NowMs();
         for (var i = 0; i < WarmupFrames && !Raylib.WindowShouldClose(); i++)
         {
             world.Step(Raylib.GetFrameTime());
         }
 
-        var watch = new Stopwatch();
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
+        using var bare = new BareLoop(host.Renderer.HasShadows, host.Renderer.FiltersEdges);
+        bare.Run(WarmupFrames, null, null, 0);
+
+        var engineWall = new double[frames];
+        var engineCpu = new double[frames];
+        var bareWall = new double[frames];
+        var bareCpu = new double[frames];
+        long allocated = 0;
+        var done = 0;
+        for (var round = 0; round < Rounds; round++)
         {
-            watch.Restart();
-            world.Step(Raylib.GetFrameTime());
-            engine[i] = watch.Elapsed.TotalMilliseconds;
+            var count = round == Rounds - 1 ? frames - done : frames / Rounds;
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < count && !Raylib.WindowShouldClose(); i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                var cpuStart = ThreadCpuClock.NowMs();
+                world.Step(Raylib.GetFrameTime());
+                engineWall[done + i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                engineCpu[done + i] = ThreadCpuClock.NowMs() - cpuStart;
+            }
+
+            allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            bare.Run(count, bareWall, bareCpu, done);
+            done += count;
         }
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        var drawCalls = host.Renderer.LastDrawCalls;
-        var instances = host.Renderer.LastInstances;
-        var bare = RunBare(frames, host.Renderer.HasShadows, host.Renderer.FiltersEdges);
-        return new RenderBenchmarkResult(cubes, characters, frames, drawCalls, instances, Median(engine), Median(bare), allocated / (double)frames);
-    }
-
-    /// <summary>
-    /// The same batches, collected once, drawn with nothing but Raylib calls: the same shadow pass into the same
-    /// shadow map from the same light, and the same edge filter when the engine used one.
-    /// </summary>
-    private static double[] RunBare(int frames, bool shadows, bool filterEdges)
-    {
-        var registry = PresentationRegistry.Current;
-        var camera = registry.MainCamera!;
-        var light = registry.MainLight;
-        var batches = new MeshBatches();
-        batches.Collect(registry.MeshViews);
-        using var meshes = new MeshCache();
-        using var material = new LitMaterial();
-        using var shadowMap = shadows && light is { Shadows: true } ? new ShadowMap() : null;
-        using var edgeFilter = filterEdges ? new EdgeFilter() : null;
-        var lighting = SceneLighting.From(light, camera);
-        material.SetLighting(lighting, camera.Transform.Position);
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
-        var aspect = height > 0 ? width / (float)height : 1f;
-        shadowMap?.Fit(lighting.Direction, camera.Transform.Position, camera.Transform.Forward, camera.FieldOfView, aspect, camera.NearClip, MathF.Min(light!.ShadowDistance, camera.FarClip));
-        var view = new Camera3D(camera.Transform.Position, camera.Transform.Position + camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, CameraProjection.Perspective);
-        var background = RaylibColors.ToRaylib(camera.BackgroundColor);
-
-        var times = new double[frames];
-        var watch = new Stopwatch();
-        for (var i = -WarmupFrames; i < frames && !Raylib.WindowShouldClose(); i++)
-        {
-            watch.Restart();
-            Raylib.BeginDrawing();
-            if (shadowMap is not null)
-            {
-                shadowMap.Render(batches, meshes);
-                material.SetShadows(shadowMap, light!.ShadowStrength);
-            }
-
-            edgeFilter?.Begin();
-            Raylib.ClearBackground(background);
-            Raylib.BeginMode3D(view);
-            for (var b = 0; b < batches.Count; b++)
-            {
-                var batch = batches[b];
-                material.SetColor(RaylibColors.Unpack(batch.Color));
-                material.SetSurface(batch.Surface);
-                Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh), material.Material, batch.Transforms, batch.Count);
-            }
-
-            Raylib.EndMode3D();
-            edgeFilter?.End(width, height);
-            Raylib.EndDrawing();
-            if (i >= 0)
-            {
-                times[i] = watch.Elapsed.TotalMilliseconds;
-            }
-        }
-
-        return times;
+        return new RenderBenchmarkResult(
+            cubes, characters, frames, host.Renderer.LastDrawCalls, host.Renderer.LastInstances,
+            Median(engineWall), Median(bareWall), Median(engineCpu), Median(bareCpu), ThreadCpuClock.IsThreadTime, allocated / (double)frames);
     }
 
     private static double Median(double[] values)

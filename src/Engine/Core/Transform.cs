@@ -17,6 +17,10 @@ public class Transform
     private Quaternion _worldRotation;
     private bool _dirty = true;
 
+    // The inverse of the world matrix, made when first asked for after a change.
+    private Matrix4x4 _worldToLocal;
+    private bool _inverseValid;
+
     // Where this transform sat in its parent's children when last placed; checked before use, since an ordered
     // removal before it shifts it.
     private int _siblingHint;
@@ -146,8 +150,7 @@ public class Transform
                 return;
             }
 
-            Matrix4x4.Invert(Parent.LocalToWorld, out var inverse);
-            LocalPosition = Vector3.Transform(value, inverse);
+            LocalPosition = Vector3.Transform(value, Parent.WorldToLocal);
         }
     }
 
@@ -189,11 +192,7 @@ public class Transform
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
-    public Vector3 InverseTransformPoint(Vector3 world)
-    {
-        Matrix4x4.Invert(LocalToWorld, out var inverse);
-        return Vector3.Transform(world, inverse);
-    }
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
@@ -408,6 +407,22 @@ public class Transform
         }
     }
 
+    /// <summary>The inverse of <see cref="LocalToWorld"/>, kept until this transform or an ancestor changes.</summary>
+    private Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            Refresh();
+            if (!_inverseValid)
+            {
+                Matrix4x4.Invert(_localToWorld, out _worldToLocal);
+                _inverseValid = true;
+            }
+
+            return _worldToLocal;
+        }
+    }
+
     private void Refresh()
     {
         if (!_dirty)
@@ -441,6 +456,7 @@ public class Transform
         }
 
         _dirty = false;
+        _inverseValid = false;
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

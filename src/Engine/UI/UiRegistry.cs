@@ -6,7 +6,7 @@ internal sealed class UiRegistry
     private readonly List<Canvas> _canvases = [];
     private readonly List<long> _order = [];
     private long _nextOrder;
-    private readonly List<RectTransform> _pendingLayouts = [];
+    private readonly List<RectTransform> _pendingLayouts = new(16);
     private bool _laidOut;
     private int _laidOutVersion;
     private System.Numerics.Vector2 _laidOutScreen;
