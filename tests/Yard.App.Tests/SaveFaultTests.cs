@@ -41,7 +41,7 @@ public sealed class SaveFaultTests : IDisposable
         Assert.Contains(reason, line, StringComparison.Ordinal);
     }
 
-    [Fact]
+    [PlayerFact]
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void AReadOnlySaveIsRefusedAtStartInsteadOfPlayingWithoutSaving()
     {
@@ -57,7 +57,7 @@ public sealed class SaveFaultTests : IDisposable
         }
 
         // Root writes to any file, so the game runs as nobody there, as a player would run it.
-        using var child = YardChild.Start(["--headless", "--frames", "5", "--data-dir", _data.Path], Environment.UserName == "root" ? 65534 : null);
+        using var child = YardChild.Start(["--headless", "--frames", "5", "--data-dir", _data.Path], PlayerFactAttribute.User);
         var result = child.WaitForExit();
 
         Assert.Equal(1, result.ExitCode);

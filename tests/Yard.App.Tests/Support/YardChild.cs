@@ -49,11 +49,17 @@ internal sealed class YardChild : IDisposable
 
     public int Id => _process.Id;
 
-    /// <summary>Sends a signal by name (TERM, HUP, INT, KILL) with kill(1).</summary>
+    /// <summary>Sends a signal by name (HUP, INT, TERM) with kill(2).</summary>
     public void Signal(string name)
     {
-        using var kill = Process.Start("kill", ["-s", name, Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-        kill.WaitForExit();
+        var number = name switch
+        {
+            "HUP" => 1,
+            "INT" => 2,
+            "TERM" => 15,
+            _ => throw new ArgumentOutOfRangeException(nameof(name), name, "HUP, INT or TERM"),
+        };
+        Assert.Equal(0, NativeSignals.Send(Id, number));
     }
 
     public void Kill()
