@@ -101,7 +101,7 @@ internal static unsafe class GlfwMouseButtons
 
             return library.Base + (nint)setter;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException or OverflowException or IndexOutOfRangeException)
         {
             return null;
         }
