@@ -19,6 +19,9 @@ public sealed class KillTests : IDisposable
     private TempFolder _data = new();
     private readonly LevelSettings _economy = ShippedLevelSettings.Create([]);
 
+    // Earning levels the current save started with rather than bought.
+    private int _seededEarning;
+
     public void Dispose() => _data.Dispose();
 
     [Fact]
@@ -36,7 +39,10 @@ public sealed class KillTests : IDisposable
                 _data = new TempFolder();
             }
 
-            before = Saved.Empty;
+            // Every other save starts with the earning upgrade at its cap, so no life can buy one and the coins of each
+            // life can be checked exactly, however quickly the game starts; the others also cover earning purchases.
+            _seededEarning = save % 2 == 1 ? EarningUpgradeButton.MaxLevel : 0;
+            before = _seededEarning > 0 ? SeedEarningAtItsCap() : Saved.Empty;
             for (var kill = 0; kill < KillsPerSave; kill++)
             {
                 var seed = (save * KillsPerSave) + kill;
@@ -129,7 +135,7 @@ public sealed class KillTests : IDisposable
     }
 
     private long Spent(Saved saved) =>
-        Bought(_economy.workersUpgradeCost, saved.Workers) + Bought(_economy.speedBaseCost, saved.Speed) + Bought(_economy.earningBaseCost, saved.Earning);
+        Bought(_economy.workersUpgradeCost, saved.Workers) + Bought(_economy.speedBaseCost, saved.Speed) + Bought(_economy.earningBaseCost, saved.Earning - _seededEarning);
 
     private long Bought(int baseCost, int levels) => ((long)baseCost * levels) + ((long)_economy.extraUpgradeCostPerLevel * levels * (levels - 1) / 2);
 
@@ -175,6 +181,17 @@ public sealed class KillTests : IDisposable
         }
 
         Assert.Fail("the game committed nothing within 10 s");
+    }
+
+    private Saved SeedEarningAtItsCap()
+    {
+        using (var world = new World())
+        using (var store = new SqliteStore(_data.Path))
+        {
+            store.SetInt(LevelSettings.EarnedLevelKey, EarningUpgradeButton.MaxLevel);
+        }
+
+        return Saved.Empty with { Earning = EarningUpgradeButton.MaxLevel };
     }
 
     private Saved Read()
