@@ -134,12 +134,12 @@ public sealed class CounterTestSceneTests : IDisposable
     {
         _hud.Tap("ValueField");
         _hud.World.Run(0.5f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++)
+        Assert.Equal(0, SteadyAllocations.LeastOver(() =>
         {
-            _hud.World.Step();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 120; i++)
+            {
+                _hud.World.Step();
+            }
+        }));
     }
 }

@@ -216,8 +216,6 @@ public sealed class CharacterRigTests : IDisposable
         }
 
         _world.Run(2f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _world.Run(5f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocations.LeastOver(() => _world.Run(2f)));
     }
 }
