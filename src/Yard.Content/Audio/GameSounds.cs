@@ -19,6 +19,7 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> s_coin = new(RenderCoin);
     private static readonly Lazy<AudioClip> s_purchase = new(RenderPurchase);
     private static readonly Lazy<AudioClip> s_music = new(MusicTrack.Render);
+    private static int s_musicStarted;
 
     /// <summary>Renders the effects on worker threads now, so that the first to ask for one waits less or not at all.</summary>
     public static void RenderAhead()
@@ -47,6 +48,25 @@ public static class GameSounds
 
     /// <summary>The calm looping track (see <see cref="MusicTrack"/>).</summary>
     public static AudioClip Music => s_music.Value;
+
+    /// <summary>
+    /// The music if it is rendered already; otherwise null, and the rendering starts on a worker thread (once), so a
+    /// window never stalls a frame for the quarter second it takes.
+    /// </summary>
+    public static AudioClip? MusicIfReady()
+    {
+        if (s_music.IsValueCreated)
+        {
+            return s_music.Value;
+        }
+
+        if (Interlocked.Exchange(ref s_musicStarted, 1) == 0)
+        {
+            _ = Task.Run(() => s_music.Value);
+        }
+
+        return null;
+    }
 
     private static AudioClip RenderButton()
     {

@@ -1,5 +1,6 @@
 using AppCore;
 using Engine;
+using Engine.Audio;
 using Engine.Tweening;
 using Engine.UI;
 using Pimo;
@@ -38,6 +39,7 @@ public sealed class LevelSounds : Component
     private readonly Action<bool> toggled;
     private readonly Action won;
     private int lastMoney;
+    private bool waitingForMusic;
     private float lastThud = float.NegativeInfinity;
     private float lastCoin = float.NegativeInfinity;
 
@@ -66,9 +68,17 @@ public sealed class LevelSounds : Component
     {
         if (Music is null)
         {
-            // Faded in: the loop's first sample carries on from its last and is not silence.
-            AudioStream.Play(GameSounds.Music, group: AudioGroupManager.Instance.MusicGroup, id: MusicID, loop: true, volume: 0f)
-                .TweenVolume(MusicVolume, MusicFadeIn, static tween => tween.SetUpdate(unscaledTime: true));
+            // A window starts the music once it is rendered (a few frames in; it fades in anyway) rather than
+            // stalling this frame; a headless run renders it at once and stays frame-exact.
+            var clip = World.Current.Renderer is null ? GameSounds.Music : GameSounds.MusicIfReady();
+            if (clip is null)
+            {
+                waitingForMusic = true;
+            }
+            else
+            {
+                StartMusic(clip);
+            }
         }
         else
         {
@@ -120,6 +130,23 @@ public sealed class LevelSounds : Component
             }
         }
     }
+
+    protected override void OnFrame()
+    {
+        if (waitingForMusic && GameSounds.MusicIfReady() is { } clip)
+        {
+            waitingForMusic = false;
+            if (Music is null)
+            {
+                StartMusic(clip);
+            }
+        }
+    }
+
+    // Faded in: the loop's first sample carries on from its last and is not silence.
+    private static void StartMusic(AudioClip clip) =>
+        AudioStream.Play(clip, group: AudioGroupManager.Instance.MusicGroup, id: MusicID, loop: true, volume: 0f)
+            .TweenVolume(MusicVolume, MusicFadeIn, static tween => tween.SetUpdate(unscaledTime: true));
 
     private void OnBlockLanded()
     {
