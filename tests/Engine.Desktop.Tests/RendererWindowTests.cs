@@ -1,71 +1,28 @@
-using System.Numerics;
-using Engine.Desktop.UI;
-using Engine.Presentation;
-using Engine.UI;
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Engine.Desktop.Tests;
 
 /// <summary>
-/// The one in-process window of this assembly: a lit cube under an overlay and an interface circle, captured and read
-/// back. Other window tests start the app as a child process.
+/// A lit cube under an overlay and an interface circle, drawn by the WindowScene child process, captured and read
+/// back here. The window opens in a child so that a crash of the native window library while it starts (seen now and
+/// then on a busy virtual screen) ends that process, which is then started again, instead of the test host.
 /// </summary>
 public sealed class RendererWindowTests : IDisposable
 {
+    private const int Tries = 3;
+
     private readonly TempFolder _folder = new();
 
     public void Dispose() => _folder.Dispose();
 
-    private sealed class BoxOverlay : IOverlayRenderer, IDisposable
-    {
-        private readonly RaylibUiRenderer _ui = new();
-
-        public int Calls;
-
-        /// <summary>Unloads the interface's textures; the window must still be open.</summary>
-        public void Dispose() => _ui.Dispose();
-
-        public void Draw(World world, int width, int height)
-        {
-            Calls++;
-            Raylib.DrawRectangle(20, 20, 100, 60, new Raylib_cs.Color(0, 0, 255, 255));
-            _ui.Draw(world, width, height);
-        }
-    }
-
     [WindowFact]
     public void TheOverlayDrawsInScreenPixelsOverALitScene()
     {
-        using var world = new World(new WorldOptions { RethrowComponentExceptions = true });
-        var camera = new SceneObject("Camera");
-        camera.Transform.Position = new Vector3(2f, 2.5f, -4f);
-        camera.Transform.LookAt(Vector3.Zero);
-        camera.AddComponent<Camera>().BackgroundColor = new Engine.Color(0f, 1f, 0f);
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = EulerMath.LookRotation(new Vector3(0.3f, -1f, 0.5f), Vector3.UnitY);
-        sun.AddComponent<DirectionalLight>();
-        MeshView.Create("Cube", null, MeshShape.Cube, new Engine.Color(0.9f, 0.2f, 0.2f), Vector3.Zero, new Vector3(2f));
-
-        // A white disc 100 pixels across near the bottom-left corner (canvas units are 4 pixels' worth here).
-        var canvas = SceneObject.CreateUI("Canvas");
-        canvas.AddComponent<Canvas>();
-        var disc = (RectTransform)SceneObject.CreateUI("Disc", canvas.Transform).Transform;
-        disc.AnchorMin = disc.AnchorMax = Vector2.Zero;
-        disc.SizeDelta = new Vector2(400f);
-        disc.AnchoredPosition = new Vector2(240f, 280f);
-        var discImage = disc.SceneObject.AddComponent<Engine.UI.Image>();
-        discImage.Shape = ImageShape.Circle;
-        discImage.Color = Engine.Color.White;
-
-        using var host = DesktopHost.TryOpen(world, new DesktopOptions { Audio = false, Antialiasing = false, Width = 270, Height = 480 }, out var error);
-        Assert.True(host is not null, error);
-        using var overlay = new BoxOverlay();
-        host.Overlay = overlay;
         var shot = _folder.File("frame.png");
-        var summary = host.Run(new RunLimits(MaxFrames: 3), shot);
-        Assert.Equal(3, summary.Frames);
-        Assert.Equal(3, overlay.Calls);
-        Assert.Equal(shot, host.Renderer.LastCapture);
+        var (code, output, error) = RunScene(shot);
+        Assert.True(code == 0, $"exit {code}: {error}");
+        Assert.Equal($"frames=3 overlay=3 instances=1 capture={shot}", output.Trim());
 
         var image = Raylib.LoadImage(shot);
         try
@@ -107,6 +64,50 @@ public sealed class RendererWindowTests : IDisposable
             Raylib.UnloadImage(image);
         }
 
-        Assert.Equal(1, host.Renderer.LastInstances);
+    }
+
+    private static (int Code, string Output, string Error) RunScene(string shot)
+    {
+        var result = (Code: -1, Output: "", Error: "");
+        for (var i = 0; i < Tries; i++)
+        {
+            using var process = Process.Start(DotnetProcess.StartInfo(SceneDll(), [shot]))!;
+            var output = process.StandardOutput.ReadToEndAsync();
+            var error = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(60_000))
+            {
+                process.Kill(entireProcessTree: true);
+                Assert.Fail("WindowScene did not finish within 60 s.");
+            }
+
+            result = (process.ExitCode, output.Result, error.Result);
+            var crashedWhileStarting = result.Code is 134 or 139 && !result.Output.Contains("frames=", StringComparison.Ordinal);
+            var refused = result.Error.Contains("Failed to open display", StringComparison.Ordinal);
+            if (!crashedWhileStarting && !refused)
+            {
+                break;
+            }
+        }
+
+        return result;
+    }
+
+    /// <summary>WindowScene.dll, built beside this test project with the same configuration.</summary>
+    private static string SceneDll()
+    {
+        var output = AppContext.BaseDirectory;
+        for (var dir = new DirectoryInfo(output); dir?.Parent is { } parent; dir = parent)
+        {
+            if (dir.Name == "Engine.Desktop.Tests")
+            {
+                var candidate = Path.Combine(parent.FullName, "WindowScene", Path.GetRelativePath(dir.FullName, output), "WindowScene.dll");
+                if (File.Exists(candidate))
+                {
+                    return candidate;
+                }
+            }
+        }
+
+        throw new FileNotFoundException("WindowScene.dll was not built beside the tests.");
     }
 }
