@@ -61,15 +61,11 @@ public sealed class SFXPlayer : Component
 
     protected override void OnCreate()
     {
-        var current = PerWorld<SFXPlayer>.Value;
-        if (current.Exists() && current != this)
+        if (!SingleInstance.TryClaim(PerWorld<SFXPlayer>.Value, this, DuplicateRule.Destroy, $"Singleton for {nameof(SFXPlayer)} already exists.", LogLevel.Warning))
         {
-            Log.Warning($"Singleton for {nameof(SFXPlayer)} already exists.");
-            Objects.Destroy(SceneObject);
             return;
         }
 
-        Objects.KeepAcrossScenes(SceneObject);
         Instance = this;
         _random = new Random((World.Current.Options.Seed ?? System.Environment.TickCount) ^ 0x5F3759DF);
         _clips.AddRange(AppCoreSettings.Instance.sfxSettings.sfxClips);

@@ -25,16 +25,21 @@ public static class SingleInstance
     /// <summary>
     /// True when <paramref name="self"/> may become the instance; its scene object is then kept across scene loads.
     /// False when another live instance exists: the newcomer's object is then disposed of by <paramref name="rule"/>
-    /// after logging <paramref name="duplicateError"/> (if given) at error level.
+    /// after logging <paramref name="duplicateMessage"/> (if given) at <paramref name="messageLevel"/>.
     /// </summary>
-    public static bool TryClaim(object? current, Component self, DuplicateRule rule = DuplicateRule.Destroy, string? duplicateError = null)
+    public static bool TryClaim(
+        object? current,
+        Component self,
+        DuplicateRule rule = DuplicateRule.Destroy,
+        string? duplicateMessage = null,
+        LogLevel messageLevel = LogLevel.Error)
     {
         ArgumentNullException.ThrowIfNull(self);
         if (current is not null && !ReferenceEquals(current, self) && IsLive(current))
         {
-            if (duplicateError is not null)
+            if (duplicateMessage is not null)
             {
-                Log.Error(duplicateError);
+                Log.Write(messageLevel, duplicateMessage);
             }
 
             var obj = self.SceneObject;
