@@ -48,14 +48,44 @@ public sealed class PulseServer : IDisposable
             Thread.Sleep(50);
         }
 
-        if (!File.Exists(socket))
+        // The socket appears before the server serves its sink; a game started in between finds no device.
+        if (!File.Exists(socket) || !WaitForSink(watch))
         {
             Problem = "The private PulseAudio server did not start.";
         }
     }
 
+    private bool WaitForSink(Stopwatch watch)
+    {
+        while (watch.Elapsed < TimeSpan.FromSeconds(10) && !_server!.HasExited)
+        {
+            var start = new ProcessStartInfo("pactl")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            start.ArgumentList.Add("list");
+            start.ArgumentList.Add("short");
+            start.ArgumentList.Add("sinks");
+            start.Environment["XDG_RUNTIME_DIR"] = _runtime;
+            start.Environment.Remove("PULSE_SERVER");
+            using var pactl = Process.Start(start)!;
+            var output = pactl.StandardOutput.ReadToEnd();
+            pactl.WaitForExit();
+            if (pactl.ExitCode == 0 && output.Contains(SinkName, StringComparison.Ordinal))
+            {
+                return true;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        return false;
+    }
+
     /// <summary>Whether the server and the recorder are installed.</summary>
-    public static bool ProgramsFound => OnPath("pulseaudio") && OnPath("parec");
+    public static bool ProgramsFound => OnPath("pulseaudio") && OnPath("parec") && OnPath("pactl");
 
     /// <summary>Why the server is not there; null when it runs.</summary>
     public string? Problem { get; }

@@ -41,10 +41,28 @@ public sealed class SoundOutputTests : IClassFixture<PulseServer>, IDisposable
     private (double Rms, double Peak, double Seconds) Play(string folder, params string[] extra)
     {
         YardProcess.Result? result = null;
-        var samples = _pulse.Record(() =>
-            result = YardProcess.Run(["--seconds", "4", "--autoplay", "--data-dir", folder, "--seed", "3", .. extra], _pulse.Environment));
+        short[] samples = [];
+        var log = Path.Combine(folder, "yard.log");
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            if (File.Exists(log))
+            {
+                File.Delete(log);
+            }
+
+            samples = _pulse.Record(() =>
+                result = YardProcess.Run(["--seconds", "4", "--autoplay", "--data-dir", folder, "--seed", "3", .. extra], _pulse.Environment));
+
+            // On a busy machine the audio library now and then gives up connecting to the server; such a run says so
+            // in its log and is played again. A game that never finds the device still fails below.
+            if (!File.ReadAllText(log).Contains("could not be opened", StringComparison.Ordinal))
+            {
+                break;
+            }
+        }
+
         Assert.True(result!.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
-        Assert.DoesNotContain("playing silently", File.ReadAllText(Path.Combine(folder, "yard.log")), StringComparison.Ordinal);
+        Assert.DoesNotContain("playing silently", File.ReadAllText(log), StringComparison.Ordinal);
 
         double sum = 0;
         var peak = 0;
