@@ -22,22 +22,29 @@ internal sealed unsafe class LitMaterial : IDisposable
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec3 localPosition;
-        out vec3 localNormal;
-        out vec3 instanceScale;
+        flat out vec3 localNormal;
+        flat out vec3 instanceScale;
         flat out vec3 instanceOrigin;
-        out vec4 lightPosition;
+        out vec3 lightPosition;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            mat3 linear = mat3(instanceTransform);
+            vec3 squared = vec3(dot(linear[0], linear[0]), dot(linear[1], linear[1]), dot(linear[2], linear[2]));
+
+            // For a rotation times a scale (no shear) the inverse transpose is the matrix with each column divided
+            // by its squared length: far cheaper per vertex than a general inverse.
+            fragNormal = linear * (vertexNormal / max(squared, vec3(1e-12)));
             localPosition = vertexPosition;
             localNormal = vertexNormal;
-            instanceScale = vec3(length(instanceTransform[0].xyz), length(instanceTransform[1].xyz), length(instanceTransform[2].xyz));
+            instanceScale = sqrt(squared);
             instanceOrigin = instanceTransform[3].xyz;
             float normalLength = length(fragNormal);
             vec3 offset = normalLength > 1e-5 ? fragNormal * (shadowNormalOffset / normalLength) : vec3(0.0);
-            lightPosition = lightViewProj * vec4(world.xyz + offset, 1.0);
+
+            // The sun's projection is orthographic: w stays 1.
+            lightPosition = (lightViewProj * vec4(world.xyz + offset, 1.0)).xyz;
             gl_Position = mvp * world;
         }
         """;
@@ -47,10 +54,10 @@ internal sealed unsafe class LitMaterial : IDisposable
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec3 localPosition;
-        in vec3 localNormal;
-        in vec3 instanceScale;
+        flat in vec3 localNormal;
+        flat in vec3 instanceScale;
         flat in vec3 instanceOrigin;
-        in vec4 lightPosition;
+        in vec3 lightPosition;
         uniform vec4 colDiffuse;
         uniform int surface;
         uniform vec3 lightDirection;
@@ -60,10 +67,9 @@ internal sealed unsafe class LitMaterial : IDisposable
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform float fogDensity;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform int shadowsEnabled;
         uniform float shadowStrength;
-        uniform float shadowTexel;
         out vec4 finalColor;
 
         float hash(vec3 p)
@@ -73,55 +79,17 @@ internal sealed unsafe class LitMaterial : IDisposable
             return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
         }
 
-        // 3 x 3 percentage-closer filter with bilinear weights over a 4 x 4 block of texels: soft, smooth edges.
-        // The four middle texels and the four corners are tested first; where all eight agree the point lies well
-        // inside light or shadow (nearly everywhere), and the other eight are not fetched.
-        float lit(vec2 base, float x, float y, float z)
-        {
-            return z <= texture(shadowMap, base + vec2(x, y) * shadowTexel).r ? 1.0 : 0.0;
-        }
-
+        // One compared, bilinear lookup: a 2 x 2 percentage-closer filter, so shadow edges ramp smoothly over a
+        // texel. Under a software rasteriser each lookup is one of the dearest steps of a pixel, so there is one.
         float sunVisibility()
         {
-            vec3 p = lightPosition.xyz / lightPosition.w * 0.5 + 0.5;
+            vec3 p = lightPosition * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
             {
                 return 1.0;
             }
 
-            vec2 t = p.xy / shadowTexel - 0.5;
-            vec2 f = fract(t);
-            vec2 base = (floor(t) - 0.5) * shadowTexel;
-            float z = p.z - 0.0004;
-            float m00 = lit(base, 1.0, 1.0, z);
-            float m10 = lit(base, 2.0, 1.0, z);
-            float m01 = lit(base, 1.0, 2.0, z);
-            float m11 = lit(base, 2.0, 2.0, z);
-            float c00 = lit(base, 0.0, 0.0, z);
-            float c30 = lit(base, 3.0, 0.0, z);
-            float c03 = lit(base, 0.0, 3.0, z);
-            float c33 = lit(base, 3.0, 3.0, z);
-            float tested = m00 + m10 + m01 + m11 + c00 + c30 + c03 + c33;
-            if (tested == 0.0 || tested == 8.0)
-            {
-                return tested * 0.125;
-            }
-
-            float e10 = lit(base, 1.0, 0.0, z);
-            float e20 = lit(base, 2.0, 0.0, z);
-            float e01 = lit(base, 0.0, 1.0, z);
-            float e31 = lit(base, 3.0, 1.0, z);
-            float e02 = lit(base, 0.0, 2.0, z);
-            float e32 = lit(base, 3.0, 2.0, z);
-            float e13 = lit(base, 1.0, 3.0, z);
-            float e23 = lit(base, 2.0, 3.0, z);
-            float gx = 1.0 - f.x;
-            float gy = 1.0 - f.y;
-            float row0 = c00 * gx + e10 + e20 + c30 * f.x;
-            float row1 = e01 * gx + m00 + m10 + e31 * f.x;
-            float row2 = e02 * gx + m01 + m11 + e32 * f.x;
-            float row3 = c03 * gx + e13 + e23 + c33 * f.x;
-            return (row0 * gy + row1 + row2 + row3 * f.y) / 9.0;
+            return texture(shadowMap, vec3(p.xy, p.z - 0.0004));
         }
 
         // Distance, in world units, from this point of a unit cube's face to the face's nearest edge, with the
@@ -210,7 +178,8 @@ internal sealed unsafe class LitMaterial : IDisposable
             }
 
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.18;
+            float grazing = 1.0 - max(dot(n, v), 0.0);
+            float rim = grazing * grazing * grazing * 0.18;
             vec3 color = base * shade * (ambient + lightColor * diffuse) + skyAmbient * rim;
             float fog = 1.0 - exp(-(distance * fogDensity) * (distance * fogDensity));
             finalColor = vec4(mix(color, fogColor, clamp(fog, 0.0, 1.0)), alpha);
@@ -228,7 +197,6 @@ internal sealed unsafe class LitMaterial : IDisposable
     private readonly int _lightViewProj;
     private readonly int _shadowsEnabled;
     private readonly int _shadowStrength;
-    private readonly int _shadowTexel;
     private readonly int _shadowNormalOffset;
     private Material _material;
     private int _currentSurface = -1;
@@ -261,7 +229,6 @@ internal sealed unsafe class LitMaterial : IDisposable
         _lightViewProj = Raylib.GetShaderLocation(shader, "lightViewProj");
         _shadowsEnabled = Raylib.GetShaderLocation(shader, "shadowsEnabled");
         _shadowStrength = Raylib.GetShaderLocation(shader, "shadowStrength");
-        _shadowTexel = Raylib.GetShaderLocation(shader, "shadowTexel");
         _shadowNormalOffset = Raylib.GetShaderLocation(shader, "shadowNormalOffset");
 
         _material = Raylib.LoadMaterialDefault();
@@ -309,7 +276,6 @@ internal sealed unsafe class LitMaterial : IDisposable
         _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = map.DepthTexture;
         Raylib.SetShaderValueMatrix(shader, _lightViewProj, Matrix4x4.Transpose(map.ViewProjection));
         Raylib.SetShaderValue(shader, _shadowStrength, Math.Clamp(strength, 0f, 1f), ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, _shadowTexel, 1f / ShadowMap.Size, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, _shadowNormalOffset, map.TexelWorldSize * 1.5f, ShaderUniformDataType.Float);
     }
 

@@ -53,8 +53,11 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.DisableFramebuffer();
         Rlgl.TextureParameters(_depthTexture, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
         Rlgl.TextureParameters(_depthTexture, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
-        Rlgl.TextureParameters(_depthTexture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
-        Rlgl.TextureParameters(_depthTexture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+        Rlgl.TextureParameters(_depthTexture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(_depthTexture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+
+        // Compared and filtered in one fetch: each lookup is a 2 x 2 percentage-closer filter with bilinear weights.
+        complete &= GlFunctions.TrySetDepthCompare(_depthTexture);
 
         var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         if (!complete || !Raylib.IsShaderValid(shader))
@@ -62,7 +65,7 @@ internal sealed unsafe class ShadowMap : IDisposable
             Raylib.UnloadShader(shader);
             Rlgl.UnloadFramebuffer(_framebuffer);
             Rlgl.UnloadTexture(_depthTexture);
-            throw new InvalidOperationException("The shadow map could not be created (a depth framebuffer is required).");
+            throw new InvalidOperationException("The shadow map could not be created (a depth framebuffer and depth comparison are required).");
         }
 
         shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shader, "mvp");
@@ -71,7 +74,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         _material.Shader = shader;
     }
 
-    /// <summary>The depth texture the lit shader samples.</summary>
+    /// <summary>The depth texture the lit shader samples, set to compare (a <c>sampler2DShadow</c>).</summary>
     public Texture2D DepthTexture => new() { Id = _depthTexture, Width = Size, Height = Size, Mipmaps = 1, Format = (PixelFormat)19 };
 
     /// <summary>World to light clip space of the last <see cref="Fit"/>.</summary>

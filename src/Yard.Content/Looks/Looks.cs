@@ -144,7 +144,7 @@ public static class Looks
     /// <summary>The soft dark spot on the ground under a character's feet; <paramref name="size"/> is its width.</summary>
     public static void ContactShadow(Transform parent, float size)
     {
-        var spot = MeshView.Create("ContactShadow", parent, MeshShape.Cylinder, new Color(0.1f, 0.09f, 0.12f, 0.5f), new Vector3(0f, 0.015f, 0.03f), new Vector3(size, 0.01f, size * 0.85f));
+        var spot = MeshView.Create("ContactShadow", parent, MeshShape.Plane, new Color(0.1f, 0.09f, 0.12f, 0.5f), new Vector3(0f, 0.015f, 0.03f), new Vector3(size, 0.01f, size * 0.85f));
         spot.Surface = MeshSurface.ContactShadow;
         spot.CastsShadows = false;
     }

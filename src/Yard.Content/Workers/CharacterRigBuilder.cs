@@ -23,9 +23,13 @@ internal static class CharacterRigBuilder
         parts[(int)RigPart.Neck] = neck;
         parts[(int)RigPart.Head] = Mesh("Head", neck, MeshShape.Cube, new Vector3(0f, 0.13f, 0f), new Vector3(0.24f, 0.24f, 0.24f));
         var eyes = Color.FromHex(0x2B2B33);
-        MeshView.Create("EyeLeft", neck, MeshShape.Cube, eyes, new Vector3(0.055f, 0.15f, 0.122f), new Vector3(0.035f, 0.045f, 0.012f));
-        MeshView.Create("EyeRight", neck, MeshShape.Cube, eyes, new Vector3(-0.055f, 0.15f, 0.122f), new Vector3(0.035f, 0.045f, 0.012f));
-        parts[(int)RigPart.Hat] = Mesh("Hat", neck, MeshShape.Cylinder, new Vector3(0f, 0.27f, 0.01f), new Vector3(0.3f, 0.07f, 0.3f));
+
+        // Parts a few pixels across cast no shadow: they would only cost the shadow pass.
+        MeshView.Create("EyeLeft", neck, MeshShape.Cube, eyes, new Vector3(0.055f, 0.15f, 0.122f), new Vector3(0.035f, 0.045f, 0.012f)).CastsShadows = false;
+        MeshView.Create("EyeRight", neck, MeshShape.Cube, eyes, new Vector3(-0.055f, 0.15f, 0.122f), new Vector3(0.035f, 0.045f, 0.012f)).CastsShadows = false;
+        var hat = MeshView.Create("Hat", neck, MeshShape.Cylinder, Color.White, new Vector3(0f, 0.27f, 0.01f), new Vector3(0.3f, 0.07f, 0.3f));
+        hat.CustomMesh = HatMesh.Mesh;
+        parts[(int)RigPart.Hat] = hat.Transform;
 
         BuildArm(parts, body, "Left", 1f, RigPart.ShoulderLeft, RigPart.ArmLeft, RigPart.HandLeft);
         BuildArm(parts, body, "Right", -1f, RigPart.ShoulderRight, RigPart.ArmRight, RigPart.HandRight);
@@ -42,7 +46,7 @@ internal static class CharacterRigBuilder
         parts[(int)armPart] = Mesh("Arm" + side, shoulder, MeshShape.Cube, new Vector3(0f, -armLength * 0.5f, 0f), new Vector3(0.09f, armLength, 0.1f));
         var hand = Pivot("Hand" + side, shoulder, new Vector3(0f, -CharacterRig.ArmLength, 0f));
         parts[(int)handPart] = hand;
-        MeshView.Create("HandMesh" + side, hand, MeshShape.Cube, Color.White, Vector3.Zero, new Vector3(0.1f, 0.1f, 0.1f));
+        MeshView.Create("HandMesh" + side, hand, MeshShape.Cube, Color.White, Vector3.Zero, new Vector3(0.1f, 0.1f, 0.1f)).CastsShadows = false;
     }
 
     private static void BuildLeg(Transform[] parts, Transform pelvis, string side, float x, RigPart hipPart, RigPart legPart)
