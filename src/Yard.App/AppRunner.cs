@@ -9,8 +9,9 @@ using Yard.RenderBench;
 namespace Yard.App;
 
 /// <summary>
-/// Runs the game: starts the world (<see cref="AppStart"/>; in a window, while the window opens), runs it in a window or headless, and prints one status line at the end. Log lines go to
-/// <c>yard.log</c> in the data folder; errors also go to the error output.
+/// Runs the game: starts the world (<see cref="AppStart"/>; for a window, on a worker while the window opens, see
+/// <see cref="WindowStart"/>), runs it in a window or headless, and prints one status line at the end. Log lines go
+/// to <c>yard.log</c> in the data folder; errors also go to the error output.
 /// </summary>
 internal static class AppRunner
 {
@@ -21,36 +22,51 @@ internal static class AppRunner
     {
         if (options.PrintAnalytics || options.BenchRender is not null)
         {
-            var folder = AppStart.ResolveDataFolder(options, error);
-            if (folder is null)
-            {
-                return ExitCodes.Failure;
-            }
-
-            return options.BenchRender is { } cubes
-                ? RunBenchmark(cubes, options.Frames ?? 300, output, error)
-                : AnalyticsPrinter.Print(folder, output, error);
+            return RunTool(options, output, error);
         }
 
         // From here on a signal stops the run cleanly, even one that comes while the game is still starting.
         using var signals = new StopOnSignals();
-        return Run(options, signals, output, error);
+        return RunGame(options, signals, output, error);
     }
 
-    /// <summary>A run that shows the game (the first frame's time matters): see <see cref="WindowStart"/>.</summary>
+    /// <summary>
+    /// A run from a command line that names nothing to run without a window: the window opens while the command
+    /// line is read and the world starts (see <see cref="WindowStart"/>).
+    /// </summary>
     public static int RunWindowFirst(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         using var signals = new StopOnSignals();
-        var start = WindowStart.Run(args, output, error, hidden: true, out var window, out var parsed);
+        var start = WindowStart.Run(args, output, error, out var window, out var parsed);
         if (parsed.Options is not { } options)
         {
             return parsed.ExitCode;
         }
 
-        return start is null ? Run(options, signals, output, error) : RunStarted(start, window, signals, options, output, error);
+        if (start is not null)
+        {
+            return RunStarted(start, window, signals, options, output, error);
+        }
+
+        // The command line asked for something else after all (from a response file, say).
+        return options.PrintAnalytics || options.BenchRender is not null ? RunTool(options, output, error) : RunGame(options, signals, output, error);
     }
 
-    private static int Run(AppOptions options, StopOnSignals signals, TextWriter output, TextWriter error)
+    /// <summary>The analytics print-out or the render benchmark: no world of the game's.</summary>
+    private static int RunTool(AppOptions options, TextWriter output, TextWriter error)
+    {
+        var folder = AppStart.ResolveDataFolder(options, error);
+        if (folder is null)
+        {
+            return ExitCodes.Failure;
+        }
+
+        return options.BenchRender is { } cubes
+            ? RunBenchmark(cubes, options.Frames ?? 300, output, error)
+            : AnalyticsPrinter.Print(folder, output, error);
+    }
+
+    private static int RunGame(AppOptions options, StopOnSignals signals, TextWriter output, TextWriter error)
     {
         if (options.Headless)
         {

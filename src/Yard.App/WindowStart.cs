@@ -24,7 +24,7 @@ internal static class WindowStart
     /// Reads <paramref name="args"/> and starts the world on a worker while the window opens; null when the command
     /// line asks for no window run after all (<paramref name="parsed"/> says what it asks for instead).
     /// </summary>
-    public static AppStart? Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, bool hidden, out DesktopHost? host, out ParseOutcome parsed)
+    public static AppStart? Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, out DesktopHost? host, out ParseOutcome parsed)
     {
         ParseOutcome outcome = default;
         var starting = Task.Run<AppStart?>(() =>
@@ -39,7 +39,7 @@ internal static class WindowStart
             StartupWarmup.RenderSounds();
             return AppStart.Run(options, error, forWindow: true);
         });
-        var start = Open(starting, error, hidden, out host);
+        var start = Open(starting, error, hidden: true, out host);
         parsed = outcome;
         return start;
     }
