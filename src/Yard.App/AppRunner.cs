@@ -128,19 +128,15 @@ internal static class AppRunner
         using (var host = window ?? (IHost)new HeadlessHost(world))
         {
             stop = host.RequestStop;
-            start.Stop = host.RequestStop;
             s_firstFrame = null;
             world.OnFrameEnded += LogFirstFrame;
             frameStats?.Attach(world);
-            if (!start.Loaded)
+            if (options.StopAtWin)
             {
-                if (options.StopAtWin)
-                {
-                    WinStop.Start(host.RequestStop);
-                }
-
-                world.Scenes.LoadImmediate(start.FirstScene);
+                WinStop.Start(host.RequestStop);
             }
+
+            world.Scenes.LoadImmediate(start.FirstScene);
 
             signals.Stop = host.RequestStop;
             summary = host.Run(options.Limits, options.Screenshot);

@@ -27,12 +27,6 @@ internal sealed class AppStart
     /// <summary>The scene the run loads first.</summary>
     public string FirstScene { get; private set; } = "";
 
-    /// <summary>Whether the first scene is loaded already (a start for a window loads it while the window opens).</summary>
-    public bool Loaded { get; private set; }
-
-    /// <summary>Ends the run once it has a host; what the start began before there was one (the win stop) calls it.</summary>
-    public Action? Stop { get; set; }
-
     /// <summary>
     /// Resolves the data folder and starts the compiled-method profile there; null, said on the error output, when
     /// the folder cannot be used.
@@ -59,7 +53,8 @@ internal sealed class AppStart
     /// <summary>
     /// Creates the world, opens the log and the saved game, registers the content and starts the built-in player
     /// when asked. With <paramref name="forWindow"/>, the start that waits for the window system anyway also makes
-    /// the level's content and loads the first scene (nothing of which draws or needs the window).
+    /// the level's content. The first scene loads only once the window is there: a start that fails loads nothing,
+    /// so it records no launch.
     /// </summary>
     public static AppStart Run(AppOptions options, TextWriter error, bool forWindow)
     {
@@ -117,7 +112,7 @@ internal sealed class AppStart
         }
     }
 
-    /// <summary>False when the content failed to register or load (logged, and said on the error output).</summary>
+    /// <summary>False when the content failed to register (logged, and said on the error output).</summary>
     private bool Register(World world, AppOptions options, bool forWindow, TextWriter error)
     {
         try
@@ -140,13 +135,6 @@ internal sealed class AppStart
             if (forWindow)
             {
                 YardContent.Prepare();
-                if (options.StopAtWin)
-                {
-                    WinStop.Start(() => Stop?.Invoke());
-                }
-
-                world.Scenes.LoadImmediate(FirstScene);
-                Loaded = true;
             }
 
             return true;

@@ -63,6 +63,9 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(1, result.ExitCode);
         Assert.Equal("yard: no display available (set DISPLAY or use --headless)", result.Error.Trim());
         Assert.Equal(string.Empty, result.Output);
+
+        // The game never showed, so no launch is on record.
+        Assert.False(File.Exists(_data.File("analytics.jsonl")));
     }
 
     [WindowFact]
