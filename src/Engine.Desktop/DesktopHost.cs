@@ -21,7 +21,8 @@ public sealed class DesktopHost : IHost
     private volatile bool _stopRequested;
     private bool _disposed;
 
-    private DesktopHost(World world, RaylibRenderer renderer, AudioDevice? audio, UiTextureBaker? ui)
+    /// <summary>The host of a window <see cref="DesktopWindow"/> opened; it owns the renderer, audio and bake from here on.</summary>
+    internal DesktopHost(World world, RaylibRenderer renderer, AudioDevice? audio, UiTextureBaker? ui)
     {
         _world = world;
         _renderer = renderer;
@@ -62,75 +63,13 @@ public sealed class DesktopHost : IHost
 
     /// <summary>
     /// Opens the window, or returns null with a one-line reason when there is no display or no usable OpenGL 3.3.
+    /// (<see cref="DesktopWindow"/> opens the window first, for a caller that builds its world meanwhile.)
     /// </summary>
     public static DesktopHost? TryOpen(World world, DesktopOptions options, out string? error)
     {
         ArgumentNullException.ThrowIfNull(world);
-        ArgumentNullException.ThrowIfNull(options);
-        error = null;
-        if (!DisplayCheck.HasDisplay())
-        {
-            error = DisplayCheck.NoDisplayMessage;
-            return null;
-        }
-
-        // The interface's font atlas and shape masks are made on worker threads while the window system starts.
-        var baker = options.Ui ? RaylibUiRenderer.StartBaking() : null;
-        try
-        {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-            if (options.Antialiasing)
-            {
-                flags |= ConfigFlags.Msaa4xHint;
-            }
-
-            Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(options.Width, options.Height, options.Title);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
-        {
-            baker?.Dispose();
-            error = $"yard: the window library could not be loaded ({e.Message})";
-            return null;
-        }
-
-        if (!Raylib.IsWindowReady())
-        {
-            baker?.Dispose();
-            error = DisplayCheck.NoDisplayMessage;
-            return null;
-        }
-
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(180, 320);
-        FitToMonitor(options.Width, options.Height);
-
-        RaylibRenderer? renderer = null;
-        AudioDevice? audio = null;
-        try
-        {
-            renderer = new RaylibRenderer(options.Antialiasing);
-            audio = options.Audio ? AudioDevice.Open() : null;
-            var host = new DesktopHost(world, renderer, audio, baker);
-            renderer = null;
-            audio = null;
-            baker = null;
-            return host;
-        }
-        catch (InvalidOperationException e) when (renderer is null)
-        {
-            Raylib.CloseWindow();
-            error = $"yard: {e.Message}";
-            return null;
-        }
-        finally
-        {
-            // Still set only when no host took them over.
-            audio?.Dispose();
-            renderer?.Dispose();
-            baker?.Dispose();
-        }
+        using var window = DesktopWindow.TryOpen(options, out error);
+        return window?.TryAttach(world, out error);
     }
 
     /// <summary>Ends the run after the current frame.</summary>
@@ -246,25 +185,6 @@ public sealed class DesktopHost : IHost
         {
             _appliedFrameRate = rate;
             Raylib.SetTargetFPS(Math.Max(0, rate));
-        }
-    }
-
-    /// <summary>Shrinks the window, keeping its shape, when it would not fit on the monitor with room for a title bar.</summary>
-    private static void FitToMonitor(int width, int height)
-    {
-        const int margin = 64;
-        var monitor = Raylib.GetCurrentMonitor();
-        var monitorHeight = Raylib.GetMonitorHeight(monitor) - margin;
-        var monitorWidth = Raylib.GetMonitorWidth(monitor) - margin;
-        if (monitorHeight <= 0 || monitorWidth <= 0)
-        {
-            return;
-        }
-
-        var scale = Math.Min(1.0, Math.Min(monitorHeight / (double)height, monitorWidth / (double)width));
-        if (scale < 1.0)
-        {
-            Raylib.SetWindowSize((int)(width * scale), (int)(height * scale));
         }
     }
 }

@@ -17,4 +17,17 @@ public sealed class DesktopOptions
 
     /// <summary>Draws the world's canvases over the 3D view with a UI renderer the host owns.</summary>
     public bool Ui { get; init; }
+
+    /// <summary>
+    /// Opens the window hidden and shows it when a world is attached (<see cref="DesktopWindow.TryAttach"/>): a window
+    /// closed before that was never seen.
+    /// </summary>
+    public bool Hidden { get; init; }
+
+    /// <summary>
+    /// Where the font whose atlas bakes while the window opens comes from, when <see cref="Ui"/> is set; called on a
+    /// worker thread (null, or null from it: the default font at that moment). A caller that sets the default font
+    /// only later names it here, so that the first frame does not bake it.
+    /// </summary>
+    public Func<Engine.UI.TrueTypeFont?>? UiFont { get; init; }
 }

@@ -21,6 +21,37 @@ internal static class AppCommandLine
     /// <summary>The most frames <c>--bench-render</c> measures; it keeps every frame's time.</summary>
     public const int MaxBenchFrames = 100_000;
 
+    /// <summary>Arguments that print and stop: help and version.</summary>
+    private static readonly string[] PrintingArguments = ["--help", "-h", "-?", "/h", "/?", "--version"];
+
+    /// <summary>Starts of arguments that run without the game's window: headless, the analytics print-out, the render benchmark, a response file.</summary>
+    private static readonly string[] WindowlessPrefixes = ["--headless", "--print-analytics", "--bench-render", "@"];
+
+    /// <summary>
+    /// Whether nothing in <paramref name="args"/> asks for a run without the game's window, so that the window may
+    /// begin to open before they are read. Arguments that fail to parse still pass: the window then closes unseen.
+    /// </summary>
+    public static bool AsksForWindow(IReadOnlyList<string> args)
+    {
+        for (var i = 0; i < args.Count; i++)
+        {
+            if (Array.IndexOf(PrintingArguments, args[i]) >= 0)
+            {
+                return false;
+            }
+
+            foreach (var prefix in WindowlessPrefixes)
+            {
+                if (args[i].StartsWith(prefix, StringComparison.Ordinal))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
     public static ParseOutcome Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         var dataDir = new Option<string>("--data-dir")

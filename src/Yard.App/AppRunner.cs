@@ -9,105 +9,104 @@ using Yard.RenderBench;
 namespace Yard.App;
 
 /// <summary>
-/// Runs the game: resolves the data folder, opens the store and the log there, creates the world, registers the
-/// content, runs it in a window or headless, and prints one status line at the end. Log lines go to
-/// <c>yard.log</c> in the data folder; errors also go to the error output.
+/// Runs the game: starts the world (<see cref="AppStart"/>; for a window, on a worker while the window opens, see
+/// <see cref="WindowStart"/>), runs it in a window or headless, and prints one status line at the end. Log lines go
+/// to <c>yard.log</c> in the data folder; errors also go to the error output.
 /// </summary>
 internal static class AppRunner
 {
-    /// <summary>The start-up's compiled-method profile in the data folder (see <see cref="System.Runtime.ProfileOptimization"/>).</summary>
-    private const string StartupProfileName = "startup.jitprofile";
-
     /// <summary>How long after the process started this run's first frame was done.</summary>
     private static TimeSpan? s_firstFrame;
 
     public static int Run(AppOptions options, TextWriter output, TextWriter error)
     {
-        string dataFolder;
-        try
+        if (options.PrintAnalytics || options.BenchRender is not null)
         {
-            dataFolder = DataFolder.Resolve(AppFolder.Names, options.DataDir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error.WriteLine($"yard: the data folder cannot be used: {e.Message}");
-            return ExitCodes.Failure;
-        }
-
-
-        // Methods compiled during this start are recorded in the data folder and compiled ahead on spare cores at the next.
-        System.Runtime.ProfileOptimization.SetProfileRoot(dataFolder);
-        System.Runtime.ProfileOptimization.StartProfile(StartupProfileName);
-
-        if (options.PrintAnalytics)
-        {
-            return AnalyticsPrinter.Print(dataFolder, output, error);
-        }
-
-        if (options.BenchRender is { } cubes)
-        {
-            return RunBenchmark(cubes, options.Frames ?? 300, output, error);
+            return RunTool(options, output, error);
         }
 
         // From here on a signal stops the run cleanly, even one that comes while the game is still starting.
         using var signals = new StopOnSignals();
-        using var world = new World(new WorldOptions
+        return RunGame(options, signals, output, error);
+    }
+
+    /// <summary>
+    /// A run from a command line that names nothing to run without a window: the window opens while the command
+    /// line is read and the world starts (see <see cref="WindowStart"/>).
+    /// </summary>
+    public static int RunWindowFirst(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        using var signals = new StopOnSignals();
+        var start = WindowStart.Run(args, output, error, out var window, out var parsed);
+        if (parsed.Options is not { } options)
         {
-            Seed = options.Seed,
-            LogToConsole = true,
-            ConsoleLogLevel = LogLevel.Error,
-        });
+            return parsed.ExitCode;
+        }
+
+        if (start is not null)
+        {
+            return RunStarted(start, window, signals, options, output, error);
+        }
+
+        // The command line asked for something else after all (from a response file, say).
+        return options.PrintAnalytics || options.BenchRender is not null ? RunTool(options, output, error) : RunGame(options, signals, output, error);
+    }
+
+    /// <summary>The analytics print-out or the render benchmark: no world of the game's.</summary>
+    private static int RunTool(AppOptions options, TextWriter output, TextWriter error)
+    {
+        var folder = AppStart.ResolveDataFolder(options, error);
+        if (folder is null)
+        {
+            return ExitCodes.Failure;
+        }
+
+        return options.BenchRender is { } cubes
+            ? RunBenchmark(cubes, options.Frames ?? 300, output, error)
+            : AnalyticsPrinter.Print(folder, output, error);
+    }
+
+    private static int RunGame(AppOptions options, StopOnSignals signals, TextWriter output, TextWriter error)
+    {
+        if (options.Headless)
+        {
+            return RunStarted(AppStart.Run(options, error, forWindow: false), null, signals, options, output, error);
+        }
+
+        var start = WindowStart.Run(options, error, out var window);
+        return RunStarted(start, window, signals, options, output, error);
+    }
+
+    /// <summary>Runs a started world in <paramref name="window"/>, or headless without one; a failed start (said already) exits with failure.</summary>
+    private static int RunStarted(AppStart start, DesktopHost? window, StopOnSignals signals, AppOptions options, TextWriter output, TextWriter error)
+    {
+        using var world = start.World;
+        if (world is null || (window is null && !options.Headless))
+        {
+            return ExitCodes.Failure;
+        }
 
         try
         {
-            world.Log.OpenFile(Path.Combine(dataFolder, AppFolder.Names.LogFileName));
-            if (options.ResetSave && DataFolder.DeleteSave(AppFolder.Names, dataFolder))
-            {
-                Log.Info("The saved game was deleted (--reset-save).");
-            }
-
-            world.Store = AppStore.Open(dataFolder);
-        }
-        catch (Exception e) when (e is SaveInUseException or SaveUnusableException)
-        {
-            error.WriteLine($"yard: {e.Message}");
-            return ExitCodes.Failure;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error.WriteLine($"yard: the saved game or the log cannot be opened in {dataFolder}: {e.Message}");
-            return ExitCodes.Failure;
-        }
-
-        try
-        {
-            return RunWorld(world, signals, options, dataFolder, output, error);
+            return RunWorld(world, window, signals, options, start, output, error);
         }
         catch (Exception e)
         {
-            Log.Exception(e, "the run");
-            error.WriteLine($"yard: stopped by an error: {e.Message} (details in {Path.Combine(dataFolder, AppFolder.Names.LogFileName)})");
+            ReportStopped(e, start.DataFolder, error);
             return ExitCodes.Failure;
         }
     }
 
-    private static int RunWorld(World world, StopOnSignals signals, AppOptions options, string dataFolder, TextWriter output, TextWriter error)
+    /// <summary>Logs an error that stopped the run and says it on the error output, pointing at the log.</summary>
+    internal static void ReportStopped(Exception e, string dataFolder, TextWriter error)
     {
-        Log.Info($"Yard starting ({(options.Headless ? "headless" : "window")}), data folder {dataFolder}.");
-        world.Clock.TimeScale = options.TimeScale;
-        var firstScene = YardContent.Register(world, dataFolder, options.Dev);
-        AppCoreSettings.Instance.sfxSettings.startMuted = options.Mute;
-        if (options.Scene is { } scene)
-        {
-            YardContent.OpenAfterStart(world, scene);
-        }
+        Log.Exception(e, "the run");
+        error.WriteLine($"yard: stopped by an error: {e.Message} (details in {Path.Combine(dataFolder, AppFolder.Names.LogFileName)})");
+    }
 
-        var player = options.Autoplay ? Autoplayer.Start() : null;
-        if (player is not null && options.StopAtWin)
-        {
-            player.continueAfterWin = false;
-        }
-
+    /// <summary>Runs <paramref name="world"/> in <paramref name="window"/>, or headless without one.</summary>
+    private static int RunWorld(World world, DesktopHost? window, StopOnSignals signals, AppOptions options, AppStart start, TextWriter output, TextWriter error)
+    {
         var levelReached = false;
         Action? stop = null;
         if (options.UntilLevel is { } wanted)
@@ -126,13 +125,8 @@ internal static class AppRunner
         string? screenshot;
         var frameStats = options.FrameStats is null ? null : new FrameStats();
         int? signal;
-        using (var host = OpenHost(world, options.Headless, error))
+        using (var host = window ?? (IHost)new HeadlessHost(world))
         {
-            if (host is null)
-            {
-                return ExitCodes.Failure;
-            }
-
             stop = host.RequestStop;
             s_firstFrame = null;
             world.OnFrameEnded += LogFirstFrame;
@@ -142,7 +136,8 @@ internal static class AppRunner
                 WinStop.Start(host.RequestStop);
             }
 
-            world.Scenes.LoadImmediate(firstScene);
+            world.Scenes.LoadImmediate(start.FirstScene);
+
             signals.Stop = host.RequestStop;
             summary = host.Run(options.Limits, options.Screenshot);
             screenshot = host.LastScreenshot;
@@ -207,23 +202,6 @@ internal static class AppRunner
             ? $"yard: the disk refused to save progress {store.FailedCommits} times during the run; it was all saved in the end."
             : $"yard: the disk refused to save progress {store.FailedCommits} times; the progress since the first refusal is lost.");
         return false;
-    }
-
-    /// <summary>The headless host, or the window with the interface drawn over it; null, said on the error output, when no window opens.</summary>
-    private static IHost? OpenHost(World world, bool headless, TextWriter error)
-    {
-        if (headless)
-        {
-            return new HeadlessHost(world);
-        }
-
-        var window = DesktopHost.TryOpen(world, new DesktopOptions { Ui = true }, out var problem);
-        if (window is null)
-        {
-            error.WriteLine(problem);
-        }
-
-        return window;
     }
 
     /// <summary>Logs, once, how long after the process started the first frame was done (shown, in a window).</summary>

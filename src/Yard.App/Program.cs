@@ -11,10 +11,16 @@ public static class Program
             return simulation is null ? code : Simulation.Simulator.Run(simulation, Console.Out, Console.Error);
         }
 
-        var parsed = AppCommandLine.Parse(args, Console.Out, Console.Error);
-        if (parsed.Options is { PrintAnalytics: false, BenchRender: null } options)
+        if (AppCommandLine.AsksForWindow(args))
         {
-            StartupWarmup.Begin(window: !options.Headless);
+            return AppRunner.RunWindowFirst(args, Console.Out, Console.Error);
+        }
+
+        StartupWarmup.WarmStore();
+        var parsed = AppCommandLine.Parse(args, Console.Out, Console.Error);
+        if (parsed.Options is { PrintAnalytics: false, BenchRender: null, Headless: false })
+        {
+            StartupWarmup.RenderSounds();
         }
 
         return parsed.Options is null ? parsed.ExitCode : AppRunner.Run(parsed.Options, Console.Out, Console.Error);

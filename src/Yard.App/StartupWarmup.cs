@@ -4,23 +4,20 @@ using Yard.Content.Audio;
 namespace Yard.App;
 
 /// <summary>
-/// Start-up work that needs no world and no window, begun on worker threads once the command line is read, so that
-/// it runs while the main thread opens the log and the saved game and waits for the window system: the sound effects
-/// rendered and, for a window, the SQLite library loaded. Whoever needs a result later takes it at once or waits for
-/// the rest. (Headless, the saved game opens at once, and a second thread loading SQLite only gets in its way.)
+/// Start-up work that needs no world and no window, begun on worker threads so that it runs while the command line
+/// is read and the window system starts: the SQLite library loaded and, for a window, the sound effects rendered.
+/// Whoever needs a result later takes it at once or waits for the rest. Headless runs render no sounds: they never
+/// read the effects' samples.
 /// </summary>
 internal static class StartupWarmup
 {
-    public static void Begin(bool window)
-    {
-        GameSounds.RenderAhead();
-        if (window)
-        {
-            _ = Task.Run(WarmStore);
-        }
-    }
+    /// <summary>Loads the SQLite library and readies its code on a worker thread.</summary>
+    public static void WarmStore() => _ = Task.Run(LoadStoreLibrary);
 
-    private static void WarmStore()
+    /// <summary>Renders the sound effects on worker threads (for a run that plays them).</summary>
+    public static void RenderSounds() => GameSounds.RenderAhead();
+
+    private static void LoadStoreLibrary()
     {
         try
         {

@@ -40,4 +40,10 @@ public static class YardContent
         world.Scenes.Define(DemoScene.Name, DemoScene.Build);
         return InitSceneDefinition.Name;
     }
+
+    /// <summary>
+    /// Makes now what the registered level would make when it first opens (its buildings' and worker's templates), for
+    /// a start-up that has time to spare before its first frame. Call it with the registered world current.
+    /// </summary>
+    public static void Prepare() => LevelSceneDefinition.PrepareShippedContent();
 }

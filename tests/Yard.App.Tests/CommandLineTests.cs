@@ -46,6 +46,25 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [MemberData(nameof(GoodCommandLines))]
+    public void TheWindowMayOpenBeforeTheCommandLineIsReadOnlyForARunInTheGamesWindow(string[] args, AppOptions expected)
+    {
+        var window = expected is { Headless: false, PrintAnalytics: false, BenchRender: null };
+        Assert.Equal(window, AppCommandLine.AsksForWindow(args));
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("-?")]
+    [InlineData("--version")]
+    [InlineData("--headless=true")]
+    [InlineData("--bench-render=10")]
+    [InlineData("@more-options.rsp")]
+    public void HelpVersionWindowlessRunsAndResponseFilesAreReadBeforeAnyWindow(string argument) =>
+        Assert.False(AppCommandLine.AsksForWindow(["--frames", "1", argument]));
+
+    [Theory]
     [InlineData("--bogus")]
     [InlineData("--frames", "-3")]
     [InlineData("--frames", "0")]

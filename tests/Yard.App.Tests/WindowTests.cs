@@ -63,5 +63,35 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(1, result.ExitCode);
         Assert.Equal("yard: no display available (set DISPLAY or use --headless)", result.Error.Trim());
         Assert.Equal(string.Empty, result.Output);
+
+        // The game never showed, so no launch is on record.
+        Assert.False(File.Exists(_data.File("analytics.jsonl")));
+    }
+
+    [WindowFact]
+    public void AFailedStartIsSaidAsAHeadlessStartSaysItAndBeforeAMissingDisplay()
+    {
+        var file = _data.File("not-a-folder");
+        File.WriteAllText(file, "");
+        string[] args = ["--frames", "1", "--data-dir", file];
+
+        var headless = YardProcess.Run([.. args, "--headless"]);
+        var window = YardProcess.Run(args);
+        var noDisplay = YardProcess.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = null });
+
+        Assert.StartsWith("yard: the data folder cannot be used", headless.Error, StringComparison.Ordinal);
+        Assert.Equal((1, headless.Error, string.Empty), (window.ExitCode, window.Error, window.Output));
+        Assert.Equal((1, headless.Error, string.Empty), (noDisplay.ExitCode, noDisplay.Error, noDisplay.Output));
+    }
+
+    [WindowFact]
+    public void AWrongCommandLineWithADisplayExitsWithTheUsageAndStartsNothing()
+    {
+        var result = YardProcess.Run(["--frames", "0", "--data-dir", _data.Path]);
+
+        Assert.Equal((2, string.Empty), (result.ExitCode, result.Output));
+        Assert.StartsWith("yard: --frames", result.Error, StringComparison.Ordinal);
+        Assert.Contains("Usage:", result.Error, StringComparison.Ordinal);
+        Assert.False(File.Exists(_data.File("yard.log")));
     }
 }

@@ -22,6 +22,7 @@ internal static unsafe class GlfwMouseButtons
     private static delegate* unmanaged<nint, int, int, int, void> s_raylibCallback;
     private static int s_count;
     private static nint s_window;
+    private static Task<nint?>? s_setter;
 
     /// <summary>True while the callback is chained into the open window.</summary>
     public static bool Installed => s_window != 0 && s_window == (nint)Raylib.GetWindowHandle();
@@ -35,7 +36,7 @@ internal static unsafe class GlfwMouseButtons
         }
 
         var window = (nint)Raylib.GetWindowHandle();
-        if (window == 0 || !OperatingSystem.IsLinux() || FindSetter() is not { } setter)
+        if (window == 0 || !OperatingSystem.IsLinux() || Setter() is not { } setter)
         {
             return false;
         }
@@ -53,6 +54,18 @@ internal static unsafe class GlfwMouseButtons
         s_window = window;
         s_count = 0;
         return true;
+    }
+
+    /// <summary>
+    /// Starts looking for the callback setter on a worker thread (it reads the window library's file), so that a window
+    /// opening meanwhile installs at once. The library and its place in memory stay the same for the whole process.
+    /// </summary>
+    public static void FindAhead()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            s_setter ??= Task.Run(FindSetter);
+        }
     }
 
     /// <summary>The presses and releases since the last call, oldest first.</summary>
@@ -81,6 +94,8 @@ internal static unsafe class GlfwMouseButtons
 
         s_raylibCallback(window, button, action, mods);
     }
+
+    private static nint? Setter() => (s_setter ??= Task.FromResult(FindSetter())).GetAwaiter().GetResult();
 
     private static nint? FindSetter()
     {

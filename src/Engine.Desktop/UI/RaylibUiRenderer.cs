@@ -44,8 +44,8 @@ public sealed class RaylibUiRenderer : IOverlayRenderer, IDisposable
     /// <summary>A renderer that takes its font atlas and shape masks from a bake started before the window opened.</summary>
     internal RaylibUiRenderer(UiTextureBaker? baker) => _baker = baker;
 
-    /// <summary>Starts baking the default font and the shape masks on worker threads, for <see cref="RaylibUiRenderer(UiTextureBaker)"/>.</summary>
-    internal static UiTextureBaker StartBaking() => UiTextureBaker.Start(TrueTypeFont.Default, FontAtlasSize, Codepoints, ShapeSize, ShapeCorner);
+    /// <summary>Starts baking <paramref name="font"/> (null: the default font) and the shape masks on worker threads, for <see cref="RaylibUiRenderer(UiTextureBaker)"/>.</summary>
+    internal static UiTextureBaker StartBaking(TrueTypeFont? font) => UiTextureBaker.Start(font ?? TrueTypeFont.Default, FontAtlasSize, Codepoints, ShapeSize, ShapeCorner);
 
     /// <summary>Draws every canvas; <paramref name="width"/> and <paramref name="height"/> are the drawing size (pointer units unless scaled).</summary>
     public void Draw(World world, int width, int height)

@@ -3,11 +3,13 @@ namespace Engine.Audio;
 /// <summary>
 /// A named, immutable piece of sound. Either 16-bit PCM frames (interleaved when stereo) made in memory or read from
 /// a WAV file, or an encoded file kept as it is (OGG Vorbis), whose frame count is read from its headers and which the
-/// desktop output decodes. Clips belong to no world: content may render them once and share them.
+/// desktop output decodes. Clips belong to no world: content may render them once and share them. A deferred clip
+/// knows its length at once and renders its samples the first time they are read (or ahead, on a worker thread).
 /// </summary>
 public sealed class AudioClip
 {
     private readonly short[]? _samples;
+    private readonly Lazy<short[]>? _deferred;
     private readonly byte[]? _encoded;
 
     private AudioClip(string name, int channels, int sampleRate, long frameCount, short[]? samples, byte[]? encoded, string? fileType)
@@ -19,6 +21,12 @@ public sealed class AudioClip
         _samples = samples;
         _encoded = encoded;
         FileType = fileType;
+    }
+
+    private AudioClip(string name, int channels, int sampleRate, long frameCount, Lazy<short[]> deferred)
+        : this(name, channels, sampleRate, frameCount, null, null, null)
+    {
+        _deferred = deferred;
     }
 
     public string Name { get; }
@@ -33,8 +41,8 @@ public sealed class AudioClip
     /// <summary>Seconds at pitch 1.</summary>
     public float Length => SampleRate > 0 ? (float)((double)FrameCount / SampleRate) : 0f;
 
-    /// <summary>The PCM samples, interleaved by channel; empty for an encoded clip.</summary>
-    public ReadOnlySpan<short> Samples => _samples;
+    /// <summary>The PCM samples, interleaved by channel; empty for an encoded clip. A deferred clip renders them here the first time.</summary>
+    public ReadOnlySpan<short> Samples => _samples ?? _deferred?.Value;
 
     public bool IsEncoded => _encoded is not null;
 
@@ -55,14 +63,40 @@ public sealed class AudioClip
             throw new ArgumentException($"{samples.Length} samples do not make whole frames of {channels} channels.", nameof(samples));
         }
 
-        var pcm = new short[samples.Length];
-        for (var i = 0; i < samples.Length; i++)
-        {
-            var s = samples[i];
-            pcm[i] = float.IsNaN(s) ? (short)0 : (short)MathF.Round(Math.Clamp(s, -1f, 1f) * short.MaxValue);
-        }
-
+        var pcm = ToPcm16(samples);
         return new AudioClip(name, channels, sampleRate, pcm.Length / channels, pcm, null, null);
+    }
+
+    /// <summary>
+    /// A clip of <paramref name="frameCount"/> frames whose float samples (as for <see cref="FromSamples"/>)
+    /// <paramref name="render"/> makes the first time they are read, once, on whichever thread reads first. Until
+    /// then the clip costs nothing but its length; a silent run that never reads the samples never renders them.
+    /// </summary>
+    public static AudioClip Deferred(string name, int channels, int sampleRate, long frameCount, Func<float[]> render)
+    {
+        Validate(name, channels, sampleRate);
+        ArgumentNullException.ThrowIfNull(render);
+        ArgumentOutOfRangeException.ThrowIfNegative(frameCount);
+        var deferred = new Lazy<short[]>(() =>
+        {
+            var samples = render();
+            if (samples.LongLength != frameCount * channels)
+            {
+                throw new InvalidOperationException($"The clip '{name}' was to have {frameCount} frames of {channels} channels but {samples.Length} samples were made.");
+            }
+
+            return ToPcm16(samples);
+        });
+        return new AudioClip(name, channels, sampleRate, frameCount, deferred);
+    }
+
+    /// <summary>Renders a deferred clip's samples on a worker thread now, so that the first to read them waits less or not at all.</summary>
+    public void RenderAhead()
+    {
+        if (_deferred is { IsValueCreated: false } deferred)
+        {
+            _ = Task.Run(() => deferred.Value);
+        }
     }
 
     /// <summary>A clip of 16-bit PCM samples, interleaved by channel. The array is copied.</summary>
@@ -136,15 +170,27 @@ public sealed class AudioClip
     /// <summary>The PCM samples as a 16-bit WAV file, for outputs that stream from an encoded file in memory.</summary>
     public byte[] ToWavFile()
     {
-        if (_samples is null)
+        if (IsEncoded)
         {
             throw new InvalidOperationException($"The clip '{Name}' is encoded; it has no PCM samples to write.");
         }
 
-        return WavReader.Write(_samples, Channels, SampleRate);
+        return WavReader.Write(Samples, Channels, SampleRate);
     }
 
     public override string ToString() => $"{Name} ({Length:0.###} s, {Channels} ch, {SampleRate} Hz)";
+
+    private static short[] ToPcm16(ReadOnlySpan<float> samples)
+    {
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var s = samples[i];
+            pcm[i] = float.IsNaN(s) ? (short)0 : (short)MathF.Round(Math.Clamp(s, -1f, 1f) * short.MaxValue);
+        }
+
+        return pcm;
+    }
 
     private static void Validate(string name, int channels, int sampleRate)
     {

@@ -4,8 +4,8 @@ using static Yard.Content.Audio.Synth;
 namespace Yard.Content.Audio;
 
 /// <summary>
-/// The game's sounds, rendered by <see cref="Synth"/> the first time they are asked for and shared by every world of
-/// the process (clips are immutable). Effects are mono at 44.1 kHz with their peaks at −1 dBFS; the balance between
+/// The game's sounds, rendered by <see cref="Synth"/> the first time their samples are read (a headless run never
+/// reads the effects') and shared by every world of the process (clips are immutable). Effects are mono at 44.1 kHz with their peaks at −1 dBFS; the balance between
 /// them is set by the volumes of the sound effect list.
 /// </summary>
 public static class GameSounds
@@ -13,38 +13,38 @@ public static class GameSounds
     public const int EffectRate = 44100;
     private const float Peak = 0.89f;
 
-    private static readonly Lazy<AudioClip> s_button = new(RenderButton);
-    private static readonly Lazy<AudioClip> s_win = new(RenderWin);
-    private static readonly Lazy<AudioClip> s_blockLand = new(RenderBlockLand);
-    private static readonly Lazy<AudioClip> s_coin = new(RenderCoin);
-    private static readonly Lazy<AudioClip> s_purchase = new(RenderPurchase);
+    private static readonly AudioClip s_button = Effect("ButtonClip", 0.07f, 0.01f, RenderButton);
+    private static readonly AudioClip s_win = Effect("WinClip", 2.0f, 0.25f, RenderWin);
+    private static readonly AudioClip s_blockLand = Effect("BlockLandClip", 0.28f, 0.03f, RenderBlockLand);
+    private static readonly AudioClip s_coin = Effect("CoinClip", 0.4f, 0.03f, RenderCoin);
+    private static readonly AudioClip s_purchase = Effect("PurchaseClip", 1.1f, 0.15f, RenderPurchase);
     private static readonly Lazy<AudioClip> s_music = new(MusicTrack.Render);
     private static int s_musicStarted;
 
-    /// <summary>Renders the effects on worker threads now, so that the first to ask for one waits less or not at all.</summary>
+    /// <summary>Renders the effects on worker threads now, so that the first to play one waits less or not at all.</summary>
     public static void RenderAhead()
     {
-        _ = Task.Run(() => s_win.Value);
-        _ = Task.Run(() => s_button.Value);
-        _ = Task.Run(() => s_blockLand.Value);
-        _ = Task.Run(() => s_coin.Value);
-        _ = Task.Run(() => s_purchase.Value);
+        s_win.RenderAhead();
+        s_button.RenderAhead();
+        s_blockLand.RenderAhead();
+        s_coin.RenderAhead();
+        s_purchase.RenderAhead();
     }
 
     /// <summary>A short soft click.</summary>
-    public static AudioClip Button => s_button.Value;
+    public static AudioClip Button => s_button;
 
     /// <summary>A bright two-second fanfare: a rising arpeggio into a held major chord with sparkles.</summary>
-    public static AudioClip Win => s_win.Value;
+    public static AudioClip Win => s_win;
 
     /// <summary>A soft, low thud.</summary>
-    public static AudioClip BlockLand => s_blockLand.Value;
+    public static AudioClip BlockLand => s_blockLand;
 
     /// <summary>A two-note coin clink.</summary>
-    public static AudioClip Coin => s_coin.Value;
+    public static AudioClip Coin => s_coin;
 
     /// <summary>A rising three-note bell chime.</summary>
-    public static AudioClip Purchase => s_purchase.Value;
+    public static AudioClip Purchase => s_purchase;
 
     /// <summary>The calm looping track (see <see cref="MusicTrack"/>).</summary>
     public static AudioClip Music => s_music.Value;
@@ -68,17 +68,14 @@ public static class GameSounds
         return null;
     }
 
-    private static AudioClip RenderButton()
+    private static void RenderButton(float[] buffer)
     {
-        var buffer = Buffer(0.07f, EffectRate);
         Add(buffer, EffectRate, new Tone(0, 1250f, 1f, 0.045f, Attack: 0.0015f, Decay: 0.012f, Release: 0.02f, GlideTo: 0.7f, GlideTime: 0.02f), [new(1f, 1f), new(2.02f, 0.2f, 2f)]);
         AddNoise(buffer, EffectRate, 0, 0.01f, 0.35f, 5000f, 0.002f, seed: 3);
-        return Finish("ButtonClip", buffer, fadeOut: 0.01f);
     }
 
-    private static AudioClip RenderWin()
+    private static void RenderWin(float[] buffer)
     {
-        var buffer = Buffer(2.0f, EffectRate);
         Partial[] brass = [new(1f, 1f), new(2f, 0.5f, 1.4f), new(3f, 0.3f, 1.8f), new(4f, 0.16f, 2.2f), new(5f, 0.08f, 2.6f)];
         Partial[] bell = [new(1f, 1f), new(2.76f, 0.3f, 2.5f), new(5.4f, 0.1f, 4f)];
         int[] arpeggio = [72, 76, 79, 84];
@@ -102,29 +99,23 @@ public static class GameSounds
         }
 
         Room(buffer, EffectRate, wet: 0.35f, feedback: 0.4f);
-        return Finish("WinClip", buffer, fadeOut: 0.25f);
     }
 
-    private static AudioClip RenderBlockLand()
+    private static void RenderBlockLand(float[] buffer)
     {
-        var buffer = Buffer(0.28f, EffectRate);
         Add(buffer, EffectRate, new Tone(0, 150f, 1f, 0.16f, Attack: 0.002f, Decay: 0.06f, Release: 0.1f, GlideTo: 0.45f, GlideTime: 0.035f), [new(1f, 1f), new(1.5f, 0.25f, 2f)]);
         AddNoise(buffer, EffectRate, 0, 0.06f, 0.45f, 900f, 0.012f, seed: 11);
-        return Finish("BlockLandClip", buffer, fadeOut: 0.03f);
     }
 
-    private static AudioClip RenderCoin()
+    private static void RenderCoin(float[] buffer)
     {
-        var buffer = Buffer(0.4f, EffectRate);
         Partial[] metal = [new(1f, 1f), new(2.41f, 0.35f, 1.6f), new(3.93f, 0.18f, 2.4f)];
         Add(buffer, EffectRate, new Tone(0, Note(83), 0.6f, 0.06f, Attack: 0.001f, Decay: 0.05f, Release: 0.03f), metal);
         Add(buffer, EffectRate, new Tone(0.065, Note(88), 0.8f, 0.3f, Attack: 0.001f, Decay: 0.11f, Release: 0.05f), metal);
-        return Finish("CoinClip", buffer, fadeOut: 0.03f);
     }
 
-    private static AudioClip RenderPurchase()
+    private static void RenderPurchase(float[] buffer)
     {
-        var buffer = Buffer(1.1f, EffectRate);
         Partial[] bell = [new(1f, 1f), new(2f, 0.25f, 1.5f), new(2.76f, 0.2f, 2.5f), new(5.4f, 0.06f, 4f)];
         int[] notes = [79, 83, 86, 91];
         for (var i = 0; i < notes.Length; i++)
@@ -133,13 +124,16 @@ public static class GameSounds
         }
 
         Room(buffer, EffectRate, wet: 0.3f, feedback: 0.35f);
-        return Finish("PurchaseClip", buffer, fadeOut: 0.15f);
     }
 
-    private static AudioClip Finish(string name, float[] buffer, float fadeOut)
-    {
-        FadeEnds(buffer, EffectRate, fadeOut: fadeOut);
-        Normalize(buffer, Peak);
-        return AudioClip.FromSamples(name, buffer, 1, EffectRate);
-    }
+    /// <summary>A mono effect of <paramref name="seconds"/> that <paramref name="write"/> fills when its samples are first read, faded and normalised.</summary>
+    private static AudioClip Effect(string name, float seconds, float fadeOut, Action<float[]> write) =>
+        AudioClip.Deferred(name, 1, EffectRate, FrameCount(seconds, EffectRate), () =>
+        {
+            var buffer = Buffer(seconds, EffectRate);
+            write(buffer);
+            FadeEnds(buffer, EffectRate, fadeOut: fadeOut);
+            Normalize(buffer, Peak);
+            return buffer;
+        });
 }

@@ -31,7 +31,10 @@ internal static class Synth
         float GlideTime = 0.05f,
         float Vibrato = 0f);
 
-    public static float[] Buffer(float seconds, int rate) => new float[(int)MathF.Ceiling(seconds * rate)];
+    public static float[] Buffer(float seconds, int rate) => new float[FrameCount(seconds, rate)];
+
+    /// <summary>The frames of a mono buffer of <paramref name="seconds"/>.</summary>
+    public static int FrameCount(float seconds, int rate) => (int)MathF.Ceiling(seconds * rate);
 
     public static void Add(Span<float> buffer, int rate, in Tone tone, ReadOnlySpan<Partial> partials, bool wrap = false)
     {

@@ -14,14 +14,21 @@ public static class LevelSceneDefinition
 {
     public static string Name => nameof(SceneName.Level);
 
-    /// <summary>Defines "Level" built from the shipped content, with the developer panel when <paramref name="developerTools"/> is set.</summary>
-    public static LevelContent Register(World world, bool developerTools = false)
+    /// <summary>
+    /// Defines "Level" built from the shipped content, with the developer panel when <paramref name="developerTools"/>
+    /// is set. The content (every building's templates and the worker's) is made when the level first opens, or
+    /// earlier by <see cref="PrepareShippedContent"/>: a start-up does not wait for it before its first frame.
+    /// </summary>
+    public static void Register(World world, bool developerTools = false)
     {
-        var content = LevelContent.CreateShipped();
-        content.DeveloperTools = developerTools;
-        Register(world, content);
-        return content;
+        ArgumentNullException.ThrowIfNull(world);
+        var content = new ShippedContent(developerTools);
+        PerWorld<ShippedContent>.Value = content;
+        world.Scenes.Define(Name, _ => Build(content.Get()));
     }
+
+    /// <summary>Makes the shipped content of the current world's "Level" now, when there is time to spare before it opens.</summary>
+    public static void PrepareShippedContent() => PerWorld<ShippedContent>.Value?.Get();
 
     /// <summary>Defines "Level" built from <paramref name="content"/> (tests may pass their own).</summary>
     public static void Register(World world, LevelContent content)
@@ -99,5 +106,23 @@ public static class LevelSceneDefinition
         light.Intensity = 0.8f;
         light.AmbientColor = Color.FromHex(0x66738A);
         sun.AddComponent<WinSunshine>();
+    }
+
+    /// <summary>The shipped level content of one world, made once on first use.</summary>
+    private sealed class ShippedContent(bool developerTools)
+    {
+        private LevelContent? _content;
+
+        public LevelContent Get()
+        {
+            if (_content is null)
+            {
+                var content = LevelContent.CreateShipped();
+                content.DeveloperTools = developerTools;
+                _content = content;
+            }
+
+            return _content;
+        }
     }
 }

@@ -95,6 +95,33 @@ public sealed class AudioClipTests : WorldFixture
         Assert.Equal((2, 22050, 2L), (again.Channels, again.SampleRate, again.FrameCount));
     }
 
+    [Fact]
+    public void ADeferredClipKnowsItsLengthAtOnceAndRendersOnceWhenItsSamplesAreFirstRead()
+    {
+        var renders = 0;
+        var clip = AudioClip.Deferred("tone", 2, 8000, 4, () =>
+        {
+            Interlocked.Increment(ref renders);
+            return [0f, 0.5f, -0.5f, 1f, 2f, -2f, float.NaN, 0.25f];
+        });
+
+        Assert.Equal((4L, 0.0005f, 0), (clip.FrameCount, clip.Length, renders));
+        var eager = AudioClip.FromSamples("tone", [0f, 0.5f, -0.5f, 1f, 2f, -2f, float.NaN, 0.25f], 2, 8000);
+        Parallel.For(0, 8, _ => Assert.Equal(eager.Samples.ToArray(), clip.Samples.ToArray()));
+        clip.RenderAhead();
+        Assert.Equal(eager.ToWavFile(), clip.ToWavFile());
+        Assert.Equal(1, renders);
+    }
+
+    [Fact]
+    public void ADeferredClipThatRendersAnotherLengthThanItPromisedThrowsWhenRead()
+    {
+        var clip = AudioClip.Deferred("short", 1, 8000, 10, () => new float[9]);
+
+        var e = Assert.Throws<InvalidOperationException>(() => clip.Samples.Length);
+        Assert.Contains("'short'", e.Message, StringComparison.Ordinal);
+    }
+
     private static byte[] Wav(int format, int bits, int channels, int rate, byte[] data)
     {
         var file = new byte[44 + data.Length];

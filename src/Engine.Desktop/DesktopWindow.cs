@@ -1,0 +1,156 @@
+using Engine.Desktop.UI;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The desktop window opened before there is a world to show in it: the window system starts (and the interface's
+/// font atlas and shape masks bake on worker threads) while the caller builds its world on another thread, then
+/// <see cref="TryAttach"/> makes the <see cref="DesktopHost"/> that runs it. Opening touches no world, so it may run
+/// while another thread creates one; the window and everything drawn in it stay on the thread that opened it.
+/// Disposing a window that was never attached closes it.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    private readonly DesktopOptions _options;
+    private Task<UiTextureBaker>? _baking;
+    private bool _open;
+
+    private DesktopWindow(DesktopOptions options, Task<UiTextureBaker>? baking)
+    {
+        _options = options;
+        _baking = baking;
+        _open = true;
+    }
+
+    /// <summary>
+    /// Opens the window, or returns null with a one-line reason when there is no display or the window library
+    /// cannot be loaded.
+    /// </summary>
+    public static DesktopWindow? TryOpen(DesktopOptions options, out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        error = null;
+        if (!DisplayCheck.HasDisplay())
+        {
+            error = DisplayCheck.NoDisplayMessage;
+            return null;
+        }
+
+        var font = options.UiFont;
+        var baking = options.Ui ? Task.Run(() => RaylibUiRenderer.StartBaking(font?.Invoke())) : null;
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+            if (options.Antialiasing)
+            {
+                flags |= ConfigFlags.Msaa4xHint;
+            }
+
+            if (options.Hidden)
+            {
+                flags |= ConfigFlags.HiddenWindow;
+            }
+
+            Raylib.SetConfigFlags(flags);
+            GlfwMouseButtons.FindAhead();
+            Raylib.InitWindow(options.Width, options.Height, options.Title);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            Drop(baking);
+            error = $"yard: the window library could not be loaded ({e.Message})";
+            return null;
+        }
+
+        if (!Raylib.IsWindowReady())
+        {
+            Drop(baking);
+            error = DisplayCheck.NoDisplayMessage;
+            return null;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        FitToMonitor(options.Width, options.Height);
+        return new DesktopWindow(options, baking);
+    }
+
+    /// <summary>
+    /// Installs the renderer, input, audio and haptics into <paramref name="world"/> and returns the host that runs
+    /// it, which owns the window from then on; null with a one-line reason, and the window closed, when the
+    /// machine's OpenGL cannot draw the game. Call it on the thread that opened the window, once.
+    /// </summary>
+    public DesktopHost? TryAttach(World world, out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ObjectDisposedException.ThrowIf(!_open, this);
+        error = null;
+        RaylibRenderer? renderer = null;
+        AudioDevice? audio = null;
+        try
+        {
+            renderer = new RaylibRenderer(_options.Antialiasing);
+            audio = _options.Audio ? AudioDevice.Open() : null;
+            var host = new DesktopHost(world, renderer, audio, _baking?.GetAwaiter().GetResult());
+            renderer = null;
+            audio = null;
+            _baking = null;
+            _open = false;
+            if (_options.Hidden)
+            {
+                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            }
+
+            return host;
+        }
+        catch (InvalidOperationException e) when (renderer is null)
+        {
+            error = $"yard: {e.Message}";
+            Dispose();
+            return null;
+        }
+        finally
+        {
+            // Still set only when no host took them over.
+            audio?.Dispose();
+            renderer?.Dispose();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_open)
+        {
+            return;
+        }
+
+        _open = false;
+        Drop(_baking);
+        _baking = null;
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>Frees a bake no host took over, once it has started.</summary>
+    private static void Drop(Task<UiTextureBaker>? baking) => baking?.GetAwaiter().GetResult().Dispose();
+
+    /// <summary>Shrinks the window, keeping its shape, when it would not fit on the monitor with room for a title bar.</summary>
+    private static void FitToMonitor(int width, int height)
+    {
+        const int margin = 64;
+        var monitor = Raylib.GetCurrentMonitor();
+        var monitorHeight = Raylib.GetMonitorHeight(monitor) - margin;
+        var monitorWidth = Raylib.GetMonitorWidth(monitor) - margin;
+        if (monitorHeight <= 0 || monitorWidth <= 0)
+        {
+            return;
+        }
+
+        var scale = Math.Min(1.0, Math.Min(monitorHeight / (double)height, monitorWidth / (double)width));
+        if (scale < 1.0)
+        {
+            Raylib.SetWindowSize((int)(width * scale), (int)(height * scale));
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using Engine.Desktop;
+using Engine.UI;
+using Yard.Content;
+
+namespace Yard.App;
+
+/// <summary>
+/// The start of a window run: the window opens on the main thread (the window system takes most of a start's time)
+/// while a worker starts the world (<see cref="AppStart"/>), and the main thread then gives the world to the window.
+/// Launched from a command line that names no run without a window, the worker reads the command line too, and the
+/// window opens hidden until a world is attached, so a command line that turns out wrong or to need no window never
+/// shows one. A failed start is said first (and closes the window); a window that did not open is said next.
+/// </summary>
+internal static class WindowStart
+{
+    /// <summary>Starts <paramref name="options"/>' world on a worker while the window opens.</summary>
+    public static AppStart Run(AppOptions options, TextWriter error, out DesktopHost? host)
+    {
+        var starting = Task.Run<AppStart?>(() => AppStart.Run(options, error, forWindow: true));
+        return Open(starting, error, hidden: false, out host)!;
+    }
+
+    /// <summary>
+    /// Reads <paramref name="args"/> and starts the world on a worker while the window opens; null when the command
+    /// line asks for no window run after all (<paramref name="parsed"/> says what it asks for instead).
+    /// </summary>
+    public static AppStart? Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, out DesktopHost? host, out ParseOutcome parsed)
+    {
+        ParseOutcome outcome = default;
+        var starting = Task.Run<AppStart?>(() =>
+        {
+            StartupWarmup.WarmStore();
+            outcome = AppCommandLine.Parse(args, output, error);
+            if (outcome.Options is not { Headless: false, PrintAnalytics: false, BenchRender: null } options)
+            {
+                return null;
+            }
+
+            StartupWarmup.RenderSounds();
+            return AppStart.Run(options, error, forWindow: true);
+        });
+        var start = Open(starting, error, hidden: true, out host);
+        parsed = outcome;
+        return start;
+    }
+
+    private static AppStart? Open(Task<AppStart?> starting, TextWriter error, bool hidden, out DesktopHost? host)
+    {
+        host = null;
+        using var window = DesktopWindow.TryOpen(new DesktopOptions { Ui = true, UiFont = GameFont, Hidden = hidden }, out var problem);
+        var start = starting.GetAwaiter().GetResult();
+        if (start?.World is null)
+        {
+            return start;
+        }
+
+        try
+        {
+            host = window?.TryAttach(start.World, out problem);
+        }
+        catch (Exception e)
+        {
+            AppRunner.ReportStopped(e, start.DataFolder, error);
+            return start;
+        }
+
+        if (host is null)
+        {
+            error.WriteLine(problem);
+        }
+
+        return start;
+    }
+
+    /// <summary>The game's typeface for the window to bake while it opens; null when it cannot be read (the start says why).</summary>
+    private static TrueTypeFont? GameFont()
+    {
+        try
+        {
+            return ContentFonts.Main;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return null;
+        }
+    }
+}
