@@ -28,9 +28,9 @@ internal sealed unsafe class LitMaterial : IDisposable
         out vec3 lightPosition;
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+        """ + "\n" + InstanceTransform.Lines + "\n" + """
             fragPosition = world.xyz;
-            mat3 linear = mat3(instanceTransform);
+            mat3 linear = mat3(model);
             vec3 squared = vec3(dot(linear[0], linear[0]), dot(linear[1], linear[1]), dot(linear[2], linear[2]));
 
             // For a rotation times a scale (no shear) the inverse transpose is the matrix with each column divided
@@ -39,15 +39,13 @@ internal sealed unsafe class LitMaterial : IDisposable
             localPosition = vertexPosition;
             localNormal = vertexNormal;
             instanceScale = sqrt(squared);
-            instanceOrigin = instanceTransform[3].xyz;
+            instanceOrigin = model[3].xyz;
             float normalLength = length(fragNormal);
             vec3 offset = normalLength > 1e-5 ? fragNormal * (shadowNormalOffset / normalLength) : vec3(0.0);
 
             // The sun's projection is orthographic: w stays 1.
             lightPosition = (lightViewProj * vec4(world.xyz + offset, 1.0)).xyz;
-            gl_Position = mvp * world;
-        }
-        """;
+        """ + "\n" + InstanceTransform.Position + "\n}\n";
 
     private const string FragmentSource = """
         #version 330

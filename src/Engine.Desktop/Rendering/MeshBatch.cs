@@ -5,7 +5,8 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// The instances of one mesh in one colour and surface for this frame, as transposed world matrices (Raylib's
-/// layout).
+/// layout). The bottom row of an affine matrix is always 0, 0, 0, 1, so its first entry carries the instance's
+/// hidden faces (<see cref="CubeFaces"/> as a number) to the shaders, which put the 0 back.
 /// </summary>
 internal sealed class MeshBatch
 {
@@ -43,13 +44,15 @@ internal sealed class MeshBatch
 
     public void Clear() => Count = 0;
 
-    public void Add(in Matrix4x4 localToWorld)
+    public void Add(in Matrix4x4 localToWorld, CubeFaces hiddenFaces = CubeFaces.None)
     {
         if (Count == _transforms.Length)
         {
             Array.Resize(ref _transforms, _transforms.Length * 2);
         }
 
-        _transforms[Count++] = Matrix4x4.Transpose(localToWorld);
+        ref var transform = ref _transforms[Count++];
+        transform = Matrix4x4.Transpose(localToWorld);
+        transform.M41 = (float)(hiddenFaces & CubeFaces.All);
     }
 }

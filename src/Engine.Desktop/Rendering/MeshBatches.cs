@@ -40,7 +40,7 @@ internal sealed class MeshBatches
                 continue;
             }
 
-            Add(view.Mesh, RaylibColors.Pack(view.Color), view.Surface, view.CastsShadows, view.Transform.LocalToWorld);
+            Add(view.Mesh, RaylibColors.Pack(view.Color), view.Surface, view.CastsShadows, view.Transform.LocalToWorld, view.HiddenFaces);
         }
     }
 
@@ -64,7 +64,7 @@ internal sealed class MeshBatches
         }
     }
 
-    public void Add(MeshData mesh, uint color, MeshSurface surface, bool castsShadows, in Matrix4x4 localToWorld)
+    public void Add(MeshData mesh, uint color, MeshSurface surface, bool castsShadows, in Matrix4x4 localToWorld, CubeFaces hiddenFaces = CubeFaces.None)
     {
         var batch = _last;
         if (batch is null || batch.Mesh != mesh || batch.Color != color || batch.Surface != surface || batch.ShadowsAsked != castsShadows)
@@ -79,7 +79,7 @@ internal sealed class MeshBatches
             _last = batch;
         }
 
-        batch.Add(localToWorld);
+        batch.Add(localToWorld, hiddenFaces);
         InstanceCount++;
     }
 }

@@ -18,13 +18,12 @@ internal sealed unsafe class ShadowMap : IDisposable
     private const string VertexSource = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
+        layout(location = 2) in vec3 vertexNormal;
         layout(location = 9) in mat4 instanceTransform;
         uniform mat4 mvp;
         void main()
         {
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
-        }
-        """;
+        """ + "\n" + InstanceTransform.Lines + "\n" + InstanceTransform.Position + "\n}\n";
 
     private const string FragmentSource = """
         #version 330

@@ -34,6 +34,14 @@ public sealed class MeshView : Component
     [field: Authored]
     public bool CastsShadows { get; set; } = true;
 
+    /// <summary>
+    /// Faces not drawn (nor drawn into the shadow map): those that touch a neighbour and can never be seen, such as
+    /// the faces between two blocks of a wall. A face is the triangles whose normal, in the mesh's own coordinates,
+    /// points along one of the axes; meant for box-shaped meshes like the built-in cube.
+    /// </summary>
+    [field: Authored]
+    public CubeFaces HiddenFaces { get; set; }
+
     /// <summary>Hides the mesh without disabling the component.</summary>
     [field: Authored]
     public bool Visible { get; set; } = true;

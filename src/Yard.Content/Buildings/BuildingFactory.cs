@@ -19,6 +19,7 @@ public static class BuildingFactory
         var builder = new BuildingBuilder(blueprint.Name, SiteLayout.StartPoint, SiteLayout.TakePoint);
         var building = builder.Building;
         building.displayName = blueprint.DisplayName;
+        building.SceneObject.AddComponent<BlockFaceCulling>();
         var scaffold = new Scaffold(blueprint);
         BuildingPart? previous = null;
         var ladderSlot = 0;
@@ -70,12 +71,12 @@ public static class BuildingFactory
         looks.blocks = new Block?[plan.Blocks.Count];
         looks.ghosts = new MeshView?[plan.Blocks.Count];
         looks.looks = new Transform?[plan.Blocks.Count];
-        looks.restScale = Looks.BlockScale;
+        looks.restScale = Looks.BuildingBlockScale;
         for (var i = 0; i < plan.Blocks.Count; i++)
         {
             var block = BuildingBuilder.AddBlock(part, "Block_" + i, plan.Blocks[i]);
             looks.blocks[i] = block;
-            looks.looks[i] = Looks.Block(block.SceneObject, plan.BlockColor).Transform;
+            looks.looks[i] = Looks.BuildingBlock(block.SceneObject, plan.BlockColor).Transform;
             looks.ghosts[i] = Looks.Ghost(ghostGroup.Transform, plan.Blocks[i], plan.BlockColor);
         }
 

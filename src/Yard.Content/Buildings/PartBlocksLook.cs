@@ -8,7 +8,8 @@ namespace Yard.Content;
 /// What the player sees of a building part's blocks being built: a faint ghost at the place of every block not
 /// built yet, which goes when that block lands, and the landing itself, a squash and a puff of dust. Sits on the
 /// part and listens to its blocks from the part's first frame (when it opens), so handing blocks out and landing
-/// them allocate nothing. Blocks shown when the part first runs (built before a restart) have no ghost.
+/// them allocate nothing. Blocks shown when the part first runs (built before a restart) have no ghost. The blocks
+/// also join the building's <see cref="BlockFaceCulling"/>, which hides the faces between built neighbours.
 /// </summary>
 public sealed class PartBlocksLook : Component
 {
@@ -32,6 +33,7 @@ public sealed class PartBlocksLook : Component
 
     protected override void OnFirstFrame()
     {
+        var culling = GetComponentInParent<BlockFaceCulling>();
         links = new BlockLink?[blocks.Length];
         for (var i = 0; i < blocks.Length; i++)
         {
@@ -47,7 +49,15 @@ public sealed class PartBlocksLook : Component
                 ghost.Visible = !block.SceneObject.ActiveSelf;
             }
 
-            links[i] = new BlockLink(this, block, ghost, i < looks.Length ? looks[i] : null);
+            var look = i < looks.Length ? looks[i] : null;
+            var cell = -1;
+            if (culling is not null && look?.SceneObject.GetComponent<MeshView>() is { } view)
+            {
+                // The look stands in the block's place: nothing is carried before the part first runs.
+                cell = culling.Add(view, look.Position, look.Rotation, built: block.SceneObject.ActiveSelf);
+            }
+
+            links[i] = new BlockLink(this, block, ghost, look, culling, cell);
         }
     }
 
@@ -66,14 +76,18 @@ public sealed class PartBlocksLook : Component
         private readonly Block block;
         private readonly MeshView? ghost;
         private readonly Transform? look;
+        private readonly BlockFaceCulling? culling;
+        private readonly int cell;
         private readonly Action onBuilt;
 
-        public BlockLink(PartBlocksLook owner, Block block, MeshView? ghost, Transform? look)
+        public BlockLink(PartBlocksLook owner, Block block, MeshView? ghost, Transform? look, BlockFaceCulling? culling, int cell)
         {
             this.owner = owner;
             this.block = block;
             this.ghost = ghost;
             this.look = look;
+            this.culling = culling;
+            this.cell = cell;
             onBuilt = OnBuilt;
             block.OnBuilt += onBuilt;
         }
@@ -87,6 +101,7 @@ public sealed class PartBlocksLook : Component
                 ghost.Visible = false;
             }
 
+            culling?.Landed(cell);
             var effects = SiteEffects.Current;
             if (effects is null)
             {

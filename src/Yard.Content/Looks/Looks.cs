@@ -20,15 +20,26 @@ public static class Looks
     private static readonly Color LampGlow = Color.FromHex(0xFFE9A3);
     private static readonly Color PlotColor = Color.FromHex(0xE3CFA6);
 
-    /// <summary>The scale of a block's look: a little under one unit, so that joints between neighbours show.</summary>
+    /// <summary>The scale of a loose block's look (the stack, the pile): a little under one unit, so that joints between neighbours show.</summary>
     public static readonly Vector3 BlockScale = new(0.97f);
+
+    /// <summary>
+    /// The scale of a block set into a building: a whole unit, so neighbours touch and the faces between them can be
+    /// hidden (<see cref="BlockFaceCulling"/>); the darkened edges draw the joints.
+    /// </summary>
+    public static readonly Vector3 BuildingBlockScale = Vector3.One;
 
     private static readonly Color GhostColor = new(1f, 1f, 1f, 0.55f);
 
     /// <summary>A unit block with darkened edges and the surface its colour calls for (wood, brick, stone).</summary>
-    public static MeshView Block(SceneObject block, Color color)
+    public static MeshView Block(SceneObject block, Color color) => Block(block, color, BlockScale);
+
+    /// <summary>A block of a building: as <see cref="Block(SceneObject, Color)"/>, at <see cref="BuildingBlockScale"/>.</summary>
+    public static MeshView BuildingBlock(SceneObject block, Color color) => Block(block, color, BuildingBlockScale);
+
+    private static MeshView Block(SceneObject block, Color color, Vector3 scale)
     {
-        var view = MeshView.Create("Mesh", block.Transform, MeshShape.Cube, color, Vector3.Zero, BlockScale);
+        var view = MeshView.Create("Mesh", block.Transform, MeshShape.Cube, color, Vector3.Zero, scale);
         view.Surface = BlockMaterials.For(color);
         return view;
     }

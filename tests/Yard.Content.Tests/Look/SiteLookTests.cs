@@ -46,7 +46,7 @@ public sealed class SiteLookTests
             () =>
             {
                 dustSeen = Math.Max(dustSeen, SiteEffects.Current!.dust!.AliveCount);
-                squashSeen |= part.Blocks.Any(b => b.SceneObject.ActiveSelf && b.Transform.GetChild(0).LocalScale.Y < Looks.BlockScale.Y * 0.95f);
+                squashSeen |= part.Blocks.Any(b => b.SceneObject.ActiveSelf && b.Transform.GetChild(0).LocalScale.Y < Looks.BuildingBlockScale.Y * 0.95f);
                 return session.World.Store.GetInt(part.SaveKey) >= 3;
             },
             60f));
@@ -59,8 +59,35 @@ public sealed class SiteLookTests
 
         // Every squash springs back to the block's size.
         session.Run(1f);
-        Assert.All(part.Blocks.Where(b => b.SceneObject.ActiveSelf).Take(session.World.Store.GetInt(part.SaveKey)), b => Assert.Equal(Looks.BlockScale, b.Transform.GetChild(0).LocalScale));
+        Assert.All(part.Blocks.Where(b => b.SceneObject.ActiveSelf).Take(session.World.Store.GetInt(part.SaveKey)), b => Assert.Equal(Looks.BuildingBlockScale, b.Transform.GetChild(0).LocalScale));
+
+        // Faces are hidden only against a built neighbour, and some are: the first blocks stand side by side.
+        var standing = part.Blocks.Where(b => b.SceneObject.ActiveSelf).ToDictionary(b => Cell(b.Transform.Position));
+        var hidden = 0;
+        foreach (var block in part.Blocks)
+        {
+            var faces = block.Transform.GetChild(0).SceneObject.GetComponent<MeshView>()!.HiddenFaces;
+            foreach (var (face, step) in FaceSteps)
+            {
+                if (faces.HasFlag(face))
+                {
+                    hidden++;
+                    Assert.True(standing.ContainsKey(Cell(block.Transform.Position)) && standing.ContainsKey(Cell(block.Transform.Position) + step), $"{block.SceneObject.Name} hides {face} with no built block there");
+                }
+            }
+        }
+
+        Assert.True(hidden > 0, "built neighbours hid the faces between them");
     }
+
+    private static readonly (CubeFaces Face, Vector3 Step)[] FaceSteps =
+    [
+        (CubeFaces.PositiveX, Vector3.UnitX), (CubeFaces.NegativeX, -Vector3.UnitX), (CubeFaces.PositiveY, Vector3.UnitY),
+        (CubeFaces.NegativeY, -Vector3.UnitY), (CubeFaces.PositiveZ, Vector3.UnitZ), (CubeFaces.NegativeZ, -Vector3.UnitZ),
+    ];
+
+    /// <summary>A place on the half-unit grid blocks are laid out on (rows of even width sit on halves).</summary>
+    private static Vector3 Cell(Vector3 p) => new(MathF.Round(p.X * 2f) / 2f, MathF.Round(p.Y * 2f) / 2f, MathF.Round(p.Z * 2f) / 2f);
 
     [Fact]
     public void BlocksBuiltBeforeARestartShowNoGhost()
