@@ -170,7 +170,8 @@ internal sealed unsafe class LitMaterial : IDisposable
             float distance = length(toView);
             vec3 v = toView / max(distance, 1e-4);
             float diffuse = max(dot(n, -lightDirection), 0.0);
-            if (shadowsEnabled == 1 && diffuse > 0.0)
+            // Ghosts (surface 5) are faint outlines: the sun's shadow on them is not worth a lookup.
+            if (shadowsEnabled == 1 && diffuse > 0.0 && surface != 5)
             {
                 diffuse *= 1.0 - shadowStrength * (1.0 - sunVisibility());
             }
