@@ -38,7 +38,16 @@ public sealed class PulseServer : IDisposable
         start.Environment["XDG_RUNTIME_DIR"] = _runtime;
         start.Environment.Remove("PULSE_SERVER");
         _server = Process.Start(start)!;
-        _server.ErrorDataReceived += (_, _) => { };
+        _server.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is { } line)
+            {
+                lock (_serverOutput)
+                {
+                    _serverOutput.Add(line);
+                }
+            }
+        };
         _server.BeginErrorReadLine();
         _server.BeginOutputReadLine();
         var socket = Path.Combine(_runtime, "pulse", "native");
@@ -86,6 +95,20 @@ public sealed class PulseServer : IDisposable
 
     /// <summary>Whether the server and the recorder are installed.</summary>
     public static bool ProgramsFound => OnPath("pulseaudio") && OnPath("parec") && OnPath("pactl");
+
+    private readonly List<string> _serverOutput = [];
+
+    /// <summary>What the server said on its error output, and whether it still runs: for a failure's message.</summary>
+    public string Diagnostics
+    {
+        get
+        {
+            lock (_serverOutput)
+            {
+                return $"server {(_server is { HasExited: false } ? "running" : "gone")}; it said: {string.Join(" | ", _serverOutput)}";
+            }
+        }
+    }
 
     /// <summary>Why the server is not there; null when it runs.</summary>
     public string? Problem { get; }

@@ -62,7 +62,8 @@ public sealed class SoundOutputTests : IClassFixture<PulseServer>, IDisposable
         }
 
         Assert.True(result!.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
-        Assert.DoesNotContain("playing silently", File.ReadAllText(log), StringComparison.Ordinal);
+        var text = File.ReadAllText(log);
+        Assert.False(text.Contains("playing silently", StringComparison.Ordinal), $"the game played silently: {text} / {_pulse.Diagnostics}");
 
         double sum = 0;
         var peak = 0;
