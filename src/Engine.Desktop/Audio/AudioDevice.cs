@@ -8,9 +8,6 @@ namespace Engine.Desktop;
 /// </summary>
 public sealed class AudioDevice : IDisposable
 {
-    private const int OpenAttempts = 3;
-    private const int RetryDelayMs = 100;
-
     private AudioDevice(bool ready) => IsReady = ready;
 
     public bool IsReady { get; private set; }
@@ -25,19 +22,10 @@ public sealed class AudioDevice : IDisposable
 
         try
         {
-            // A sound server under load now and then misses a connection; a short wait and another try find it.
-            for (var attempt = 0; attempt < OpenAttempts; attempt++)
+            Raylib.InitAudioDevice();
+            if (Raylib.IsAudioDeviceReady())
             {
-                if (attempt > 0)
-                {
-                    Thread.Sleep(RetryDelayMs);
-                }
-
-                Raylib.InitAudioDevice();
-                if (Raylib.IsAudioDeviceReady())
-                {
-                    return new AudioDevice(true);
-                }
+                return new AudioDevice(true);
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

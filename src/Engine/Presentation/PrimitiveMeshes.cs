@@ -12,7 +12,7 @@ public static class PrimitiveMeshes
     [
         BuildCube(),
         BuildSphere(),
-        BuildCylinder(),
+        Cylinder(Segments),
         BuildCapsule(),
         BuildCone(),
         BuildPlane(),
@@ -45,25 +45,31 @@ public static class PrimitiveMeshes
         var b = new MeshBuilder();
         var top = new Vector3(0, 0.5f, 0);
         AddLatLong(b, 0.5f, 0f, MathF.PI / 2f, Rings / 2, top);
-        AddSide(b, 0.5f, 0.5f, -0.5f, 0.5f);
+        AddSide(b, 0.5f, 0.5f, -0.5f, 0.5f, Segments);
         AddLatLong(b, 0.5f, MathF.PI / 2f, MathF.PI, Rings / 2, -top);
         return b.Build("Capsule");
     }
 
-    private static MeshData BuildCylinder()
+    /// <summary>
+    /// A cylinder like <see cref="MeshShape.Cylinder"/> with <paramref name="segments"/> sides, for a small part
+    /// that needs fewer triangles. Each call builds a new mesh: make it once and share it (a backend uploads every
+    /// mesh it meets).
+    /// </summary>
+    public static MeshData Cylinder(int segments)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
         var b = new MeshBuilder();
-        AddSide(b, 0.5f, 0.5f, -0.5f, 0.5f);
-        AddCap(b, 0.5f, 0.5f, Vector3.UnitY);
-        AddCap(b, 0.5f, -0.5f, -Vector3.UnitY);
-        return b.Build("Cylinder");
+        AddSide(b, 0.5f, 0.5f, -0.5f, 0.5f, segments);
+        AddCap(b, 0.5f, 0.5f, Vector3.UnitY, segments);
+        AddCap(b, 0.5f, -0.5f, -Vector3.UnitY, segments);
+        return b.Build(segments == Segments ? "Cylinder" : $"Cylinder{segments}");
     }
 
     private static MeshData BuildCone()
     {
         var b = new MeshBuilder();
-        AddSide(b, 0.5f, 0f, -0.5f, 0.5f);
-        AddCap(b, 0.5f, -0.5f, -Vector3.UnitY);
+        AddSide(b, 0.5f, 0f, -0.5f, 0.5f, Segments);
+        AddCap(b, 0.5f, -0.5f, -Vector3.UnitY, Segments);
         return b.Build("Cone");
     }
 
@@ -106,14 +112,14 @@ public static class PrimitiveMeshes
     }
 
     /// <summary>The side of a cylinder or cone: radius at the bottom and at the top, smooth normals around.</summary>
-    private static void AddSide(MeshBuilder b, float bottomRadius, float topRadius, float bottom, float top)
+    private static void AddSide(MeshBuilder b, float bottomRadius, float topRadius, float bottom, float top, int segments)
     {
         var height = top - bottom;
         var slope = (bottomRadius - topRadius) / height;
         var first = -1;
-        for (var s = 0; s <= Segments; s++)
+        for (var s = 0; s <= segments; s++)
         {
-            var phi = MathF.PI * 2f * s / Segments;
+            var phi = MathF.PI * 2f * s / segments;
             var around = new Vector3(MathF.Cos(phi), 0, MathF.Sin(phi));
             var normal = around + new Vector3(0, slope, 0);
             var lower = b.Vertex(new Vector3(around.X * bottomRadius, bottom, around.Z * bottomRadius), normal);
@@ -124,24 +130,24 @@ public static class PrimitiveMeshes
             }
         }
 
-        for (var s = 0; s < Segments; s++)
+        for (var s = 0; s < segments; s++)
         {
             var a = first + (s * 2);
             b.Quad(a, a + 2, a + 3, a + 1);
         }
     }
 
-    private static void AddCap(MeshBuilder b, float radius, float y, Vector3 normal)
+    private static void AddCap(MeshBuilder b, float radius, float y, Vector3 normal, int segments)
     {
         var center = b.Vertex(new Vector3(0, y, 0), normal);
         var first = center + 1;
-        for (var s = 0; s <= Segments; s++)
+        for (var s = 0; s <= segments; s++)
         {
-            var phi = MathF.PI * 2f * s / Segments;
+            var phi = MathF.PI * 2f * s / segments;
             b.Vertex(new Vector3(MathF.Cos(phi) * radius, y, MathF.Sin(phi) * radius), normal);
         }
 
-        for (var s = 0; s < Segments; s++)
+        for (var s = 0; s < segments; s++)
         {
             b.Triangle(center, first + s, first + s + 1);
         }

@@ -6,8 +6,8 @@ namespace Yard.Content;
 
 /// <summary>
 /// Hides the faces between the built blocks of a building: a face pressed against another built block can never be
-/// seen, and every face drawn costs, most of all under a software rasteriser, where a finished castle would otherwise
-/// draw about three faces for each one the player can see. Sits on the building; each part's
+/// seen, and every face drawn costs, most of all under a software rasteriser; in a wall most faces are such faces.
+/// Sits on the building; each part's
 /// <see cref="PartBlocksLook"/> adds its blocks when the part first runs and says when one lands. A landed block
 /// closes its faces once its landing squash is over, so no gap ever opens while it changes size. Places are kept on a
 /// half-unit grid (layouts centre their blocks, so a row of even width sits on halves); neighbours are one unit
@@ -40,9 +40,6 @@ public sealed class BlockFaceCulling : Component
     private int[] pending = new int[16];
     private float[] pendingUntil = new float[16];
     private int pendingCount;
-
-    /// <summary>Blocks added so far.</summary>
-    public int Count => views.Count;
 
     /// <summary>
     /// Adds a block's look at its resting place (world position and rotation); <paramref name="built"/> when it
@@ -104,9 +101,6 @@ public sealed class BlockFaceCulling : Component
         pendingUntil[pendingCount] = Time.Elapsed + settleSeconds;
         pendingCount++;
     }
-
-    /// <summary>Whether block <paramref name="index"/> counts as built here (landed and settled).</summary>
-    public bool IsSolid(int index) => solid[index];
 
     protected override void OnFrame()
     {

@@ -7,6 +7,12 @@ namespace Yard.Content;
 /// <summary>Builds the objects of a <see cref="CharacterRig"/> under its root.</summary>
 internal static class CharacterRigBuilder
 {
+    /// <summary>
+    /// The hard hat's eight-sided cylinder: at a worker's size on screen it reads as round, for half the built-in
+    /// cylinder's triangles. One mesh shared by every rig.
+    /// </summary>
+    private static readonly MeshData HatMesh = PrimitiveMeshes.Cylinder(8);
+
     public static int PartCount => (int)RigPart.LegRight + 1;
 
     public static Transform[] Build(Transform root)
@@ -28,7 +34,7 @@ internal static class CharacterRigBuilder
         MeshView.Create("EyeLeft", neck, MeshShape.Cube, eyes, new Vector3(0.055f, 0.15f, 0.122f), new Vector3(0.035f, 0.045f, 0.012f)).CastsShadows = false;
         MeshView.Create("EyeRight", neck, MeshShape.Cube, eyes, new Vector3(-0.055f, 0.15f, 0.122f), new Vector3(0.035f, 0.045f, 0.012f)).CastsShadows = false;
         var hat = MeshView.Create("Hat", neck, MeshShape.Cylinder, Color.White, new Vector3(0f, 0.27f, 0.01f), new Vector3(0.3f, 0.07f, 0.3f));
-        hat.CustomMesh = HatMesh.Mesh;
+        hat.CustomMesh = HatMesh;
         parts[(int)RigPart.Hat] = hat.Transform;
 
         BuildArm(parts, body, "Left", 1f, RigPart.ShoulderLeft, RigPart.ArmLeft, RigPart.HandLeft);
