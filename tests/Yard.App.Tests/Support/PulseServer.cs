@@ -30,7 +30,10 @@ public sealed class PulseServer : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "-n", "--daemonize=no", "--exit-idle-time=-1", "--use-pid-file=no", $"--load=module-null-sink sink_name={SinkName} rate={Rate}", "--load=module-native-protocol-unix" })
+        // No shared memory with clients: with memfd blocks the server now and then aborts on an assertion
+        // ("memblock_replace_import", PulseAudio issue 824) while a game and the recorder stream at once; copying the
+        // few kilobytes a second of a test over the socket costs nothing.
+        foreach (var arg in new[] { "-n", "--daemonize=no", "--exit-idle-time=-1", "--use-pid-file=no", "--disable-shm=yes", $"--load=module-null-sink sink_name={SinkName} rate={Rate}", "--load=module-native-protocol-unix" })
         {
             start.ArgumentList.Add(arg);
         }
