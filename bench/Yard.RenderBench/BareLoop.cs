@@ -83,9 +83,8 @@ internal sealed class BareLoop : IDisposable
         for (var b = 0; b < _batches.Count; b++)
         {
             var batch = _batches[b];
-            _material.SetColor(RaylibColors.Unpack(batch.Color));
-            _material.SetSurface(batch.Surface);
-            Raylib.DrawMeshInstanced(_meshes.Get(batch.Mesh), _material.Material, batch.Transforms, batch.Count);
+            var material = _material.Prepare(batch.Surface, RaylibColors.Unpack(batch.Color));
+            Raylib.DrawMeshInstanced(_meshes.Get(batch.Mesh), material, batch.Transforms, batch.Count);
         }
 
         Raylib.EndMode3D();

@@ -7,7 +7,8 @@ namespace Engine.Desktop;
 /// <summary>
 /// The instancing shader and the material that carries it: one directional light with a filtered shadow map, sky
 /// and ground ambient, a soft rim, distance fog, and the block surfaces (darkened edges, wood, brick, stone, ghost,
-/// contact spot) worked out from the mesh's own coordinates. Owns both; colour and surface are set per batch.
+/// contact spot) worked out from the mesh's own coordinates. One program per surface, made when first drawn; owns
+/// them and their materials. Colour and surface are given per batch, lighting and shadows once a frame.
 /// </summary>
 internal sealed unsafe class LitMaterial : IDisposable
 {
@@ -19,6 +20,9 @@ internal sealed unsafe class LitMaterial : IDisposable
         uniform mat4 mvp;
         uniform mat4 lightViewProj;
         uniform float shadowNormalOffset;
+        uniform vec3 lightDirection;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec3 localPosition;
@@ -26,6 +30,8 @@ internal sealed unsafe class LitMaterial : IDisposable
         flat out vec3 instanceScale;
         flat out vec3 instanceOrigin;
         out vec3 lightPosition;
+        out float sunDiffuse;
+        out vec3 ambientLight;
         void main()
         {
         """ + "\n" + InstanceTransform.Lines + "\n" + """
@@ -41,10 +47,16 @@ internal sealed unsafe class LitMaterial : IDisposable
             instanceScale = sqrt(squared);
             instanceOrigin = model[3].xyz;
             float normalLength = length(fragNormal);
-            vec3 offset = normalLength > 1e-5 ? fragNormal * (shadowNormalOffset / normalLength) : vec3(0.0);
+            fragNormal = normalLength > 1e-5 ? fragNormal / normalLength : vec3(0.0, 1.0, 0.0);
+            vec3 offset = normalLength > 1e-5 ? fragNormal * shadowNormalOffset : vec3(0.0);
 
             // The sun's projection is orthographic: w stays 1.
             lightPosition = (lightViewProj * vec4(world.xyz + offset, 1.0)).xyz;
+
+            // Sun and ambient depend on the normal alone, so they are lit per vertex: exact on the flat faces that
+            // make up nearly everything, and spared in every pixel. The view-dependent rim and fog stay per pixel.
+            sunDiffuse = max(dot(fragNormal, -lightDirection), 0.0);
+            ambientLight = mix(groundAmbient, skyAmbient, fragNormal.y * 0.5 + 0.5);
         """ + "\n" + InstanceTransform.Position + "\n}\n";
 
     private const string FragmentSource = """
@@ -56,12 +68,12 @@ internal sealed unsafe class LitMaterial : IDisposable
         flat in vec3 instanceScale;
         flat in vec3 instanceOrigin;
         in vec3 lightPosition;
+        in float sunDiffuse;
+        in vec3 ambientLight;
         uniform vec4 colDiffuse;
-        uniform int surface;
-        uniform vec3 lightDirection;
+        const int surface = SURFACE;
         uniform vec3 lightColor;
         uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform float fogDensity;
@@ -165,117 +177,69 @@ internal sealed unsafe class LitMaterial : IDisposable
                 }
             }
 
-            vec3 n = fragNormal / max(length(fragNormal), 1e-5);
-            vec3 toView = viewPosition - fragPosition;
-            float distance = length(toView);
-            vec3 v = toView / max(distance, 1e-4);
-            float diffuse = max(dot(n, -lightDirection), 0.0);
+            float diffuse = sunDiffuse;
+
             // Ghosts (surface 5) are faint outlines: the sun's shadow on them is not worth a lookup.
             if (shadowsEnabled == 1 && diffuse > 0.0 && surface != 5)
             {
                 diffuse *= 1.0 - shadowStrength * (1.0 - sunVisibility());
             }
 
-            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            float grazing = 1.0 - max(dot(n, v), 0.0);
+            vec3 toView = viewPosition - fragPosition;
+            float distanceSquared = max(dot(toView, toView), 1e-8);
+            float grazing = 1.0 - max(dot(fragNormal, toView) * inversesqrt(distanceSquared), 0.0);
             float rim = grazing * grazing * grazing * 0.18;
-            vec3 color = base * shade * (ambient + lightColor * diffuse) + skyAmbient * rim;
-            float fog = 1.0 - exp(-(distance * fogDensity) * (distance * fogDensity));
+            vec3 color = base * shade * (ambientLight + lightColor * diffuse) + skyAmbient * rim;
+            float fog = 1.0 - exp(-distanceSquared * fogDensity * fogDensity);
             finalColor = vec4(mix(color, fogColor, clamp(fog, 0.0, 1.0)), alpha);
         }
         """;
 
-    private readonly int _surface;
-    private readonly int _lightDirection;
-    private readonly int _lightColor;
-    private readonly int _skyAmbient;
-    private readonly int _groundAmbient;
-    private readonly int _viewPosition;
-    private readonly int _fogColor;
-    private readonly int _fogDensity;
-    private readonly int _lightViewProj;
-    private readonly int _shadowsEnabled;
-    private readonly int _shadowStrength;
-    private readonly int _shadowNormalOffset;
-    private Material _material;
-    private int _currentSurface = -1;
+    private const int SurfaceCount = (int)MeshSurface.ContactShadow + 1;
+
+    private readonly SurfaceProgram?[] _programs = new SurfaceProgram?[SurfaceCount];
+    private SceneLighting _lighting;
+    private Vector3 _viewPosition;
+    private ShadowMap? _shadowMap;
+    private float _shadowStrength;
+    private int _version;
     private bool _disposed;
 
-    public LitMaterial()
+    /// <summary>Compiles the plain surface's program, which fails here when the driver lacks GLSL 330.</summary>
+    public LitMaterial() => Program(MeshSurface.Plain);
+
+    /// <summary>
+    /// The material to draw a batch of <paramref name="surface"/> in <paramref name="color"/> with: that surface's
+    /// program, compiled on first use, its uniforms brought up to the last lighting and shadows set.
+    /// </summary>
+    public Material Prepare(MeshSurface surface, Raylib_cs.Color color)
     {
-        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(shader))
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var program = Program(surface);
+        if (program.Version != _version)
         {
-            throw new InvalidOperationException("The lit instancing shader did not compile (GLSL 330 is required).");
+            program.Apply(_lighting, _viewPosition, _shadowMap, _shadowStrength);
+            program.Version = _version;
         }
 
-        shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shader, "mvp");
-        shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(shader, "colDiffuse");
-
-        // Raylib's instanced draw binds the per-instance matrices to the attribute found in the model-matrix slot,
-        // and binds each material map's texture to the sampler found in that map's slot: the shadow map rides in
-        // the occlusion slot.
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-        shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(shader, "shadowMap");
-        _surface = Raylib.GetShaderLocation(shader, "surface");
-        _lightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
-        _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
-        _skyAmbient = Raylib.GetShaderLocation(shader, "skyAmbient");
-        _groundAmbient = Raylib.GetShaderLocation(shader, "groundAmbient");
-        _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
-        _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
-        _fogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
-        _lightViewProj = Raylib.GetShaderLocation(shader, "lightViewProj");
-        _shadowsEnabled = Raylib.GetShaderLocation(shader, "shadowsEnabled");
-        _shadowStrength = Raylib.GetShaderLocation(shader, "shadowStrength");
-        _shadowNormalOffset = Raylib.GetShaderLocation(shader, "shadowNormalOffset");
-
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = shader;
-        SetShadows(null, 0f);
-    }
-
-    public Material Material => _material;
-
-    public void SetColor(Raylib_cs.Color color) => _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-
-    public void SetSurface(MeshSurface surface)
-    {
-        var value = (int)surface;
-        if (value != _currentSurface)
-        {
-            _currentSurface = value;
-            Raylib.SetShaderValue(_material.Shader, _surface, value, ShaderUniformDataType.Int);
-        }
+        var material = program.Material;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        return material;
     }
 
     public void SetLighting(in SceneLighting lighting, Vector3 viewPosition)
     {
-        var shader = _material.Shader;
-        Raylib.SetShaderValue(shader, _lightDirection, lighting.Direction, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _lightColor, lighting.LightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _skyAmbient, lighting.SkyAmbient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _groundAmbient, lighting.GroundAmbient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _fogColor, lighting.FogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _fogDensity, lighting.FogDensity, ShaderUniformDataType.Float);
+        _lighting = lighting;
+        _viewPosition = viewPosition;
+        _version++;
     }
 
     /// <summary>Samples <paramref name="map"/> (as last fitted) for the sun's shadows; null turns shadows off.</summary>
     public void SetShadows(ShadowMap? map, float strength)
     {
-        var shader = _material.Shader;
-        Raylib.SetShaderValue(shader, _shadowsEnabled, map is null ? 0 : 1, ShaderUniformDataType.Int);
-        if (map is null)
-        {
-            _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = default;
-            return;
-        }
-
-        _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = map.DepthTexture;
-        Raylib.SetShaderValueMatrix(shader, _lightViewProj, Matrix4x4.Transpose(map.ViewProjection));
-        Raylib.SetShaderValue(shader, _shadowStrength, Math.Clamp(strength, 0f, 1f), ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, _shadowNormalOffset, map.TexelWorldSize * 1.5f, ShaderUniformDataType.Float);
+        _shadowMap = map;
+        _shadowStrength = Math.Clamp(strength, 0f, 1f);
+        _version++;
     }
 
     public void Dispose()
@@ -286,10 +250,111 @@ internal sealed unsafe class LitMaterial : IDisposable
         }
 
         _disposed = true;
+        for (var i = 0; i < _programs.Length; i++)
+        {
+            _programs[i]?.Dispose();
+            _programs[i] = null;
+        }
+    }
 
-        // The material's map array is ours; the shader is unloaded on its own so the default texture is left alone.
-        Raylib.UnloadShader(_material.Shader);
-        Raylib.MemFree(_material.Maps);
-        _material = default;
+    private SurfaceProgram Program(MeshSurface surface)
+    {
+        var index = (int)surface;
+        if ((uint)index >= SurfaceCount)
+        {
+            index = (int)MeshSurface.Plain;
+        }
+
+        return _programs[index] ??= new SurfaceProgram(index);
+    }
+
+    /// <summary>
+    /// The shader built for one surface, its uniform locations and its material. The surface is a constant of the
+    /// program, not a uniform: a software rasteriser then runs only that surface's lines in each pixel instead of
+    /// masking its way through all of them.
+    /// </summary>
+    private sealed class SurfaceProgram : IDisposable
+    {
+        private readonly int _lightDirection;
+        private readonly int _lightColor;
+        private readonly int _skyAmbient;
+        private readonly int _groundAmbient;
+        private readonly int _viewPosition;
+        private readonly int _fogColor;
+        private readonly int _fogDensity;
+        private readonly int _lightViewProj;
+        private readonly int _shadowsEnabled;
+        private readonly int _shadowStrength;
+        private readonly int _shadowNormalOffset;
+        private Material _material;
+
+        public SurfaceProgram(int surface)
+        {
+            var source = FragmentSource.Replace("#version 330", "#version 330\n#define SURFACE " + surface, StringComparison.Ordinal);
+            var shader = Raylib.LoadShaderFromMemory(VertexSource, source);
+            if (!Raylib.IsShaderValid(shader))
+            {
+                throw new InvalidOperationException("The lit instancing shader did not compile (GLSL 330 is required).");
+            }
+
+            shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shader, "mvp");
+            shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(shader, "colDiffuse");
+
+            // Raylib's instanced draw binds the per-instance matrices to the attribute found in the model-matrix
+            // slot, and binds each material map's texture to the sampler found in that map's slot: the shadow map
+            // rides in the occlusion slot.
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+            shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(shader, "shadowMap");
+            _lightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
+            _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
+            _skyAmbient = Raylib.GetShaderLocation(shader, "skyAmbient");
+            _groundAmbient = Raylib.GetShaderLocation(shader, "groundAmbient");
+            _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
+            _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+            _fogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
+            _lightViewProj = Raylib.GetShaderLocation(shader, "lightViewProj");
+            _shadowsEnabled = Raylib.GetShaderLocation(shader, "shadowsEnabled");
+            _shadowStrength = Raylib.GetShaderLocation(shader, "shadowStrength");
+            _shadowNormalOffset = Raylib.GetShaderLocation(shader, "shadowNormalOffset");
+
+            _material = Raylib.LoadMaterialDefault();
+            _material.Shader = shader;
+        }
+
+        public Material Material => _material;
+
+        /// <summary>The material's version of the shared state it was last given.</summary>
+        public int Version { get; set; } = -1;
+
+        public void Apply(in SceneLighting lighting, Vector3 viewPosition, ShadowMap? map, float strength)
+        {
+            var shader = _material.Shader;
+            Raylib.SetShaderValue(shader, _lightDirection, lighting.Direction, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, _lightColor, lighting.LightColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, _skyAmbient, lighting.SkyAmbient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, _groundAmbient, lighting.GroundAmbient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, _fogColor, lighting.FogColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, _fogDensity, lighting.FogDensity, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader, _shadowsEnabled, map is null ? 0 : 1, ShaderUniformDataType.Int);
+            if (map is null)
+            {
+                _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = default;
+                return;
+            }
+
+            _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = map.DepthTexture;
+            Raylib.SetShaderValueMatrix(shader, _lightViewProj, Matrix4x4.Transpose(map.ViewProjection));
+            Raylib.SetShaderValue(shader, _shadowStrength, strength, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader, _shadowNormalOffset, map.TexelWorldSize * 1.5f, ShaderUniformDataType.Float);
+        }
+
+        public void Dispose()
+        {
+            // The material's map array is ours; the shader is unloaded on its own so the default texture is left alone.
+            Raylib.UnloadShader(_material.Shader);
+            Raylib.MemFree(_material.Maps);
+            _material = default;
+        }
     }
 }

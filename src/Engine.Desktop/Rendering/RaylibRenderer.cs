@@ -169,9 +169,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 continue;
             }
 
-            _material.SetColor(RaylibColors.Unpack(batch.Color));
-            _material.SetSurface(batch.Surface);
-            Raylib.DrawMeshInstanced(_meshes.Get(batch.Mesh), _material.Material, batch.Transforms, batch.Count);
+            var material = _material.Prepare(batch.Surface, RaylibColors.Unpack(batch.Color));
+            Raylib.DrawMeshInstanced(_meshes.Get(batch.Mesh), material, batch.Transforms, batch.Count);
             LastDrawCalls++;
         }
     }
