@@ -15,6 +15,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly DesktopOptions _options;
     private Task<UiTextureBaker>? _baking;
     private bool _open;
+    private bool _shown;
 
     private DesktopWindow(DesktopOptions options, Task<UiTextureBaker>? baking)
     {
@@ -78,6 +79,30 @@ public sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>
+    /// Shows the window (opened hidden or not) with one frame cleared to <see cref="DesktopOptions.Backdrop"/>: the
+    /// player sees the window as soon as the world is known to start, while the renderer, the host and the first
+    /// scene are still being made. Once; later calls, and the show in <see cref="TryAttach"/>, do nothing.
+    /// </summary>
+    public void ShowBackdrop()
+    {
+        ObjectDisposedException.ThrowIf(!_open, this);
+        if (_shown)
+        {
+            return;
+        }
+
+        _shown = true;
+        if (_options.Hidden)
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RaylibColors.ToRaylib(_options.Backdrop.WithAlpha(1f)));
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>
     /// Installs the renderer, input, audio and haptics into <paramref name="world"/> and returns the host that runs
     /// it, which owns the window from then on; null with a one-line reason, and the window closed, when the
     /// machine's OpenGL cannot draw the game. Call it on the thread that opened the window, once.
@@ -98,7 +123,7 @@ public sealed class DesktopWindow : IDisposable
             audio = null;
             _baking = null;
             _open = false;
-            if (_options.Hidden)
+            if (_options.Hidden && !_shown)
             {
                 Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             }

@@ -212,6 +212,11 @@ internal static class AppRunner
         using var process = System.Diagnostics.Process.GetCurrentProcess();
         var since = DateTime.Now - process.StartTime;
         s_firstFrame = since;
+        if (WindowStart.BackdropShown is { } shown)
+        {
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Window shown with the loading backdrop {shown.TotalMilliseconds:0} ms after the process started."));
+        }
+
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame done {since.TotalMilliseconds:0} ms after the process started."));
     }
 

@@ -8,16 +8,21 @@ namespace Yard.App;
 /// The start of a window run: the window opens on the main thread (the window system takes most of a start's time)
 /// while a worker starts the world (<see cref="AppStart"/>), and the main thread then gives the world to the window.
 /// Launched from a command line that names no run without a window, the worker reads the command line too, and the
-/// window opens hidden until a world is attached, so a command line that turns out wrong or to need no window never
-/// shows one. A failed start is said first (and closes the window); a window that did not open is said next.
+/// window opens hidden, so a command line that turns out wrong or to need no window never shows one. Once the command
+/// line is known to ask for a window run, the window shows the loading screen's backdrop while the world, the
+/// renderer and the first scene are made. A failed start is said first (and closes the window); a window that did
+/// not open is said next.
 /// </summary>
 internal static class WindowStart
 {
+    /// <summary>How long after the process started the last window start showed its backdrop; null before that.</summary>
+    public static TimeSpan? BackdropShown { get; private set; }
+
     /// <summary>Starts <paramref name="options"/>' world on a worker while the window opens.</summary>
     public static AppStart Run(AppOptions options, TextWriter error, out DesktopHost? host)
     {
         var starting = Task.Run<AppStart?>(() => AppStart.Run(options, error, forWindow: true));
-        return Open(starting, error, hidden: false, out host)!;
+        return Open(starting, Task.FromResult(true), error, hidden: false, out host)!;
     }
 
     /// <summary>
@@ -27,27 +32,48 @@ internal static class WindowStart
     public static AppStart? Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, out DesktopHost? host, out ParseOutcome parsed)
     {
         ParseOutcome outcome = default;
+        var windowRun = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         var starting = Task.Run<AppStart?>(() =>
         {
-            StartupWarmup.WarmStore();
-            outcome = AppCommandLine.Parse(args, output, error);
-            if (outcome.Options is not { Headless: false, PrintAnalytics: false, BenchRender: null } options)
+            try
             {
-                return null;
-            }
+                StartupWarmup.WarmStore();
+                outcome = AppCommandLine.Parse(args, output, error);
+                if (outcome.Options is not { Headless: false, PrintAnalytics: false, BenchRender: null } options)
+                {
+                    return null;
+                }
 
-            StartupWarmup.RenderSounds();
-            return AppStart.Run(options, error, forWindow: true);
+                windowRun.TrySetResult(true);
+                StartupWarmup.RenderSounds();
+                return AppStart.Run(options, error, forWindow: true);
+            }
+            finally
+            {
+                windowRun.TrySetResult(false);
+            }
         });
-        var start = Open(starting, error, hidden: true, out host);
+        var start = Open(starting, windowRun.Task, error, hidden: true, out host);
         parsed = outcome;
         return start;
     }
 
-    private static AppStart? Open(Task<AppStart?> starting, TextWriter error, bool hidden, out DesktopHost? host)
+    /// <param name="windowRun">Says, once the command line is read, whether it asks for a window run.</param>
+    private static AppStart? Open(Task<AppStart?> starting, Task<bool> windowRun, TextWriter error, bool hidden, out DesktopHost? host)
     {
         host = null;
-        using var window = DesktopWindow.TryOpen(new DesktopOptions { Ui = true, UiFont = GameFont, Hidden = hidden }, out var problem);
+        BackdropShown = null;
+        var options = new DesktopOptions { Ui = true, UiFont = GameFont, Hidden = hidden, Backdrop = LoadingScreenUi.Sky };
+        using var window = DesktopWindow.TryOpen(options, out var problem);
+        if (window is not null && windowRun.GetAwaiter().GetResult())
+        {
+            // A window run for sure: the loading screen's backdrop shows while the world, the renderer and the
+            // first scene are still being made.
+            window.ShowBackdrop();
+            using var process = System.Diagnostics.Process.GetCurrentProcess();
+            BackdropShown = DateTime.Now - process.StartTime;
+        }
+
         var start = starting.GetAwaiter().GetResult();
         if (start?.World is null)
         {

@@ -32,7 +32,13 @@ public sealed class WindowTests : IDisposable
 
         // The sky at the top differs from the ground at the bottom.
         Assert.NotEqual(image.At(image.Width / 2, 5), image.At(image.Width / 2, image.Height - 60));
-        Assert.DoesNotContain(File.ReadAllLines(_data.File("yard.log")), line => line.Contains("[error]", StringComparison.Ordinal));
+        var log = File.ReadAllLines(_data.File("yard.log"));
+        Assert.DoesNotContain(log, line => line.Contains("[error]", StringComparison.Ordinal));
+
+        // The window showed the loading screen's backdrop before the world drew its first frame.
+        var backdrop = Array.FindIndex(log, line => line.Contains("Window shown with the loading backdrop", StringComparison.Ordinal));
+        var firstFrame = Array.FindIndex(log, line => line.Contains("First frame done", StringComparison.Ordinal));
+        Assert.InRange(backdrop, 0, firstFrame - 1);
     }
 
     [WindowFact]

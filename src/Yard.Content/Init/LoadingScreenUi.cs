@@ -11,7 +11,9 @@ public static class LoadingScreenUi
 {
     public const string RootName = "LoadingBar";
 
-    private static readonly Color Sky = Color.FromHex(0x8FD3F4);
+    /// <summary>The loading screen's background, which a window can show before the screen is ready to draw.</summary>
+    public static readonly Color Sky = Color.FromHex(0x8FD3F4);
+
     private static readonly Color Ink = Color.FromHex(0x2B2F3A);
     private static readonly Color Sun = Color.FromHex(0xF2B233);
 
