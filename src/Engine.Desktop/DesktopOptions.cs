@@ -25,12 +25,6 @@ public sealed class DesktopOptions
     public bool Hidden { get; init; }
 
     /// <summary>
-    /// The colour of the frame <see cref="DesktopWindow.ShowBackdrop"/> shows before a world draws: best the first
-    /// screen's background, so that screen's first frame follows without a change of colour.
-    /// </summary>
-    public Color Backdrop { get; init; } = new(0.56f, 0.76f, 0.93f);
-
-    /// <summary>
     /// Where the font whose atlas bakes while the window opens comes from, when <see cref="Ui"/> is set; called on a
     /// worker thread (null, or null from it: the default font at that moment). A caller that sets the default font
     /// only later names it here, so that the first frame does not bake it.

@@ -79,11 +79,12 @@ public sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>
-    /// Shows the window (opened hidden or not) with one frame cleared to <see cref="DesktopOptions.Backdrop"/>: the
-    /// player sees the window as soon as the world is known to start, while the renderer, the host and the first
-    /// scene are still being made. Once; later calls, and the show in <see cref="TryAttach"/>, do nothing.
+    /// Shows the window (opened hidden or not) with one frame cleared to <paramref name="backdrop"/>, best the first
+    /// screen's background so that screen's first frame follows without a change of colour: the player sees the
+    /// window as soon as the world is known to start, while the renderer, the host and the first scene are still
+    /// being made. Once; later calls, and the show in <see cref="TryAttach"/>, do nothing.
     /// </summary>
-    public void ShowBackdrop()
+    public void ShowBackdrop(Color backdrop)
     {
         ObjectDisposedException.ThrowIf(!_open, this);
         if (_shown)
@@ -98,7 +99,7 @@ public sealed class DesktopWindow : IDisposable
         }
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(RaylibColors.ToRaylib(_options.Backdrop.WithAlpha(1f)));
+        Raylib.ClearBackground(RaylibColors.ToRaylib(backdrop.WithAlpha(1f)));
         Raylib.EndDrawing();
     }
 

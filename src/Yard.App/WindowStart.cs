@@ -63,13 +63,12 @@ internal static class WindowStart
     {
         host = null;
         BackdropShown = null;
-        var options = new DesktopOptions { Ui = true, UiFont = GameFont, Hidden = hidden, Backdrop = LoadingScreenUi.Sky };
-        using var window = DesktopWindow.TryOpen(options, out var problem);
+        using var window = DesktopWindow.TryOpen(new DesktopOptions { Ui = true, UiFont = GameFont, Hidden = hidden }, out var problem);
         if (window is not null && windowRun.GetAwaiter().GetResult())
         {
             // A window run for sure: the loading screen's backdrop shows while the world, the renderer and the
             // first scene are still being made.
-            window.ShowBackdrop();
+            window.ShowBackdrop(LoadingScreenUi.Sky);
             using var process = System.Diagnostics.Process.GetCurrentProcess();
             BackdropShown = DateTime.Now - process.StartTime;
         }
