@@ -7,7 +7,13 @@ namespace Engine.Persistence;
 /// </summary>
 public class MemoryStore : IKeyValueStore
 {
-    private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
+    /// <summary>
+    /// Room for the keys a whole game writes (a few settings and the built count of every building's parts), so
+    /// that the first write of a key, mid-play, does not grow the table.
+    /// </summary>
+    private const int ExpectedKeys = 256;
+
+    private readonly Dictionary<string, StoredValue> _values = new(ExpectedKeys, StringComparer.Ordinal);
 
     // A pending value of type 0 (default) is a deletion.
     private readonly Dictionary<string, StoredValue> _pending = new(StringComparer.Ordinal);
