@@ -1,6 +1,7 @@
 using System.Numerics;
 using AppCore;
 using Engine;
+using Engine.Persistence;
 using Engine.Presentation;
 
 namespace Yard.Content;
@@ -16,8 +17,9 @@ public static class LevelSceneDefinition
 
     /// <summary>
     /// Defines "Level" built from the shipped content, with the developer panel when <paramref name="developerTools"/>
-    /// is set. The content (every building's templates and the worker's) is made when the level first opens, or
-    /// earlier by <see cref="PrepareShippedContent"/>: a start-up does not wait for it before its first frame.
+    /// is set. The content (the worker's template, and each building's when its level is about to open) is made when
+    /// the level opens, or earlier by <see cref="PrepareShippedContent"/>: a start-up does not wait for it before its
+    /// first frame.
     /// </summary>
     public static void Register(World world, bool developerTools = false)
     {
@@ -27,8 +29,11 @@ public static class LevelSceneDefinition
         world.Scenes.Define(Name, _ => Build(content.Get()));
     }
 
-    /// <summary>Makes the shipped content of the current world's "Level" now, when there is time to spare before it opens.</summary>
-    public static void PrepareShippedContent() => PerWorld<ShippedContent>.Value?.Get();
+    /// <summary>
+    /// Makes the shipped content of the current world's "Level" (the worker and the building of the saved level)
+    /// now, when there is time to spare before it opens.
+    /// </summary>
+    public static void PrepareShippedContent() => PerWorld<ShippedContent>.Value?.Get().PrepareLevel(SavedLevel);
 
     /// <summary>Defines "Level" built from <paramref name="content"/> (tests may pass their own).</summary>
     public static void Register(World world, LevelContent content)
@@ -38,8 +43,11 @@ public static class LevelSceneDefinition
         world.Scenes.Define(Name, _ => Build(content));
     }
 
+    private static int SavedLevel => Prefs.GetInt(nameof(PrefsKey.Level));
+
     private static void Build(LevelContent content)
     {
+        content.PrepareLevel(SavedLevel);
         var levelObj = new SceneObject("LevelManager");
         var level = levelObj.AddComponent<LevelManager>();
         level.levelSettings = content.Settings;
@@ -117,7 +125,7 @@ public static class LevelSceneDefinition
         {
             if (_content is null)
             {
-                var content = LevelContent.CreateShipped();
+                var content = LevelContent.CreateShippedOnDemand();
                 content.DeveloperTools = developerTools;
                 _content = content;
             }

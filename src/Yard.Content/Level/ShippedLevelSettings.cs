@@ -9,7 +9,7 @@ namespace Yard.Content;
 /// </summary>
 public static class ShippedLevelSettings
 {
-    public static LevelSettings Create(Building[] buildings) => new()
+    public static LevelSettings Create(Building?[] buildings) => new()
     {
         speedBaseCost = 40,
         earningBaseCost = 60,

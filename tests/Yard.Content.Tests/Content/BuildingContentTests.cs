@@ -15,8 +15,8 @@ public sealed class BuildingContentTests
         var settings = LevelContent.CreateShipped().Settings;
         var all = Blueprints.All;
 
-        Assert.Equal(all.Select(b => b.Name), settings.Buildings.Select(b => b.Name));
-        Assert.Equal(all.Select(b => b.DisplayName), settings.Buildings.Select(b => b.DisplayName));
+        Assert.Equal(all.Select(b => b.Name), settings.Buildings.Select(b => b!.Name));
+        Assert.Equal(all.Select(b => b.DisplayName), settings.Buildings.Select(b => b!.DisplayName));
         Assert.True(all.Count >= 20);
         Assert.Equal(all.Count, all.Select(b => b.Name).Distinct().Count());
         Assert.Equal(all.Count, all.Select(b => b.DisplayName).Distinct().Count());
@@ -50,10 +50,31 @@ public sealed class BuildingContentTests
     }
 
     [Fact]
+    public void OnDemandContentMakesOnlyTheBuildingOfTheLevelAboutToOpenAndKeepsIt()
+    {
+        var content = LevelContent.CreateShippedOnDemand();
+        var buildings = content.Settings.Buildings;
+        var count = Blueprints.All.Count;
+        Assert.Equal(count, buildings.Length);
+        Assert.All(buildings, Assert.Null);
+
+        content.PrepareLevel(count + 2);
+        var made = buildings[2];
+        Assert.Equal(Blueprints.All[2].Name, made?.Name);
+        Assert.Equal(1, buildings.Count(b => b is not null));
+
+        content.PrepareLevel(2);
+        content.PrepareLevel(0);
+        Assert.Same(made, buildings[2]);
+        Assert.Equal(Blueprints.All[0].Name, buildings[0]?.Name);
+        Assert.Equal(2, buildings.Count(b => b is not null));
+    }
+
+    [Fact]
     public void SavedKeysAreUniquePerBuildingPart()
     {
         var keys = LevelContent.CreateShipped().Settings.Buildings
-            .SelectMany(b => b.SceneObject.GetComponentsInChildren<BuildingPart>(includeInactive: true))
+            .SelectMany(b => b!.SceneObject.GetComponentsInChildren<BuildingPart>(includeInactive: true))
             .Select(p => p.SaveKey)
             .ToList();
 

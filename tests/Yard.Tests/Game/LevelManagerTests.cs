@@ -112,7 +112,7 @@ public sealed class LevelManagerTests
 
         site.Load(game.World);
 
-        Assert.Equal(site.Settings.buildings[expected].Name, site.Building.Name);
+        Assert.Equal(site.Settings.buildings[expected]!.Name, site.Building.Name);
         Assert.True(site.Building.SceneObject.IsLive);
         Assert.Equal(System.Numerics.Vector3.Zero, site.Building.Transform.Position);
         Assert.NotNull(site.Building.CurrentBuildingPart);

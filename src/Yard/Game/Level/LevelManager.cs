@@ -132,16 +132,20 @@ public sealed class LevelManager : Component
 
     private void LoadLevel()
     {
-        var buildings = Settings.Buildings;
-        if (buildings.Length == 0)
+        var index = Settings.BuildingIndexOf(Data.Level);
+        if (index < 0)
         {
             Log.Error("The level settings list no building; the level cannot be loaded.");
             return;
         }
 
-        var count = buildings.Length;
-        var index = ((Data.Level % count) + count) % count;
-        CurrentBuilding = Objects.Instantiate(buildings[index], Vector3.Zero, Quaternion.Identity);
+        if (Settings.Buildings[index] is not { } template)
+        {
+            Log.Error($"The level settings have no building made for entry {index}; the level cannot be loaded.");
+            return;
+        }
+
+        CurrentBuilding = Objects.Instantiate(template, Vector3.Zero, Quaternion.Identity);
     }
 
     private void Win()

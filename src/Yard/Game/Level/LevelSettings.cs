@@ -40,8 +40,11 @@ public sealed class LevelSettings
     /// <summary>Seconds of real time that a boost lasts after the last boost request.</summary>
     public float workersAccelerationDuration = 0.15f;
 
-    /// <summary>Building templates; level index i plays entry i modulo the length.</summary>
-    public Building[] buildings = [];
+    /// <summary>
+    /// Building templates; level index i plays entry i modulo the length. An entry may be left empty until its
+    /// level is about to open (the shipped content makes each building when it is first played).
+    /// </summary>
+    public Building?[] buildings = [];
 
     /// <summary>Workers bought so far; also the number spawned at level start.</summary>
     public int WorkersLevel
@@ -76,5 +79,12 @@ public sealed class LevelSettings
 
     public float WorkersAccelerationDuration => workersAccelerationDuration;
 
-    public Building[] Buildings => buildings;
+    public Building?[] Buildings => buildings;
+
+    /// <summary>The entry of <see cref="buildings"/> that level index <paramref name="level"/> plays; -1 when the list is empty.</summary>
+    public int BuildingIndexOf(int level)
+    {
+        var count = buildings.Length;
+        return count == 0 ? -1 : ((level % count) + count) % count;
+    }
 }
