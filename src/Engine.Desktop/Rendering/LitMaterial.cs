@@ -206,7 +206,7 @@ internal sealed unsafe class LitMaterial : IDisposable
     private bool _disposed;
 
     /// <summary>Compiles the plain surface's program, which fails here when the driver lacks GLSL 330.</summary>
-    public LitMaterial() => Program(MeshSurface.Plain);
+    public LitMaterial() => ProgramFor(MeshSurface.Plain);
 
     /// <summary>
     /// The material to draw a batch of <paramref name="surface"/> in <paramref name="color"/> with: that surface's
@@ -215,7 +215,7 @@ internal sealed unsafe class LitMaterial : IDisposable
     public Material Prepare(MeshSurface surface, Raylib_cs.Color color)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        var program = Program(surface);
+        var program = ProgramFor(surface);
         if (program.Version != _version)
         {
             program.Apply(_lighting, _viewPosition, _shadowMap, _shadowStrength);
@@ -257,7 +257,7 @@ internal sealed unsafe class LitMaterial : IDisposable
         }
     }
 
-    private SurfaceProgram Program(MeshSurface surface)
+    private SurfaceProgram ProgramFor(MeshSurface surface)
     {
         var index = (int)surface;
         if ((uint)index >= SurfaceCount)
