@@ -30,6 +30,7 @@ public sealed class DesktopHost : IHost
         if (ui is not null)
         {
             _ui = new RaylibUiRenderer(ui);
+            _ui.Preload();
             renderer.Overlay = _ui;
         }
 

@@ -45,6 +45,20 @@ public sealed class RaylibUiRenderer : IOverlayRenderer, IDisposable
     internal RaylibUiRenderer(UiTextureBaker? baker) => _baker = baker;
 
     /// <summary>Starts baking <paramref name="font"/> (null: the default font) and the shape masks on worker threads, for <see cref="RaylibUiRenderer(UiTextureBaker)"/>.</summary>
+    /// <summary>
+    /// Uploads the baked font atlas and shape masks now, before the first frame, so that frame does not pay for them
+    /// (about 8 ms under a software renderer).
+    /// </summary>
+    internal void Preload()
+    {
+        if (_baker?.Font is { } font)
+        {
+            GetFont(font);
+        }
+
+        LoadShapes();
+    }
+
     internal static UiTextureBaker StartBaking(TrueTypeFont? font) => UiTextureBaker.Start(font ?? TrueTypeFont.Default, FontAtlasSize, Codepoints, ShapeSize, ShapeCorner);
 
     /// <summary>Draws every canvas; <paramref name="width"/> and <paramref name="height"/> are the drawing size (pointer units unless scaled).</summary>

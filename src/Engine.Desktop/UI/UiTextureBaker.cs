@@ -38,6 +38,9 @@ internal sealed unsafe class UiTextureBaker : IDisposable
         new(font, fontSize, codepoints, shapeSize, shapeCorner);
 
     /// <summary>The baked font for <paramref name="ttf"/>, uploaded now; false for any other font or when baking failed.</summary>
+    /// <summary>The font being baked; null when none is.</summary>
+    public TrueTypeFont? Font => _font;
+
     public bool TryTakeFont(TrueTypeFont ttf, out Font font)
     {
         font = default;
