@@ -90,6 +90,9 @@ public sealed class AudioClip
         return new AudioClip(name, channels, sampleRate, frameCount, deferred);
     }
 
+    /// <summary>Whether the samples can be read without rendering them first (always, but for a deferred clip not yet rendered).</summary>
+    public bool IsRendered => _deferred is null || _deferred.IsValueCreated;
+
     /// <summary>Renders a deferred clip's samples on a worker thread now, so that the first to read them waits less or not at all.</summary>
     public void RenderAhead()
     {

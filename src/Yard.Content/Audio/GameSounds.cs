@@ -5,7 +5,7 @@ namespace Yard.Content.Audio;
 
 /// <summary>
 /// The game's sounds, rendered by <see cref="Synth"/> the first time their samples are read (a headless run never
-/// reads the effects') and shared by every world of the process (clips are immutable). Effects are mono at 44.1 kHz with their peaks at −1 dBFS; the balance between
+/// reads them) and shared by every world of the process (clips are immutable). Effects are mono at 44.1 kHz with their peaks at −1 dBFS; the balance between
 /// them is set by the volumes of the sound effect list.
 /// </summary>
 public static class GameSounds
@@ -18,7 +18,7 @@ public static class GameSounds
     private static readonly AudioClip s_blockLand = Effect("BlockLandClip", 0.28f, 0.03f, RenderBlockLand);
     private static readonly AudioClip s_coin = Effect("CoinClip", 0.4f, 0.03f, RenderCoin);
     private static readonly AudioClip s_purchase = Effect("PurchaseClip", 1.1f, 0.15f, RenderPurchase);
-    private static readonly Lazy<AudioClip> s_music = new(MusicTrack.Render);
+    private static readonly AudioClip s_music = MusicTrack.Clip();
     private static int s_musicStarted;
 
     /// <summary>Renders the effects on worker threads now, so that the first to play one waits less or not at all.</summary>
@@ -46,8 +46,8 @@ public static class GameSounds
     /// <summary>A rising three-note bell chime.</summary>
     public static AudioClip Purchase => s_purchase;
 
-    /// <summary>The calm looping track (see <see cref="MusicTrack"/>).</summary>
-    public static AudioClip Music => s_music.Value;
+    /// <summary>The calm looping track (see <see cref="MusicTrack"/>), rendered when its samples are first read.</summary>
+    public static AudioClip Music => s_music;
 
     /// <summary>
     /// The music if it is rendered already; otherwise null, and the rendering starts on a worker thread (once), so a
@@ -55,14 +55,14 @@ public static class GameSounds
     /// </summary>
     public static AudioClip? MusicIfReady()
     {
-        if (s_music.IsValueCreated)
+        if (s_music.IsRendered)
         {
-            return s_music.Value;
+            return s_music;
         }
 
         if (Interlocked.Exchange(ref s_musicStarted, 1) == 0)
         {
-            _ = Task.Run(() => s_music.Value);
+            s_music.RenderAhead();
         }
 
         return null;

@@ -69,7 +69,8 @@ public sealed class LevelSounds : Component
         if (Music is null)
         {
             // A window starts the music once it is rendered (a few frames in; it fades in anyway) rather than
-            // stalling this frame; a headless run renders it at once and stays frame-exact.
+            // stalling this frame; a headless run starts it at once and stays frame-exact (it never reads the
+            // samples, so it never renders them).
             var clip = World.Current.Renderer is null ? GameSounds.Music : GameSounds.MusicIfReady();
             if (clip is null)
             {

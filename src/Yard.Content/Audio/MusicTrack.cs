@@ -27,10 +27,19 @@ internal static class MusicTrack
     private static readonly int[] Roots = [48, 45, 41, 43];
     private static readonly int[] Scale = [72, 74, 76, 79, 81, 84];
 
-    public static AudioClip Render()
+    /// <summary>Frames in the sixteen bars.</summary>
+    public static int FrameCount => (int)(Bars * 4 * Beat * Rate);
+
+    /// <summary>
+    /// The track as a clip that renders its samples when they are first read (about a quarter second), so a run
+    /// that never plays them, a headless one, never pays for them.
+    /// </summary>
+    public static AudioClip Clip() => AudioClip.Deferred("Music", 1, Rate, FrameCount, Render);
+
+    private static float[] Render()
     {
         var bar = 4 * Beat;
-        var buffer = new float[(int)(Bars * bar * Rate)];
+        var buffer = new float[FrameCount];
         Partial[] pad = [new(1f, 1f), new(2f, 0.18f)];
         Partial[] bass = [new(1f, 1f), new(2f, 0.3f, 2f), new(3f, 0.08f, 3f)];
         Partial[] kalimba = [new(1f, 1f), new(2f, 0.12f, 1.5f), new(4.03f, 0.18f, 3.5f)];
@@ -54,7 +63,7 @@ internal static class MusicTrack
 
         AddMelody(buffer, kalimba, bar);
         Normalize(buffer, Peak);
-        return AudioClip.FromSamples("Music", buffer, 1, Rate);
+        return buffer;
     }
 
     private static void AddMelody(float[] buffer, Partial[] kalimba, float bar)

@@ -105,12 +105,13 @@ public sealed class AudioClipTests : WorldFixture
             return [0f, 0.5f, -0.5f, 1f, 2f, -2f, float.NaN, 0.25f];
         });
 
-        Assert.Equal((4L, 0.0005f, 0), (clip.FrameCount, clip.Length, renders));
+        Assert.Equal((4L, 0.0005f, 0, false), (clip.FrameCount, clip.Length, renders, clip.IsRendered));
         var eager = AudioClip.FromSamples("tone", [0f, 0.5f, -0.5f, 1f, 2f, -2f, float.NaN, 0.25f], 2, 8000);
+        Assert.True(eager.IsRendered);
         Parallel.For(0, 8, _ => Assert.Equal(eager.Samples.ToArray(), clip.Samples.ToArray()));
         clip.RenderAhead();
         Assert.Equal(eager.ToWavFile(), clip.ToWavFile());
-        Assert.Equal(1, renders);
+        Assert.Equal((1, true), (renders, clip.IsRendered));
     }
 
     [Fact]
