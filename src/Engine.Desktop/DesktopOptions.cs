@@ -19,8 +19,9 @@ public sealed class DesktopOptions
     public bool Ui { get; init; }
 
     /// <summary>
-    /// Opens the window hidden and shows it when a world is attached (<see cref="DesktopWindow.TryAttach"/>): a window
-    /// closed before that was never seen.
+    /// Opens the window hidden and shows it with its backdrop (<see cref="DesktopWindow.ShowBackdrop"/>) or, at the
+    /// latest, when a world is attached (<see cref="DesktopWindow.TryAttach"/>): a window closed before that was never
+    /// seen.
     /// </summary>
     public bool Hidden { get; init; }
 

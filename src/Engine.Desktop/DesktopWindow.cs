@@ -92,12 +92,7 @@ public sealed class DesktopWindow : IDisposable
             return;
         }
 
-        _shown = true;
-        if (_options.Hidden)
-        {
-            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        }
-
+        Show();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RaylibColors.ToRaylib(backdrop.WithAlpha(1f)));
         Raylib.EndDrawing();
@@ -124,11 +119,7 @@ public sealed class DesktopWindow : IDisposable
             audio = null;
             _baking = null;
             _open = false;
-            if (_options.Hidden && !_shown)
-            {
-                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-            }
-
+            Show();
             return host;
         }
         catch (InvalidOperationException e) when (renderer is null)
@@ -156,6 +147,17 @@ public sealed class DesktopWindow : IDisposable
         Drop(_baking);
         _baking = null;
         Raylib.CloseWindow();
+    }
+
+    /// <summary>Shows a window opened hidden, once.</summary>
+    private void Show()
+    {
+        if (!_shown && _options.Hidden)
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+
+        _shown = true;
     }
 
     /// <summary>Frees a bake no host took over, once it has started.</summary>

@@ -11,6 +11,7 @@ public sealed class AudioClip
     private readonly short[]? _samples;
     private readonly Lazy<short[]>? _deferred;
     private readonly byte[]? _encoded;
+    private int _renderAheadStarted;
 
     private AudioClip(string name, int channels, int sampleRate, long frameCount, short[]? samples, byte[]? encoded, string? fileType)
     {
@@ -93,10 +94,13 @@ public sealed class AudioClip
     /// <summary>Whether the samples can be read without rendering them first (always, but for a deferred clip not yet rendered).</summary>
     public bool IsRendered => _deferred is null || _deferred.IsValueCreated;
 
-    /// <summary>Renders a deferred clip's samples on a worker thread now, so that the first to read them waits less or not at all.</summary>
+    /// <summary>
+    /// Renders a deferred clip's samples on a worker thread now, so that the first to read them waits less or not at
+    /// all. Only the first call starts a worker; a caller may ask every frame until <see cref="IsRendered"/>.
+    /// </summary>
     public void RenderAhead()
     {
-        if (_deferred is { IsValueCreated: false } deferred)
+        if (_deferred is { IsValueCreated: false } deferred && Interlocked.Exchange(ref _renderAheadStarted, 1) == 0)
         {
             _ = Task.Run(() => deferred.Value);
         }

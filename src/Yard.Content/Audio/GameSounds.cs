@@ -19,7 +19,6 @@ public static class GameSounds
     private static readonly AudioClip s_coin = Effect("CoinClip", 0.4f, 0.03f, RenderCoin);
     private static readonly AudioClip s_purchase = Effect("PurchaseClip", 1.1f, 0.15f, RenderPurchase);
     private static readonly AudioClip s_music = MusicTrack.Clip();
-    private static int s_musicStarted;
 
     /// <summary>Renders the effects on worker threads now, so that the first to play one waits less or not at all.</summary>
     public static void RenderAhead()
@@ -60,11 +59,7 @@ public static class GameSounds
             return s_music;
         }
 
-        if (Interlocked.Exchange(ref s_musicStarted, 1) == 0)
-        {
-            s_music.RenderAhead();
-        }
-
+        s_music.RenderAhead();
         return null;
     }
 

@@ -38,7 +38,6 @@ public sealed class CameraController : Component
     public float followAbove = 3f;
 
     internal Tween heightTweener;
-    internal float heightTarget = float.NaN;
     internal float currentRotateAngle;
     internal float targetRotateAngle;
     internal bool canRotate = true;
@@ -50,6 +49,7 @@ public sealed class CameraController : Component
     private Building? building;
     private BuildingPart? followedPart;
     private int followedIndex = -1;
+    private float heightTarget = float.NaN;
 
     public CameraController()
     {
