@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Engine;
 
 /// <summary>
@@ -7,8 +9,20 @@ namespace Engine;
 /// (fixed steps), <see cref="OnFrame"/> and <see cref="OnAfterFrame"/>; <see cref="OnDisabled"/> before every
 /// disabling, deactivation and destruction, <see cref="OnDestroyed"/> last.
 /// </summary>
+/// <remarks>
+/// The frame loop finds which callbacks a type overrides, and instantiation copies authored fields and calls the
+/// parameterless constructor, all by reflection; the annotation keeps those members of every component type in a
+/// trimmed (native) build.
+/// </remarks>
+[DynamicallyAccessedMembers(ReflectedMembers)]
 public abstract class Component
 {
+    /// <summary>The members of component types that the engine reads by reflection.</summary>
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods |
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields |
+        DynamicallyAccessedMemberTypes.PublicParameterlessConstructor;
+
     private bool _enabled = true;
     // The running routines of this component, newest first, linked through the routines themselves so that starting
     // one allocates nothing.

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Engine;
@@ -189,11 +190,12 @@ internal sealed class ComponentRegistry
         return oa != ob ? oa.CompareTo(ob) : a._sequence.CompareTo(b._sequence);
     }
 
-    private static TypeInfo GetInfo(Type type) => TypeInfos.GetOrAdd(type, static t => new TypeInfo(t));
+    private static TypeInfo GetInfo([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type) =>
+        TypeInfos.TryGetValue(type, out var info) ? info : TypeInfos.GetOrAdd(type, new TypeInfo(type));
 
     private sealed class TypeInfo
     {
-        public TypeInfo(Type type)
+        public TypeInfo([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
         {
             Order = type.GetCustomAttribute<ExecutionOrderAttribute>(true)?.Order ?? 0;
             FirstFrame = Overrides(type, nameof(Component.OnFirstFrame));
@@ -212,7 +214,7 @@ internal sealed class ComponentRegistry
 
         public bool Physics { get; }
 
-        private static bool Overrides(Type type, string name)
+        private static bool Overrides([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type, string name)
         {
             var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
             return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -130,7 +131,7 @@ internal static class Instantiator
 
     private static void CopyFields(Component from, Component to, Dictionary<object, object> map)
     {
-        var fields = Fields.GetOrAdd(from.GetType(), CollectFields);
+        var fields = FieldsOf(from.GetType());
         for (var i = 0; i < fields.Length; i++)
         {
             var field = fields[i];
@@ -138,6 +139,12 @@ internal static class Instantiator
         }
     }
 
+    // Lists are rebuilt through List<T>'s capacity constructor, kept for every T by the dependency below; a record's
+    // clone method is found by name on the value's own type, which the native build keeps because it roots the game's
+    // assemblies (Yard.App.csproj).
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "List<T>'s constructors are kept by the dynamic dependency.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The game's assemblies, which declare the records, are rooted in the native build.")]
     private static object? Remap(object? value, Dictionary<object, object> map)
     {
         switch (value)
@@ -150,7 +157,7 @@ internal static class Instantiator
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
             case Array array:
                 {
-                    var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                    var copy = Array.CreateInstanceFromArrayType(array.GetType(), array.Length);
                     for (var i = 0; i < array.Length; i++)
                     {
                         copy.SetValue(Remap(array.GetValue(i), map), i);
@@ -177,18 +184,32 @@ internal static class Instantiator
             return value;
         }
 
-        var clone = RecordClones.GetOrAdd(type, static t => t.GetMethod("<Clone>$", BindingFlags.Public | BindingFlags.Instance));
+        if (!RecordClones.TryGetValue(type, out var clone))
+        {
+            clone = RecordClones.GetOrAdd(type, type.GetMethod("<Clone>$", BindingFlags.Public | BindingFlags.Instance));
+        }
+
         return clone is null ? value : clone.Invoke(value, null);
     }
 
-    private static Component Construct(Type type) =>
-        Constructors.GetOrAdd(type, static t =>
+    private static Component Construct([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
+    {
+        if (!Constructors.TryGetValue(type, out var construct))
         {
-            var ctor = t.GetConstructor(Type.EmptyTypes) ?? throw new InvalidOperationException($"Component type '{t.Name}' needs a parameterless constructor to be instantiated.");
-            return () => (Component)ctor.Invoke(null);
-        })();
+            var ctor = type.GetConstructor(Type.EmptyTypes) ?? throw new InvalidOperationException($"Component type '{type.Name}' needs a parameterless constructor to be instantiated.");
+            construct = Constructors.GetOrAdd(type, () => (Component)ctor.Invoke(null));
+        }
 
-    private static FieldInfo[] CollectFields(Type type)
+        return construct();
+    }
+
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type) =>
+        Fields.TryGetValue(type, out var fields) ? fields : Fields.GetOrAdd(type, CollectFields(type));
+
+    // Every type between a component's own and Component is itself a component type, whose fields the annotation on
+    // Component keeps.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The base types walked are component types.")]
+    private static FieldInfo[] CollectFields([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
         var list = new List<FieldInfo>();
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Spectre.Console;
 using Yard.Content;
@@ -173,6 +174,7 @@ internal static class Simulator
     }
 
     /// <summary>This executable again, in child mode for one strategy; under <c>dotnet yard.dll</c> the host runs the same assembly.</summary>
+    [UnconditionalSuppressMessage("SingleFile", "IL3000", Justification = "The assembly's path is read only when the host is dotnet, which never runs a single-file or native build.")]
     private static ProcessStartInfo ChildStart(SimulationOptions options, PlayStrategy strategy)
     {
         var host = Environment.ProcessPath ?? throw new InvalidOperationException("The path of this executable is unknown.");

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 
 namespace AppCore;
@@ -9,7 +10,7 @@ public static class EditorExtensions
     /// The settings asset registered as <paramref name="resourcesPath"/>, else a new <typeparamref name="T"/> with its
     /// defaults (not registered anywhere).
     /// </summary>
-    public static T LoadOrCreateSettingsAsset<T>(string resourcesPath) where T : class
+    public static T LoadOrCreateSettingsAsset<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] T>(string resourcesPath) where T : class
     {
         var asset = Resources.Load<T>(resourcesPath);
         if (asset is not null)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 
 namespace AppCore;
@@ -9,6 +10,7 @@ public static class TypeUtility
     /// (without namespace) is exactly <paramref name="name"/>; null when none is. An assembly whose types cannot be
     /// listed is logged as an error and skipped.
     /// </summary>
+    [RequiresUnreferencedCode("Lists every type of the loaded assemblies; a trimmed build may have removed the one asked for.")]
     public static Type? GetTypeByName(string name)
     {
         var assemblies = AppDomain.CurrentDomain.GetAssemblies();

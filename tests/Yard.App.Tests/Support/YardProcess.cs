@@ -10,17 +10,18 @@ internal static class YardProcess
     /// <summary>
     /// Runs yard to its end. The virtual X server now and then refuses the window library's connection right after
     /// the display probe succeeded (GLFW: "Failed to open display"), and the native library then crashes; such a run
-    /// never got to the game, so it is started again, at most twice.
+    /// never got to the game, so it is started again, at most twice. <paramref name="executable"/> runs another build
+    /// of yard (a native one) in place of the one next to the tests.
     /// </summary>
-    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120, string? executable = null)
     {
         var list = args.ToList();
-        var result = RunOnce(list, environment, timeoutSeconds);
+        var result = RunOnce(list, environment, timeoutSeconds, executable);
         var displayGiven = environment is not null && environment.ContainsKey("DISPLAY");
         for (var attempt = 0; attempt < 2 && !displayGiven && IsWindowStartGlitch(result); attempt++)
         {
             Thread.Sleep(500);
-            result = RunOnce(list, environment, timeoutSeconds);
+            result = RunOnce(list, environment, timeoutSeconds, executable);
         }
 
         return result;
@@ -37,9 +38,9 @@ internal static class YardProcess
             || result.Error.Contains("no display available", StringComparison.Ordinal)
             || (result.ExitCode == 139 && !result.Output.Contains("level=", StringComparison.Ordinal)));
 
-    private static Result RunOnce(List<string> args, IDictionary<string, string?>? environment, int timeoutSeconds)
+    private static Result RunOnce(List<string> args, IDictionary<string, string?>? environment, int timeoutSeconds, string? executable)
     {
-        var start = StartInfo(args);
+        var start = executable is null ? StartInfo(args) : ExecutableStartInfo(executable, args);
         if (environment is not null)
         {
             foreach (var (key, value) in environment)
@@ -58,6 +59,22 @@ internal static class YardProcess
         }
 
         return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
+    private static ProcessStartInfo ExecutableStartInfo(string executable, List<string> args)
+    {
+        var start = new ProcessStartInfo(executable)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        return start;
     }
 
     /// <summary>The built yard next to the tests, with <paramref name="args"/>.</summary>
