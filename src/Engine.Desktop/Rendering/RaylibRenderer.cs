@@ -15,6 +15,22 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
     private static readonly Color NoCameraColor = new(0.56f, 0.76f, 0.93f);
 
+    // What the first frames with nothing to draw (the loading screen) prepare, one a frame: the shadow pass, then the
+    // lit program of each surface below in the pass it is drawn in. Drivers that build a program's machine code at its
+    // first draw, as Mesa's llvmpipe does for every program and pipeline state, would otherwise spend 40-50 ms on them
+    // in the level's first frame.
+    private static readonly (MeshSurface Surface, bool Transparent)[] WarmUps =
+    [
+        (MeshSurface.Plain, false),
+        (MeshSurface.Block, false),
+        (MeshSurface.Wood, false),
+        (MeshSurface.Brick, false),
+        (MeshSurface.Stone, false),
+        (MeshSurface.Plain, true),
+        (MeshSurface.Ghost, true),
+        (MeshSurface.ContactShadow, true),
+    ];
+
     private readonly MeshCache _meshes = new();
     private readonly MeshBatches _batches = new();
     private readonly TrailRibbons _trails = new();
@@ -23,6 +39,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly EdgeFilter? _edgeFilter;
     private string? _capturePath;
     private Matrix4x4 _screenModelView = Matrix4x4.Identity;
+    private int _warmUpStep;
+    private bool _warmedLastFrame;
     private bool _disposed;
 
     /// <param name="smoothEdges">
@@ -64,6 +82,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Whether the sun's shadows can be drawn (the shadow map was created).</summary>
     public bool HasShadows => _shadowMap is not null;
 
+    /// <summary>True while frames with nothing to draw still prepare the shadow pass and the surfaces' programs.</summary>
+    public bool IsPreparing => _warmedLastFrame && _warmUpStep <= WarmUps.Length;
+
     /// <summary>Draws the UI on top of the 3D view; null for none.</summary>
     public IOverlayRenderer? Overlay { get; set; }
 
@@ -95,12 +116,14 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         LastInstances = 0;
         if (camera is null)
         {
+            _warmedLastFrame = false;
             Raylib.ClearBackground(background);
         }
         else
         {
             // The shadow pass binds a framebuffer of its own, so it runs before the off-screen target is bound.
             var lighting = Prepare3D(registry, camera, width, height);
+            _warmedLastFrame = _batches.InstanceCount == 0 && _warmUpStep <= WarmUps.Length && WarmUp(camera, lighting.Direction, width, height);
             _edgeFilter?.Begin();
             Raylib.ClearBackground(background);
             Draw3D(registry, camera, lighting, width, height);
@@ -141,6 +164,37 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         return lighting;
+    }
+
+    /// <summary>
+    /// One warm-up step: a cube too small to cover a pixel, in front of the camera, cast into the shadow map (the
+    /// first step) or added, as the next of <see cref="WarmUps"/>, to this frame's batches with the shadow map bound,
+    /// so that the real pass draws it in exactly the state the level's own batches will have.
+    /// </summary>
+    private bool WarmUp(Camera camera, Vector3 lightDirection, int width, int height)
+    {
+        if (_shadowMap is null)
+        {
+            _warmUpStep = WarmUps.Length + 1;
+            return false;
+        }
+
+        var step = _warmUpStep++;
+        var (surface, transparent) = step == 0 ? (MeshSurface.Plain, false) : WarmUps[step - 1];
+        var forward = camera.Transform.Forward;
+        var at = camera.Transform.Position + (forward * MathF.Max(camera.NearClip * 4f, 0.5f));
+        var cube = Matrix4x4.CreateScale(1e-4f) * Matrix4x4.CreateTranslation(at);
+        _batches.Add(PrimitiveMeshes.Get(MeshShape.Cube), transparent ? 0xFFFFFF80u : 0xFFFFFFFFu, surface, castsShadows: true, cube);
+        if (step == 0)
+        {
+            var aspect = height > 0 ? width / (float)height : 1f;
+            _shadowMap.Fit(lightDirection, camera.Transform.Position, forward, camera.FieldOfView, aspect, camera.NearClip, 20f);
+            _shadowMap.Render(_batches, _meshes);
+            _batches.Clear();
+        }
+
+        _material.SetShadows(_shadowMap, 1f);
+        return true;
     }
 
     private void Draw3D(PresentationRegistry registry, Camera camera, in SceneLighting lighting, int width, int height)

@@ -116,6 +116,11 @@ public sealed class SceneSystem
             return;
         }
 
+        if (_world.Renderer is { IsPreparing: true })
+        {
+            return;
+        }
+
         _pendingAsync = null;
         Activate(op.Built);
         op.Complete();

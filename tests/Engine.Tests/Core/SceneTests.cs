@@ -69,6 +69,28 @@ public sealed class SceneTests : WorldFixture
     }
 
     [Fact]
+    public void AnAsyncLoadActivatesOnlyOnceTheRendererIsNoLongerPreparing()
+    {
+        var renderer = new PreparingRenderer { FramesLeft = 4 };
+        World.Renderer = renderer;
+        World.Scenes.LoadImmediate("One");
+        var op = World.Scenes.LoadAsync("Two");
+
+        var frames = 0;
+        while (!op.IsDone && frames < 10)
+        {
+            World.Step();
+            frames++;
+        }
+
+        // Built in the first frame, held in the next three while the renderer was still preparing, active in the
+        // frame where it finished.
+        Assert.Equal(4, frames);
+        Assert.Equal("Two", World.Scenes.ActiveName);
+        Assert.False(renderer.IsPreparing);
+    }
+
+    [Fact]
     public void ALaterLoadCancelsAPendingAsyncLoad()
     {
         var first = World.Scenes.LoadAsync("One");
@@ -95,6 +117,16 @@ public sealed class SceneTests : WorldFixture
         Assert.Equal("old", PerWorld<string>.Value);
         using var next = new World();
         Assert.Null(PerWorld<string>.Value);
+    }
+
+    /// <summary>A renderer that reports preparing for a number of frames.</summary>
+    private sealed class PreparingRenderer : IFrameRenderer
+    {
+        public int FramesLeft { get; set; }
+
+        public bool IsPreparing => FramesLeft > 0;
+
+        public void Render(World world) => FramesLeft = Math.Max(0, FramesLeft - 1);
     }
 
     private sealed class CountProbe : Component
