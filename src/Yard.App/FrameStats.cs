@@ -5,8 +5,9 @@ using Engine;
 namespace Yard.App;
 
 /// <summary>
-/// Records how long every frame took, from the end of one frame to the end of the next (what the player sees: the
-/// work, the drawing and any wait for the display), into a buffer made once, and writes them to a text file at the
+/// Records how long every frame took, from one frame drawn and shown to the next (what the player sees: the work, the
+/// drawing and any wait for the display; work done after a frame is shown, such as a scene's load, counts towards the
+/// next one, which it delays), into a buffer made once, and writes them to a text file at the
 /// end: a few <c>#</c> lines with the count, p50, p99, max and the frames over 20 ms, then one duration in
 /// milliseconds per line. Frames beyond <see cref="Capacity"/> are counted but not kept.
 /// </summary>
@@ -36,10 +37,10 @@ internal sealed class FrameStats
     public void Attach(World world)
     {
         _lastTimestamp = Stopwatch.GetTimestamp();
-        world.OnFrameEnded += _record;
+        world.OnFrameDrawn += _record;
     }
 
-    public void Detach(World world) => world.OnFrameEnded -= _record;
+    public void Detach(World world) => world.OnFrameDrawn -= _record;
 
     /// <summary>Writes the summary and the durations; start-up is the time from process start to the first frame, if known.</summary>
     public void Write(string path, TimeSpan? startUp = null)

@@ -92,6 +92,12 @@ public sealed class World : IDisposable
     /// <summary>Raised after a scene became active.</summary>
     public event Action<Scene>? OnSceneLoaded;
 
+    /// <summary>
+    /// Raised every frame once the renderer has drawn it (in a window: shown it and waited for the target rate),
+    /// before the end-of-frame routines, destroys and scene loads, whose work counts towards the next frame shown.
+    /// </summary>
+    public event Action? OnFrameDrawn;
+
     /// <summary>Raised at the end of every frame, after destroys and scene loads.</summary>
     public event Action? OnFrameEnded;
 
@@ -135,6 +141,7 @@ public sealed class World : IDisposable
         Components.Run(Lifecycle.Callback.AfterFrame);
 
         Renderer?.Render(this);
+        OnFrameDrawn?.Invoke();
         Haptics?.Update(Clock.UnscaledDeltaTime);
 
         Routines.ResumeEndOfFrame();
