@@ -2,12 +2,18 @@
 # Frame pacing on the largest building: King's Keep (level index 20, 889 blocks) with all but its roof built and 50
 # workers, in a 540 x 960 window. Writes a save for that moment, runs `yard --frame-stats` for SECONDS (30) and prints
 # the statistics of the frames after the first 60 % (the crew is then at full strength and the loading frames are
-# out). Needs a display (run under `xvfb-run -a -s "-screen 0 1280x1024x24"` without one) and python3.
+# out). Needs a display (run under `xvfb-run -a -s "-screen 0 1280x1024x24"` without one) and python3. NATIVE=1 runs the
+# native build (`dotnet publish -c Release -r linux-x64`, what ships) instead of the JIT-compiled Release build.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 seconds=${SECONDS_TO_RUN:-30}
-dotnet build -c Release src/Yard.App >/dev/null
-yard=src/Yard.App/bin/Release/net10.0/yard
+if [ "${NATIVE:-0}" = 1 ]; then
+  dotnet publish -c Release -r linux-x64 src/Yard.App >/dev/null
+  yard=src/Yard.App/bin/Release/net10.0/linux-x64/publish/yard
+else
+  dotnet build -c Release src/Yard.App >/dev/null
+  yard=src/Yard.App/bin/Release/net10.0/yard
+fi
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 "$yard" --headless --frames 2 --data-dir "$data" >/dev/null
