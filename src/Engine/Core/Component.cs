@@ -34,6 +34,7 @@ public abstract class Component
     internal bool _enabledCalled;
     internal long _sequence;
     internal bool _registered;
+    internal ComponentRegistry.TypeInfo? _typeInfo;
 
     public SceneObject SceneObject { get; internal set; } = null!;
 

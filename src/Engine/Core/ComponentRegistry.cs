@@ -31,6 +31,7 @@ internal sealed class ComponentRegistry
         }
 
         c._registered = true;
+        c._typeInfo = GetInfo(c.GetType());
         _pending.Add(c);
     }
 
@@ -50,7 +51,7 @@ internal sealed class ComponentRegistry
                 continue;
             }
 
-            var info = GetInfo(c.GetType());
+            var info = c._typeInfo!;
             if (info.FirstFrame)
             {
                 _firstFrame.Add(c);
@@ -185,15 +186,16 @@ internal sealed class ComponentRegistry
 
     private static int Compare(Component a, Component b)
     {
-        var oa = GetInfo(a.GetType()).Order;
-        var ob = GetInfo(b.GetType()).Order;
+        var oa = a._typeInfo!.Order;
+        var ob = b._typeInfo!.Order;
         return oa != ob ? oa.CompareTo(ob) : a._sequence.CompareTo(b._sequence);
     }
 
     private static TypeInfo GetInfo([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type) =>
         TypeInfos.TryGetValue(type, out var info) ? info : TypeInfos.GetOrAdd(type, new TypeInfo(type));
 
-    private sealed class TypeInfo
+    /// <summary>What the registry needs of a component type, found once per type and kept on each component.</summary>
+    internal sealed class TypeInfo
     {
         public TypeInfo([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
         {
