@@ -15,7 +15,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
     private static readonly Color NoCameraColor = new(0.56f, 0.76f, 0.93f);
 
-    // What the first frames with nothing to draw (the loading screen) prepare, one a frame: the shadow pass, then the
+    // What the frames after the first with nothing to draw (the loading screen) prepare, one a frame: the shadow pass, then the
     // lit program of each surface below in the pass it is drawn in. Drivers that build a program's machine code at its
     // first draw, as Mesa's llvmpipe does for every program and pipeline state, would otherwise spend 40-50 ms on them
     // in the level's first frame.
@@ -41,6 +41,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private Matrix4x4 _screenModelView = Matrix4x4.Identity;
     private int _warmUpStep;
     private bool _warmedLastFrame;
+    private bool _drewFirstFrame;
     private bool _disposed;
 
     /// <param name="smoothEdges">
@@ -123,7 +124,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         {
             // The shadow pass binds a framebuffer of its own, so it runs before the off-screen target is bound.
             var lighting = Prepare3D(registry, camera, width, height);
-            _warmedLastFrame = _batches.InstanceCount == 0 && _warmUpStep <= WarmUps.Length && WarmUp(camera, lighting.Direction, width, height);
+            // Not in the window's first frame, which already uploads and draws everything else for the first time.
+            _warmedLastFrame = _drewFirstFrame && _batches.InstanceCount == 0 && _warmUpStep <= WarmUps.Length && WarmUp(camera, lighting.Direction, width, height);
             _edgeFilter?.Begin();
             Raylib.ClearBackground(background);
             Draw3D(registry, camera, lighting, width, height);
@@ -138,6 +140,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         Raylib.EndDrawing();
+        _drewFirstFrame = true;
     }
 
     /// <summary>Collects this frame's batches and draws the shadow map; returns the frame's lighting.</summary>
