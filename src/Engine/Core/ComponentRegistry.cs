@@ -31,7 +31,7 @@ internal sealed class ComponentRegistry
         }
 
         c._registered = true;
-        c._typeInfo = GetInfo(c.GetType());
+        InfoOf(c);
         _pending.Add(c);
     }
 
@@ -190,6 +190,9 @@ internal sealed class ComponentRegistry
         var ob = b._typeInfo!.Order;
         return oa != ob ? oa.CompareTo(ob) : a._sequence.CompareTo(b._sequence);
     }
+
+    /// <summary>The registry's facts about the component's type, found once per type and kept on the component.</summary>
+    internal static TypeInfo InfoOf(Component c) => c._typeInfo ??= GetInfo(c.GetType());
 
     private static TypeInfo GetInfo([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type) =>
         TypeInfos.TryGetValue(type, out var info) ? info : TypeInfos.GetOrAdd(type, new TypeInfo(type));

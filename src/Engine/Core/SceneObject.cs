@@ -139,6 +139,10 @@ public sealed class SceneObject
     {
         component.SceneObject = this;
         component._sequence = World.NextSequence();
+
+        // Finding a type's callbacks takes reflection, slow the first time in a native build; done here it falls
+        // where the object is built (templates on a worker, scenes while loading), not in the frame a scene goes live.
+        ComponentRegistry.InfoOf(component);
         _components.Add(component);
     }
 
