@@ -48,7 +48,6 @@ public sealed class WindowTests : IDisposable
         var result = YardProcess.Run(["--seconds", "1", "--screenshot", shot, "--data-dir", _data.Path]);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
         Assert.True(File.Exists(shot));
-        Assert.True(File.Exists(shot));
     }
 
     [WindowFact]

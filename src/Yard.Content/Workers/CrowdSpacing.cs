@@ -35,6 +35,10 @@ public sealed class CrowdSpacing : Component
     private Transform?[] visuals = [];
     private Vector3[] nudges = [];
     private Vector3[] positions = [];
+    private Vector3[] places = [];
+    private Vector3[] pushes = [];
+    private int[] order = [];
+    private int ordered;
 
     /// <summary>The nudge of the worker at <paramref name="index"/> of the controller's list.</summary>
     public Vector3 NudgeOf(int index) => index < nudges.Length ? nudges[index] : Vector3.Zero;
@@ -69,6 +73,73 @@ public sealed class CrowdSpacing : Component
         return nearest == front ? new Vector3(0f, 0f, -front) : new Vector3(0f, 0f, back);
     }
 
+    /// <summary>
+    /// Adds to each of <paramref name="pushes"/> the push of every neighbour in <paramref name="positions"/> closer
+    /// than <paramref name="space"/> on the ground (and within 0.9 in height): away from it, leaning to one side,
+    /// half the overlap long. Two at the same spot part along x, the lower index towards +x.
+    /// <paramref name="order"/> holds the indices 0..n-1 in any order and is left sorted by x; passing the same
+    /// span every frame keeps the sort nearly free, since the crew moves little between frames.
+    /// </summary>
+    public static void PushApart(ReadOnlySpan<Vector3> positions, Span<Vector3> pushes, Span<int> order, float space)
+    {
+        for (var k = 1; k < order.Length; k++)
+        {
+            var index = order[k];
+            var x = positions[index].X;
+            var at = k - 1;
+            while (at >= 0 && positions[order[at]].X > x)
+            {
+                order[at + 1] = order[at];
+                at--;
+            }
+
+            order[at + 1] = index;
+        }
+
+        // Sweeping along x, only neighbours less than the personal space further along are measured.
+        for (var s = 0; s < order.Length; s++)
+        {
+            var a = order[s];
+            var right = positions[a].X + space;
+            for (var t = s + 1; t < order.Length && positions[order[t]].X < right; t++)
+            {
+                var b = order[t];
+                if (a < b)
+                {
+                    PushPair(positions, pushes, a, b, space);
+                }
+                else
+                {
+                    PushPair(positions, pushes, b, a, space);
+                }
+            }
+        }
+    }
+
+    private static void PushPair(ReadOnlySpan<Vector3> positions, Span<Vector3> pushes, int i, int j, float space)
+    {
+        var d = positions[i] - positions[j];
+        if (MathF.Abs(d.Y) > 0.9f)
+        {
+            return;
+        }
+
+        d.Y = 0f;
+        var distance = d.Length();
+        if (distance >= space)
+        {
+            return;
+        }
+
+        // The push leans to one side, the same for both of a pair, so a file of workers on one path spreads into
+        // two lanes.
+        var away = distance > 1e-4f ? d / distance : Vector3.UnitX;
+        var side = new Vector3(-away.Z, 0f, away.X) * 0.8f;
+        var strength = (space - distance) * 0.5f;
+        pushes[i] += Vector3.Normalize(away + side) * strength;
+        pushes[j] += Vector3.Normalize(side - away) * strength;
+    }
+
     protected override void OnFrame()
     {
         if (workers is null)
@@ -81,50 +152,35 @@ public sealed class CrowdSpacing : Component
         Grow(count);
         for (var i = 0; i < count; i++)
         {
-            positions[i] = crew[i].Transform.Position + nudges[i];
+            var place = crew[i].Transform.Position;
+            places[i] = place;
+            positions[i] = place + nudges[i];
+            pushes[i] = Vector3.Zero;
             if (visuals[i] is null)
             {
                 visuals[i] = crew[i].GetComponent<WorkerVisual>()?.visual;
             }
         }
 
-        var (min, max) = StackFootprint();
-        var k = MathF.Min(1f, smoothing * Time.DeltaTime);
-        var space = personalSpace;
-        for (var i = 0; i < count; i++)
+        if (ordered != count)
         {
-            var p = positions[i];
-            var push = Vector3.Zero;
-            for (var j = 0; j < count; j++)
+            for (var i = 0; i < count; i++)
             {
-                if (j == i)
-                {
-                    continue;
-                }
-
-                var d = p - positions[j];
-                if (MathF.Abs(d.Y) > 0.9f)
-                {
-                    continue;
-                }
-
-                d.Y = 0f;
-                var distance = d.Length();
-                if (distance >= space)
-                {
-                    continue;
-                }
-
-                // Two at the same spot part along a fixed direction picked by their order. The push leans to one
-                // side, the same for both of a pair, so a file of workers on one path spreads into two lanes.
-                var away = distance > 1e-4f ? d / distance : (i < j ? Vector3.UnitX : -Vector3.UnitX);
-                var side = new Vector3(-away.Z, 0f, away.X) * (i < j ? 0.8f : -0.8f);
-                push += Vector3.Normalize(away + side) * ((space - distance) * 0.5f);
+                order[i] = i;
             }
 
+            ordered = count;
+        }
+
+        PushApart(positions.AsSpan(0, count), pushes.AsSpan(0, count), order.AsSpan(0, count), personalSpace);
+        var (min, max) = StackFootprint();
+        var k = MathF.Min(1f, smoothing * Time.DeltaTime);
+        for (var i = 0; i < count; i++)
+        {
+            var push = pushes[i];
             if (stack is not null)
             {
-                push += OutOfBox(crew[i].Transform.Position, min, max, stackMargin);
+                push += OutOfBox(places[i], min, max, stackMargin);
             }
 
             var length = push.Length();
@@ -133,7 +189,9 @@ public sealed class CrowdSpacing : Component
                 push *= maxNudge / length;
             }
 
-            nudges[i] += (push - nudges[i]) * k;
+            // Settles exactly once close, so a worker with nobody near stops moving its look every frame.
+            var step = push - nudges[i];
+            nudges[i] = step.LengthSquared() < 1e-8f ? push : nudges[i] + (step * k);
             var visual = visuals[i];
             if (visual is not null)
             {
@@ -169,5 +227,8 @@ public sealed class CrowdSpacing : Component
         Array.Resize(ref visuals, capacity);
         Array.Resize(ref nudges, capacity);
         Array.Resize(ref positions, capacity);
+        Array.Resize(ref places, capacity);
+        Array.Resize(ref pushes, capacity);
+        Array.Resize(ref order, capacity);
     }
 }

@@ -80,4 +80,82 @@ public sealed class LookMathTests
         Assert.Equal(pushX, push.X, 3);
         Assert.Equal(pushZ, push.Z, 3);
     }
+
+    [Theory]
+    [InlineData(0.4f, 0f, 0f, -0.1562f, -0.1249f)] // 0.4 apart on x: apart on x, both leaning the same way
+    [InlineData(0f, 0f, 0f, 0.3123f, 0.2499f)] // on one spot: the lower index goes towards +x
+    [InlineData(0f, 0f, 0.5f, 0.0937f, -0.1171f)] // 0.5 apart on z
+    [InlineData(0.8f, 0f, 0f, 0f, 0f)] // exactly the personal space apart
+    [InlineData(1.5f, 0f, 0f, 0f, 0f)]
+    [InlineData(0.2f, 1f, 0f, 0f, 0f)] // a floor apart
+    public void APairCloserThanThePersonalSpaceIsPushedApart(float dx, float dy, float dz, float pushX, float pushZ)
+    {
+        Vector3[] positions = [Vector3.Zero, new(dx, dy, dz)];
+        var pushes = new Vector3[2];
+        CrowdSpacing.PushApart(positions, pushes, [1, 0], 0.8f);
+        Assert.Equal(pushX, pushes[0].X, 3);
+        Assert.Equal(pushZ, pushes[0].Z, 3);
+        Assert.Equal(0f, pushes[0].Y);
+        Assert.Equal(pushes[0].Length(), pushes[1].Length(), 5);
+        Assert.True(Vector3.Dot(pushes[0] - pushes[1], positions[0] - positions[1]) >= 0f, "the two part, not close in");
+    }
+
+    [Fact]
+    public void AFileOfWorkersSpreadsToOneSideAndTheMiddleOneIsPushedFromBothEnds()
+    {
+        Vector3[] positions = [Vector3.Zero, new(0.3f, 0f, 0f), new(0.6f, 0f, 0f), new(5f, 0f, 0f)];
+        var pushes = new Vector3[4];
+        CrowdSpacing.PushApart(positions, pushes, [3, 1, 0, 2], 0.8f);
+        Assert.Equal(0f, pushes[1].X, 4);
+        Assert.Equal(-0.3123f, pushes[1].Z, 3);
+        Assert.Equal(-pushes[0].X, pushes[2].X, 4);
+        Assert.Equal(pushes[0].Z, pushes[2].Z, 4);
+        Assert.Equal(-0.2733f, pushes[0].X, 3);
+        Assert.Equal(Vector3.Zero, pushes[3]);
+    }
+
+    [Fact]
+    public void ACrowdIsPushedAsEveryPairOfItWouldBe()
+    {
+        var random = new Random(5);
+        var positions = new Vector3[40];
+        for (var i = 0; i < positions.Length; i++)
+        {
+            positions[i] = new Vector3(random.NextSingle() * 6f, random.Next(2) * 0.5f, random.NextSingle() * 6f);
+        }
+
+        var order = new int[positions.Length];
+        for (var i = 0; i < order.Length; i++)
+        {
+            order[i] = order.Length - 1 - i;
+        }
+
+        var pushes = new Vector3[positions.Length];
+        CrowdSpacing.PushApart(positions, pushes, order, 0.8f);
+
+        var expected = new Vector3[positions.Length];
+        var pair = new Vector3[2];
+        for (var i = 0; i < positions.Length; i++)
+        {
+            for (var j = i + 1; j < positions.Length; j++)
+            {
+                pair[0] = pair[1] = Vector3.Zero;
+                CrowdSpacing.PushApart([positions[i], positions[j]], pair, [0, 1], 0.8f);
+                expected[i] += pair[0];
+                expected[j] += pair[1];
+            }
+        }
+
+        for (var i = 0; i < positions.Length; i++)
+        {
+            Assert.True(Vector3.Distance(expected[i], pushes[i]) < 1e-5f, $"worker {i}: {pushes[i]} instead of {expected[i]}");
+        }
+
+        for (var k = 1; k < order.Length; k++)
+        {
+            Assert.True(positions[order[k - 1]].X <= positions[order[k]].X, "the order is left sorted by x");
+        }
+
+        Assert.Contains(expected, push => push != Vector3.Zero);
+    }
 }
