@@ -129,7 +129,12 @@ public class PoolsManager : Component, IPoolsManager
 
         public static string Of(TType type)
         {
-            ArgumentNullException.ThrowIfNull(type);
+            // Checked only for reference types: passing a value type to the check would box it on every lookup.
+            if (!typeof(TType).IsValueType)
+            {
+                ArgumentNullException.ThrowIfNull(type);
+            }
+
             return Texts.GetOrAdd(type, static t => t.ToString() ?? string.Empty);
         }
     }
