@@ -114,6 +114,45 @@ public sealed class MeshBatchesTests : IDisposable
         Assert.Equal(0.5f, m.M11, 4);
     }
 
+    [Fact]
+    public void AStaticBatchSaysWhenItsInstancesChangedSinceTheLastLook()
+    {
+        var first = View(MeshShape.Cube, Color.Red, Vector3.Zero);
+        var second = View(MeshShape.Cube, Color.Red, Vector3.UnitX);
+        first.IsStatic = second.IsStatic = true;
+        View(MeshShape.Cube, Color.Red, Vector3.UnitZ);
+        var batches = new MeshBatches();
+
+        bool Look(Action change)
+        {
+            change();
+            batches.Clear();
+            batches.Collect(PresentationRegistry.Current.MeshViews);
+            var statics = 0;
+            var changed = false;
+            for (var i = 0; i < batches.Count; i++)
+            {
+                if (batches[i].IsStatic)
+                {
+                    statics += batches[i].Count;
+                    changed |= batches[i].ChangedSinceKept();
+                }
+            }
+
+            Assert.Equal(first.Visible ? 2 : 1, statics);
+            return changed;
+        }
+
+        Assert.True(Look(() => { }));
+        Assert.False(Look(() => { }));
+        Assert.True(Look(() => second.Transform.Position = new Vector3(1f, 0.001f, 0f)));
+        Assert.False(Look(() => { }));
+        Assert.True(Look(() => second.HiddenFaces = CubeFaces.PositiveY));
+        Assert.True(Look(() => first.Visible = false));
+        Assert.False(Look(() => { }));
+        Assert.True(Look(() => first.Visible = true));
+    }
+
     private static MeshBatch Find(MeshBatches batches, MeshData mesh, Color color)
     {
         for (var i = 0; i < batches.Count; i++)

@@ -66,12 +66,58 @@ public sealed class RendererWindowTests : IDisposable
 
     }
 
-    private static (int Code, string Output, string Error) RunScene(string shot)
+    /// <summary>
+    /// Shadows of static casters are kept between frames and drawn again when one moves: the same scene with its
+    /// boxes marked static gives the same picture as with none marked, after the standing box moved once.
+    /// </summary>
+    [WindowFact]
+    public void StaticCastersShadeAsMovingOnesDoAfterOneOfThemMoved()
+    {
+        var kept = _folder.File("static.png");
+        var drawn = _folder.File("moving.png");
+        foreach (var (shot, mode) in new[] { (kept, "static"), (drawn, "moving") })
+        {
+            var (code, output, error) = RunScene(shot, "shadows", mode);
+            Assert.True(code == 0, $"{mode}: exit {code}: {error}");
+            Assert.Equal($"frames=6 overlay=6 instances=3 capture={shot}", output.Trim());
+        }
+
+        var a = Raylib.LoadImage(kept);
+        var b = Raylib.LoadImage(drawn);
+        try
+        {
+            Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+            var differing = 0;
+            var shaded = 0;
+            for (var y = 0; y < a.Height; y++)
+            {
+                for (var x = 0; x < a.Width; x++)
+                {
+                    var p = Raylib.GetImageColor(a, x, y);
+                    var q = Raylib.GetImageColor(b, x, y);
+                    differing += p.R != q.R || p.G != q.G || p.B != q.B ? 1 : 0;
+
+                    // The ground is near white in the sun and grey-blue in a shadow.
+                    shaded += p.R is > 100 and < 200 && p.B > p.R && Math.Abs(p.R - p.G) < 30 ? 1 : 0;
+                }
+            }
+
+            Assert.Equal(0, differing);
+            Assert.True(shaded >= 300, $"{shaded} shaded ground pixels");
+        }
+        finally
+        {
+            Raylib.UnloadImage(a);
+            Raylib.UnloadImage(b);
+        }
+    }
+
+    private static (int Code, string Output, string Error) RunScene(string shot, params string[] more)
     {
         var result = (Code: -1, Output: "", Error: "");
         for (var i = 0; i < Tries; i++)
         {
-            using var process = Process.Start(DotnetProcess.StartInfo(SceneDll(), [shot]))!;
+            using var process = Process.Start(DotnetProcess.StartInfo(SceneDll(), [shot, .. more]))!;
             var output = process.StandardOutput.ReadToEndAsync();
             var error = process.StandardError.ReadToEndAsync();
             if (!process.WaitForExit(60_000))

@@ -13,19 +13,31 @@ namespace WindowScene;
 /// Draws three frames of a lit cube on green under an overlay (a blue box and a white interface disc near the
 /// bottom-left corner) in a 270 × 480 window, writes the last one to the PNG path given, and prints
 /// <c>frames=N overlay=N instances=N capture=PATH</c>. Exit 1 with the reason when no window could be opened.
+/// With <c>shadows static</c> or <c>shadows moving</c> after the path it draws six frames of two boxes casting shadows
+/// on the ground instead, one standing (moved once, after the second frame) and one sliding every frame, with the
+/// boxes marked static or not; both runs must give the same picture.
 /// </summary>
 internal static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length != 1)
+        var shadows = args.Length == 3 && args[1] == "shadows" && args[2] is "static" or "moving";
+        if (args.Length != 1 && !shadows)
         {
-            Console.Error.WriteLine("usage: WindowScene SHOT.png");
+            Console.Error.WriteLine("usage: WindowScene SHOT.png [shadows static|moving]");
             return 2;
         }
 
         using var world = new World(new WorldOptions { RethrowComponentExceptions = true });
-        BuildScene();
+        if (shadows)
+        {
+            BuildShadowScene(args[2] == "static");
+        }
+        else
+        {
+            BuildScene();
+        }
+
         using var host = DesktopHost.TryOpen(world, new DesktopOptions { Audio = false, Antialiasing = false, Width = 270, Height = 480 }, out var error);
         if (host is null)
         {
@@ -35,7 +47,7 @@ internal static class Program
 
         using var overlay = new BoxOverlay();
         host.Overlay = overlay;
-        var summary = host.Run(new RunLimits(MaxFrames: 3), args[0]);
+        var summary = host.Run(new RunLimits(MaxFrames: shadows ? 6 : 3), args[0]);
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"frames={summary.Frames} overlay={overlay.Calls} instances={host.Renderer.LastInstances} capture={host.Renderer.LastCapture}"));
@@ -63,6 +75,49 @@ internal static class Program
         var discImage = disc.SceneObject.AddComponent<Engine.UI.Image>();
         discImage.Shape = ImageShape.Circle;
         discImage.Color = Engine.Color.White;
+    }
+
+    private static void BuildShadowScene(bool isStatic)
+    {
+        var camera = new SceneObject("Camera");
+        camera.Transform.Position = new Vector3(0f, 9f, -7f);
+        camera.Transform.LookAt(Vector3.Zero);
+        camera.AddComponent<Camera>().BackgroundColor = new Engine.Color(0.5f, 0.7f, 1f);
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = EulerMath.LookRotation(new Vector3(0.6f, -1f, 0.3f), Vector3.UnitY);
+        sun.AddComponent<DirectionalLight>();
+        var ground = MeshView.Create("Ground", null, MeshShape.Cube, new Engine.Color(0.9f, 0.9f, 0.9f), new Vector3(0f, -0.25f, 0f), new Vector3(20f, 0.5f, 20f));
+        ground.CastsShadows = false;
+        ground.IsStatic = isStatic;
+        var standing = MeshView.Create("Standing", null, MeshShape.Cube, new Engine.Color(0.8f, 0.3f, 0.2f), new Vector3(-2f, 1f, 0f), new Vector3(1f, 2f, 1f));
+        standing.IsStatic = isStatic;
+        var sliding = MeshView.Create("Sliding", null, MeshShape.Cube, new Engine.Color(0.2f, 0.3f, 0.8f), new Vector3(-0.5f, 0.75f, -1.5f), new Vector3(1f, 1.5f, 1f));
+        sliding.IsStatic = isStatic;
+        var mover = new SceneObject("Mover").AddComponent<Mover>();
+        mover.standing = standing.Transform;
+        mover.sliding = sliding.Transform;
+    }
+
+    /// <summary>Moves the standing box once, after the second frame, and the sliding one every frame.</summary>
+    private sealed class Mover : Component
+    {
+        public Engine.Transform? standing;
+        public Engine.Transform? sliding;
+        private int frames;
+
+        protected override void OnFrame()
+        {
+            frames++;
+            if (frames == 2 && standing is not null)
+            {
+                standing.Position = new Vector3(-2.5f, 1f, 1f);
+            }
+
+            if (sliding is not null)
+            {
+                sliding.Position += new Vector3(0.3f, 0f, 0f);
+            }
+        }
     }
 
     private sealed class BoxOverlay : IOverlayRenderer, IDisposable

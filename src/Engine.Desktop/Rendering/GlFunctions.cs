@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace Engine.Desktop;
 
 /// <summary>
-/// The few OpenGL 1.x entry points Raylib does not wrap, looked up in the system's GL library (which the window
-/// system has loaded already; it is never unloaded under a live context). Calls need the window's context current.
+/// The few OpenGL entry points Raylib does not wrap (or, for the framebuffer copy, wraps without its arguments),
+/// looked up in the system's GL library (which the window system has loaded already; it is never unloaded under a
+/// live context). Calls need the window's context current.
 /// </summary>
 internal static unsafe class GlFunctions
 {
@@ -13,8 +14,52 @@ internal static unsafe class GlFunctions
     private const int TextureCompareFunc = 0x884D;
     private const int CompareRefToTexture = 0x884E;
     private const int LessOrEqual = 0x0203;
+    private const int Framebuffer = 0x8D40;
+    private const int ReadFramebuffer = 0x8CA8;
+    private const int DrawFramebuffer = 0x8CA9;
+    private const int DepthBufferBit = 0x0100;
+    private const int Nearest = 0x2600;
+    private const int MajorVersion = 0x821B;
+    private const int MinorVersion = 0x821C;
 
     private static readonly nint Library = Load();
+    private static readonly nint BindFramebufferExport = Find("glBindFramebuffer");
+    private static readonly nint BlitFramebufferExport = Find("glBlitFramebuffer");
+
+    /// <summary>glCopyImageSubData when the context has it (OpenGL 4.3): a plain copy, where a blit may be drawn.</summary>
+    private static nint _copyImage = -1;
+
+    /// <summary>Whether <see cref="CopyDepth"/> can be called.</summary>
+    public static bool CanCopyDepth => BindFramebufferExport != 0 && BlitFramebufferExport != 0;
+
+    /// <summary>
+    /// Copies the depth texture <paramref name="fromTexture"/> of framebuffer <paramref name="from"/> into
+    /// <paramref name="toTexture"/> of <paramref name="to"/> (square, one format, <paramref name="size"/> texels a
+    /// side) and leaves <paramref name="to"/> bound. Only when <see cref="CanCopyDepth"/>; needs the context current.
+    /// </summary>
+    public static void CopyDepth(uint from, uint fromTexture, uint to, uint toTexture, int size)
+    {
+        if (_copyImage == -1)
+        {
+            _copyImage = TryGetInteger(MajorVersion, out var major) && TryGetInteger(MinorVersion, out var minor)
+                && (major > 4 || (major == 4 && minor >= 3)) ? Find("glCopyImageSubData") : 0;
+        }
+
+        var bind = (delegate* unmanaged<int, uint, void>)BindFramebufferExport;
+        if (_copyImage != 0)
+        {
+            var copy = (delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void>)_copyImage;
+            copy(fromTexture, Texture2D, 0, 0, 0, 0, toTexture, Texture2D, 0, 0, 0, 0, size, size, 1);
+            bind(Framebuffer, to);
+            return;
+        }
+
+        var blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)BlitFramebufferExport;
+        bind(ReadFramebuffer, from);
+        bind(DrawFramebuffer, to);
+        blit(0, 0, size, size, 0, 0, size, size, DepthBufferBit, Nearest);
+        bind(Framebuffer, to);
+    }
 
     /// <summary><c>glGetIntegerv</c> for one value; false when the GL library or the entry point was not found.</summary>
     public static bool TryGetInteger(int name, out int value)
@@ -50,6 +95,8 @@ internal static unsafe class GlFunctions
         bindTexture(Texture2D, 0);
         return true;
     }
+
+    private static nint Find(string name) => TryGet(name, out var export) ? export : 0;
 
     private static bool TryGet(string name, out nint export)
     {

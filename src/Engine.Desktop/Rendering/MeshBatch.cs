@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Presentation;
 
 namespace Engine.Desktop;
@@ -11,9 +12,12 @@ namespace Engine.Desktop;
 internal sealed class MeshBatch
 {
     private Matrix4x4[] _transforms = new Matrix4x4[16];
+    private Matrix4x4[] _kept = [];
+    private int _keptCount;
 
-    public MeshBatch(MeshData mesh, uint color, MeshSurface surface, bool castsShadows)
+    public MeshBatch(MeshData mesh, uint color, MeshSurface surface, bool castsShadows, bool isStatic = false)
     {
+        IsStatic = isStatic;
         Mesh = mesh;
         Color = color;
         Surface = surface;
@@ -38,11 +42,36 @@ internal sealed class MeshBatch
     /// <summary>Drawn into the shadow map.</summary>
     public bool CastsShadows { get; }
 
+    /// <summary>Its views are static (<see cref="MeshView.IsStatic"/>): its shadow may be kept between frames.</summary>
+    public bool IsStatic { get; }
+
     public Matrix4x4[] Transforms => _transforms;
 
     public int Count { get; private set; }
 
     public void Clear() => Count = 0;
+
+    /// <summary>
+    /// Whether the instances differ from those of the last call (in number, matrix or hidden faces); keeps a copy of
+    /// them for the next.
+    /// </summary>
+    public bool ChangedSinceKept()
+    {
+        var now = MemoryMarshal.AsBytes(_transforms.AsSpan(0, Count));
+        if (Count == _keptCount && now.SequenceEqual(MemoryMarshal.AsBytes(_kept.AsSpan(0, _keptCount))))
+        {
+            return false;
+        }
+
+        if (_kept.Length < Count)
+        {
+            _kept = new Matrix4x4[_transforms.Length];
+        }
+
+        _transforms.AsSpan(0, Count).CopyTo(_kept);
+        _keptCount = Count;
+        return true;
+    }
 
     public void Add(in Matrix4x4 localToWorld, CubeFaces hiddenFaces = CubeFaces.None)
     {

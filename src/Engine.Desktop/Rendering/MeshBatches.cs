@@ -4,12 +4,13 @@ using Engine.Presentation;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Groups the visible mesh views and live particles of a frame by mesh, colour and surface. Batches are kept
+/// Groups the visible mesh views and live particles of a frame by mesh, colour, surface and whether they cast a
+/// shadow and are static. Batches are kept
 /// across frames and only emptied, so a steady scene allocates nothing.
 /// </summary>
 internal sealed class MeshBatches
 {
-    private readonly Dictionary<(MeshData Mesh, uint Color, MeshSurface Surface, bool Shadows), MeshBatch> _lookup = [];
+    private readonly Dictionary<(MeshData Mesh, uint Color, MeshSurface Surface, bool Shadows, bool Static), MeshBatch> _lookup = [];
     private readonly List<MeshBatch> _batches = [];
     private MeshBatch? _last;
 
@@ -40,7 +41,7 @@ internal sealed class MeshBatches
                 continue;
             }
 
-            Add(view.Mesh, RaylibColors.Pack(view.Color), view.Surface, view.CastsShadows, view.Transform.LocalToWorld, view.HiddenFaces);
+            Add(view.Mesh, RaylibColors.Pack(view.Color), view.Surface, view.CastsShadows, view.Transform.LocalToWorld, view.HiddenFaces, view.IsStatic);
         }
     }
 
@@ -64,15 +65,15 @@ internal sealed class MeshBatches
         }
     }
 
-    public void Add(MeshData mesh, uint color, MeshSurface surface, bool castsShadows, in Matrix4x4 localToWorld, CubeFaces hiddenFaces = CubeFaces.None)
+    public void Add(MeshData mesh, uint color, MeshSurface surface, bool castsShadows, in Matrix4x4 localToWorld, CubeFaces hiddenFaces = CubeFaces.None, bool isStatic = false)
     {
         var batch = _last;
-        if (batch is null || batch.Mesh != mesh || batch.Color != color || batch.Surface != surface || batch.ShadowsAsked != castsShadows)
+        if (batch is null || batch.Mesh != mesh || batch.Color != color || batch.Surface != surface || batch.ShadowsAsked != castsShadows || batch.IsStatic != isStatic)
         {
-            if (!_lookup.TryGetValue((mesh, color, surface, castsShadows), out batch))
+            if (!_lookup.TryGetValue((mesh, color, surface, castsShadows, isStatic), out batch))
             {
-                batch = new MeshBatch(mesh, color, surface, castsShadows);
-                _lookup.Add((mesh, color, surface, castsShadows), batch);
+                batch = new MeshBatch(mesh, color, surface, castsShadows, isStatic);
+                _lookup.Add((mesh, color, surface, castsShadows, isStatic), batch);
                 _batches.Add(batch);
             }
 

@@ -8,7 +8,9 @@ namespace Engine.Desktop;
 /// The sun's shadow map: a square depth texture drawn from the light with an orthographic view that encloses the
 /// camera's view out to the light's shadow distance. The enclosing sphere keeps its size while the camera turns,
 /// and its centre is snapped to whole texels, so shadow edges stand still under an orbiting camera. Owns the
-/// framebuffer, the depth texture and the depth-only instancing shader.
+/// framebuffers, the depth textures and the depth-only instancing shader.
+/// Static casters (<see cref="MeshBatch.IsStatic"/>) are drawn into a second map kept between frames, drawn again only
+/// when one of them or the light's view changed; each frame starts from a copy of it and adds the moving casters.
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
@@ -39,8 +41,15 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     private readonly uint _framebuffer;
     private readonly uint _depthTexture;
+    private readonly uint _staticFramebuffer;
+    private readonly uint _staticDepthTexture;
+    private readonly bool _keepsStatic;
     private Material _material;
     private bool _disposed;
+
+    /// <summary>The light's view the kept map was drawn with; null before it was first drawn.</summary>
+    private Matrix4x4? _staticViewProjection;
+    private bool _staticHasCasters;
 
     public ShadowMap()
     {
@@ -65,6 +74,17 @@ internal sealed unsafe class ShadowMap : IDisposable
             Rlgl.UnloadFramebuffer(_framebuffer);
             Rlgl.UnloadTexture(_depthTexture);
             throw new InvalidOperationException("The shadow map could not be created (a depth framebuffer and depth comparison are required).");
+        }
+
+        // Without a framebuffer copy every caster is drawn every frame, as if none were static.
+        if (GlFunctions.CanCopyDepth)
+        {
+            _staticFramebuffer = Rlgl.LoadFramebuffer();
+            _staticDepthTexture = Rlgl.LoadTextureDepth(Size, Size, false);
+            Rlgl.EnableFramebuffer(_staticFramebuffer);
+            Rlgl.FramebufferAttach(_staticFramebuffer, _staticDepthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            _keepsStatic = Rlgl.FramebufferComplete(_staticFramebuffer);
+            Rlgl.DisableFramebuffer();
         }
 
         shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shader, "mvp");
@@ -108,34 +128,84 @@ internal sealed unsafe class ShadowMap : IDisposable
     }
 
     /// <summary>
-    /// Draws the shadow casters of <paramref name="batches"/> into the map. Raylib's texture mode binds the map and
-    /// afterwards gives the window back its own viewport and matrices, which follow the window's size.
+    /// Draws the shadow casters of <paramref name="batches"/> into the map: the static ones only when they or the
+    /// light's view changed since the kept map was drawn, the others every frame over a copy of it. Raylib's texture
+    /// mode binds a map and afterwards gives the window back its own viewport and matrices, which follow the window's
+    /// size.
     /// </summary>
     public void Render(MeshBatches batches, MeshCache meshes)
     {
+        if (_keepsStatic)
+        {
+            var changed = _staticViewProjection != ViewProjection;
+            var any = false;
+            for (var i = 0; i < batches.Count; i++)
+            {
+                var batch = batches[i];
+                if (batch.IsStatic && batch.CastsShadows)
+                {
+                    // Every static batch takes its copy, so no change is carried over to a later frame.
+                    changed |= batch.ChangedSinceKept();
+                    any |= batch.Count > 0;
+                }
+            }
+
+            if (changed)
+            {
+                Begin(_staticFramebuffer, _staticDepthTexture);
+                Rlgl.ClearScreenBuffers();
+                Draw(batches, meshes, statics: true);
+                Raylib.EndTextureMode();
+                _staticViewProjection = ViewProjection;
+                _staticHasCasters = any;
+            }
+        }
+
+        Begin(_framebuffer, _depthTexture);
+        if (_keepsStatic && _staticHasCasters)
+        {
+            GlFunctions.CopyDepth(_staticFramebuffer, _staticDepthTexture, _framebuffer, _depthTexture, Size);
+        }
+        else
+        {
+            Rlgl.ClearScreenBuffers();
+        }
+
+        Draw(batches, meshes, statics: !_keepsStatic);
+        Raylib.EndTextureMode();
+    }
+
+    private static void Begin(uint framebuffer, uint depthTexture)
+    {
         var target = new RenderTexture2D
         {
-            Id = _framebuffer,
+            Id = framebuffer,
             Texture = new Texture2D { Id = 0, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-            Depth = DepthTexture,
+            Depth = new Texture2D { Id = depthTexture, Width = Size, Height = Size, Mipmaps = 1, Format = (PixelFormat)19 },
         };
         Raylib.BeginTextureMode(target);
-        Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>
+    /// Draws the moving casters and, when <paramref name="statics"/>, the static ones; into the kept map (when there is
+    /// one) only the static ones.
+    /// </summary>
+    private void Draw(MeshBatches batches, MeshCache meshes, bool statics)
+    {
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
         Rlgl.EnableDepthTest();
+        var onlyStatics = statics && _keepsStatic;
         for (var i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
-            if (batch.Count == 0 || !batch.CastsShadows)
+            if (batch.Count == 0 || !batch.CastsShadows || (batch.IsStatic ? !statics : onlyStatics))
             {
                 continue;
             }
 
             Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh), _material, batch.Transforms, batch.Count);
         }
-
-        Raylib.EndTextureMode();
     }
 
     /// <summary>The smallest sphere around the camera's view between <paramref name="near"/> and <paramref name="far"/>.</summary>
@@ -163,5 +233,10 @@ internal sealed unsafe class ShadowMap : IDisposable
         _material = default;
         Rlgl.UnloadFramebuffer(_framebuffer);
         Rlgl.UnloadTexture(_depthTexture);
+        if (_staticFramebuffer != 0)
+        {
+            Rlgl.UnloadFramebuffer(_staticFramebuffer);
+            Rlgl.UnloadTexture(_staticDepthTexture);
+        }
     }
 }

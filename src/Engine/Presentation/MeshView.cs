@@ -46,6 +46,14 @@ public sealed class MeshView : Component
     [field: Authored]
     public bool Visible { get; set; } = true;
 
+    /// <summary>
+    /// A hint that the mesh stays as it is for many frames, such as a laid block or scenery: a renderer may keep its
+    /// shadow between frames and draw it again only when a static mesh appears, changes, moves or goes. Always correct;
+    /// a static mesh that changes every frame only costs that redraw every frame.
+    /// </summary>
+    [field: Authored]
+    public bool IsStatic { get; set; }
+
     /// <summary>Creates an object under <paramref name="parent"/> that shows a shape at a local position and scale.</summary>
     public static MeshView Create(string name, Transform? parent, MeshShape shape, Color color, Vector3 localPosition, Vector3 localScale)
     {

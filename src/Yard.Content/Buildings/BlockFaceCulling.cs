@@ -11,7 +11,8 @@ namespace Yard.Content;
 /// <see cref="PartBlocksLook"/> adds its blocks when the part first runs and says when one lands. A landed block
 /// closes its faces once its landing squash is over, so no gap ever opens while it changes size. Places are kept on a
 /// half-unit grid (layouts centre their blocks, so a row of even width sits on halves); neighbours are one unit
-/// apart. Blocks off that grid, or turned other than by quarter turns, keep all their faces.
+/// apart. Blocks off that grid, or turned other than by quarter turns, keep all their faces. A settled block's look is
+/// also marked static (<see cref="MeshView.IsStatic"/>), so the renderer keeps its shadow between frames.
 /// </summary>
 public sealed class BlockFaceCulling : Component
 {
@@ -149,7 +150,11 @@ public sealed class BlockFaceCulling : Component
             }
         }
 
-        views[index].HiddenFaces = hidden;
+        var view = views[index];
+        view.HiddenFaces = hidden;
+
+        // A settled block no longer moves, so its shadow can be kept between frames.
+        view.IsStatic = solid[index];
     }
 
     private int Neighbour(int x, int y, int z, int direction)

@@ -6,7 +6,8 @@ namespace Yard.Content;
 
 /// <summary>
 /// The dressing around the site: ground, trees, the site fence and barriers that fold away at the win, windmills
-/// that start turning at the win, and flags, balloons and dancing characters that pop in to celebrate.
+/// that start turning at the win, and flags, balloons and dancing characters that pop in to celebrate. What stands
+/// still through play (trees, fences, the windmills' towers) is marked static, so its shadow is kept between frames.
 /// </summary>
 public static class Scenery
 {
@@ -58,8 +59,8 @@ public static class Scenery
             var tree = SceneObject.Create("Tree_" + i, trees.Transform);
             tree.Transform.Position = spots[i];
             var size = 0.8f + (0.1f * (i % 4));
-            MeshView.Create("Trunk", tree.Transform, MeshShape.Cylinder, Trunk, new Vector3(0f, 0.8f * size, 0f), new Vector3(0.35f, 1.6f, 0.35f) * size);
-            MeshView.Create("Crown", tree.Transform, i % 2 == 0 ? MeshShape.Sphere : MeshShape.Cone, i % 3 == 0 ? DarkLeaves : Leaves, new Vector3(0f, 2.5f * size, 0f), new Vector3(2.2f, 2.4f, 2.2f) * size);
+            MeshView.Create("Trunk", tree.Transform, MeshShape.Cylinder, Trunk, new Vector3(0f, 0.8f * size, 0f), new Vector3(0.35f, 1.6f, 0.35f) * size).IsStatic = true;
+            MeshView.Create("Crown", tree.Transform, i % 2 == 0 ? MeshShape.Sphere : MeshShape.Cone, i % 3 == 0 ? DarkLeaves : Leaves, new Vector3(0f, 2.5f * size, 0f), new Vector3(2.2f, 2.4f, 2.2f) * size).IsStatic = true;
         }
     }
 
@@ -75,10 +76,10 @@ public static class Scenery
             for (var i = 0; i < 9; i++)
             {
                 var z = -10f + (i * 2.5f);
-                MeshView.Create("Post_" + i, run.Transform, MeshShape.Cube, FenceColor, new Vector3(0f, 0.5f, z), new Vector3(0.12f, 1f, 0.12f));
+                MeshView.Create("Post_" + i, run.Transform, MeshShape.Cube, FenceColor, new Vector3(0f, 0.5f, z), new Vector3(0.12f, 1f, 0.12f)).IsStatic = true;
                 if (i < 8)
                 {
-                    MeshView.Create("Rail_" + i, run.Transform, MeshShape.Cube, i % 2 == 0 ? Stripe : FenceColor, new Vector3(0f, 0.75f, z + 1.25f), new Vector3(0.06f, 0.22f, 2.4f));
+                    MeshView.Create("Rail_" + i, run.Transform, MeshShape.Cube, i % 2 == 0 ? Stripe : FenceColor, new Vector3(0f, 0.75f, z + 1.25f), new Vector3(0.06f, 0.22f, 2.4f)).IsStatic = true;
                 }
             }
         }
@@ -89,8 +90,8 @@ public static class Scenery
         for (var i = 0; i < 5; i++)
         {
             var x = -5f + (i * 2.5f);
-            MeshView.Create("Barrier_" + i, barriers.Transform, MeshShape.Cube, i % 2 == 0 ? Stripe : FenceColor, new Vector3(x, 0.45f, 0f), new Vector3(2.2f, 0.3f, 0.12f));
-            MeshView.Create("Leg_" + i, barriers.Transform, MeshShape.Cube, FenceColor, new Vector3(x, 0.2f, 0f), new Vector3(0.12f, 0.4f, 0.5f));
+            MeshView.Create("Barrier_" + i, barriers.Transform, MeshShape.Cube, i % 2 == 0 ? Stripe : FenceColor, new Vector3(x, 0.45f, 0f), new Vector3(2.2f, 0.3f, 0.12f)).IsStatic = true;
+            MeshView.Create("Leg_" + i, barriers.Transform, MeshShape.Cube, FenceColor, new Vector3(x, 0.2f, 0f), new Vector3(0.12f, 0.4f, 0.5f)).IsStatic = true;
         }
     }
 
@@ -100,8 +101,8 @@ public static class Scenery
         var mill = new SceneObject(name);
         mill.Transform.Position = position;
         mill.Transform.LocalScale = new Vector3(size);
-        MeshView.Create("Tower", mill.Transform, MeshShape.Cylinder, MillWall, new Vector3(0f, 2.5f, 0f), new Vector3(2f, 5f, 2f));
-        MeshView.Create("Roof", mill.Transform, MeshShape.Cone, MillRoof, new Vector3(0f, 5.6f, 0f), new Vector3(2.4f, 1.4f, 2.4f));
+        MeshView.Create("Tower", mill.Transform, MeshShape.Cylinder, MillWall, new Vector3(0f, 2.5f, 0f), new Vector3(2f, 5f, 2f)).IsStatic = true;
+        MeshView.Create("Roof", mill.Transform, MeshShape.Cone, MillRoof, new Vector3(0f, 5.6f, 0f), new Vector3(2.4f, 1.4f, 2.4f)).IsStatic = true;
 
         var rotor = SceneObject.Create("Rotor", mill.Transform);
         rotor.Transform.LocalPosition = new Vector3(0f, 4.6f, -1.15f);

@@ -47,10 +47,12 @@ public sealed class BlockFaceCullingTests : IDisposable
         _culling.Add(standing, Vector3.Zero, Quaternion.Identity, built: true);
         var index = _culling.Add(landing, Vector3.UnitZ, Quaternion.Identity, built: false);
         Assert.Equal((CubeFaces.None, CubeFaces.None), (standing.HiddenFaces, landing.HiddenFaces));
+        Assert.Equal((true, false), (standing.IsStatic, landing.IsStatic));
 
         _culling.Landed(index);
         _world.Step();
         Assert.Equal((CubeFaces.None, CubeFaces.None), (standing.HiddenFaces, landing.HiddenFaces));
+        Assert.False(landing.IsStatic);
 
         var frames = (int)MathF.Ceiling(_culling.settleSeconds * 60f) + 2;
         for (var i = 0; i < frames; i++)
@@ -59,6 +61,7 @@ public sealed class BlockFaceCullingTests : IDisposable
         }
 
         Assert.Equal((CubeFaces.PositiveZ, CubeFaces.NegativeZ), (standing.HiddenFaces, landing.HiddenFaces));
+        Assert.True(landing.IsStatic);
     }
 
     [Theory]
