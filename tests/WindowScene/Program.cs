@@ -56,13 +56,7 @@ internal static class Program
 
     private static void BuildScene()
     {
-        var camera = new SceneObject("Camera");
-        camera.Transform.Position = new Vector3(2f, 2.5f, -4f);
-        camera.Transform.LookAt(Vector3.Zero);
-        camera.AddComponent<Camera>().BackgroundColor = new Engine.Color(0f, 1f, 0f);
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = EulerMath.LookRotation(new Vector3(0.3f, -1f, 0.5f), Vector3.UnitY);
-        sun.AddComponent<DirectionalLight>();
+        CameraAndSun(new Vector3(2f, 2.5f, -4f), new Engine.Color(0f, 1f, 0f), new Vector3(0.3f, -1f, 0.5f));
         MeshView.Create("Cube", null, MeshShape.Cube, new Engine.Color(0.9f, 0.2f, 0.2f), Vector3.Zero, new Vector3(2f));
 
         // A white disc 100 pixels across near the bottom-left corner (canvas units are 4 pixels' worth here).
@@ -77,15 +71,21 @@ internal static class Program
         discImage.Color = Engine.Color.White;
     }
 
-    private static void BuildShadowScene(bool isStatic)
+    /// <summary>A camera at <paramref name="position"/> looking at the origin, and a sun shining along <paramref name="sunDirection"/>.</summary>
+    private static void CameraAndSun(Vector3 position, Engine.Color background, Vector3 sunDirection)
     {
         var camera = new SceneObject("Camera");
-        camera.Transform.Position = new Vector3(0f, 9f, -7f);
+        camera.Transform.Position = position;
         camera.Transform.LookAt(Vector3.Zero);
-        camera.AddComponent<Camera>().BackgroundColor = new Engine.Color(0.5f, 0.7f, 1f);
+        camera.AddComponent<Camera>().BackgroundColor = background;
         var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = EulerMath.LookRotation(new Vector3(0.6f, -1f, 0.3f), Vector3.UnitY);
+        sun.Transform.Rotation = EulerMath.LookRotation(sunDirection, Vector3.UnitY);
         sun.AddComponent<DirectionalLight>();
+    }
+
+    private static void BuildShadowScene(bool isStatic)
+    {
+        CameraAndSun(new Vector3(0f, 9f, -7f), new Engine.Color(0.5f, 0.7f, 1f), new Vector3(0.6f, -1f, 0.3f));
         var ground = MeshView.Create("Ground", null, MeshShape.Cube, new Engine.Color(0.9f, 0.9f, 0.9f), new Vector3(0f, -0.25f, 0f), new Vector3(20f, 0.5f, 20f));
         ground.CastsShadows = false;
         ground.IsStatic = isStatic;
