@@ -7,9 +7,9 @@ namespace Yard.App;
 /// <summary>
 /// Records how long every frame took, from one frame drawn and shown to the next (what the player sees: the work, the
 /// drawing and any wait for the display; work done after a frame is shown, such as a scene's load, counts towards the
-/// next one, which it delays), into a buffer made once, and writes them to a text file at the
-/// end: a few <c>#</c> lines with the count, p50, p99, max and the frames over 20 ms, then one duration in
-/// milliseconds per line. Frames beyond <see cref="Capacity"/> are counted but not kept.
+/// next one, which it delays), into a buffer made once, and writes them to a text file at the end: a few <c>#</c>
+/// lines with the count, p50, p99, max and the frames over 20 ms, then one duration in milliseconds per line. Frames
+/// beyond <see cref="Capacity"/> are counted but not kept.
 /// </summary>
 internal sealed class FrameStats
 {

@@ -43,8 +43,7 @@ public static class YardContent
 
     /// <summary>
     /// Makes now what the registered level would make when it first opens (the worker's template and the saved level's
-    /// building), for
-    /// a start-up that has time to spare before its first frame. Call it with the registered world current.
+    /// building), for a start-up that has time to spare before its first frame. Call it with the registered world current.
     /// </summary>
     public static void Prepare() => LevelSceneDefinition.PrepareShippedContent();
 }

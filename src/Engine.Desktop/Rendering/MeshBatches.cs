@@ -5,8 +5,7 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Groups the visible mesh views and live particles of a frame by mesh, colour, surface and whether they cast a
-/// shadow and are static. Batches are kept
-/// across frames and only emptied, so a steady scene allocates nothing.
+/// shadow and are static. Batches are kept across frames and only emptied, so a steady scene allocates nothing.
 /// </summary>
 internal sealed class MeshBatches
 {

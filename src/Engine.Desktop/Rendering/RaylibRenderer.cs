@@ -187,7 +187,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var forward = camera.Transform.Forward;
         var at = camera.Transform.Position + (forward * MathF.Max(camera.NearClip * 4f, 0.5f));
         var cube = Matrix4x4.CreateScale(1e-4f) * Matrix4x4.CreateTranslation(at);
-        _batches.Add(PrimitiveMeshes.Get(MeshShape.Cube), transparent ? 0xFFFFFF80u : 0xFFFFFFFFu, surface, castsShadows: true, cube);
+        // The shadow step's cube is static, so the kept map of static casters and its copy are prepared with it.
+        _batches.Add(PrimitiveMeshes.Get(MeshShape.Cube), transparent ? 0xFFFFFF80u : 0xFFFFFFFFu, surface, castsShadows: true, cube, isStatic: step == 0);
         if (step == 0)
         {
             var aspect = height > 0 ? width / (float)height : 1f;

@@ -94,7 +94,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     }
 
     /// <summary>The depth texture the lit shader samples, set to compare (a <c>sampler2DShadow</c>).</summary>
-    public Texture2D DepthTexture => new() { Id = _depthTexture, Width = Size, Height = Size, Mipmaps = 1, Format = (PixelFormat)19 };
+    public Texture2D DepthTexture => DepthOf(_depthTexture);
 
     /// <summary>World to light clip space of the last <see cref="Fit"/>.</summary>
     public Matrix4x4 ViewProjection { get; private set; } = Matrix4x4.Identity;
@@ -154,7 +154,7 @@ internal sealed unsafe class ShadowMap : IDisposable
             {
                 Begin(_staticFramebuffer, _staticDepthTexture);
                 Rlgl.ClearScreenBuffers();
-                Draw(batches, meshes, statics: true);
+                Draw(batches, meshes, statics: true, moving: false);
                 Raylib.EndTextureMode();
                 _staticViewProjection = ViewProjection;
                 _staticHasCasters = any;
@@ -171,7 +171,7 @@ internal sealed unsafe class ShadowMap : IDisposable
             Rlgl.ClearScreenBuffers();
         }
 
-        Draw(batches, meshes, statics: !_keepsStatic);
+        Draw(batches, meshes, statics: !_keepsStatic, moving: true);
         Raylib.EndTextureMode();
     }
 
@@ -181,25 +181,23 @@ internal sealed unsafe class ShadowMap : IDisposable
         {
             Id = framebuffer,
             Texture = new Texture2D { Id = 0, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-            Depth = new Texture2D { Id = depthTexture, Width = Size, Height = Size, Mipmaps = 1, Format = (PixelFormat)19 },
+            Depth = DepthOf(depthTexture),
         };
         Raylib.BeginTextureMode(target);
     }
 
-    /// <summary>
-    /// Draws the moving casters and, when <paramref name="statics"/>, the static ones; into the kept map (when there is
-    /// one) only the static ones.
-    /// </summary>
-    private void Draw(MeshBatches batches, MeshCache meshes, bool statics)
+    private static Texture2D DepthOf(uint id) => new() { Id = id, Width = Size, Height = Size, Mipmaps = 1, Format = (PixelFormat)19 };
+
+    /// <summary>Draws the static casters, the moving ones or both into the bound map.</summary>
+    private void Draw(MeshBatches batches, MeshCache meshes, bool statics, bool moving)
     {
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
         Rlgl.EnableDepthTest();
-        var onlyStatics = statics && _keepsStatic;
         for (var i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
-            if (batch.Count == 0 || !batch.CastsShadows || (batch.IsStatic ? !statics : onlyStatics))
+            if (batch.Count == 0 || !batch.CastsShadows || !(batch.IsStatic ? statics : moving))
             {
                 continue;
             }
