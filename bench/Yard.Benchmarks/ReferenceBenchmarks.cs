@@ -4,12 +4,12 @@ using BenchmarkDotNet.Attributes;
 namespace Yard.Benchmarks;
 
 /// <summary>
-/// Fixed pieces of work that no change to the game touches. Run beside a game benchmark
-/// (<c>--filter '*GameBenchmarks.CastleFrame' '*ReferenceBenchmarks*'</c>), they tell a machine that is slower for
-/// the moment (a shared host under load) from a build that got slower: the first moves the references too, the second
-/// only the game's row. <see cref="Compute"/> stays in the core's own caches; <see cref="Memory"/> hops through 4 MB
-/// in a random order, so it slows down, as a frame of many small objects does, when other work on the host takes the
-/// shared cache.
+/// A fixed piece of work that no change to the game touches: sorting 2,000 seeded numbers and turning 2,000 points,
+/// all within the core's own caches. Run beside a game benchmark
+/// (<c>--filter '*GameBenchmarks.CastleFrame' '*ReferenceBenchmarks*'</c>), it tells a machine that is slower for the
+/// moment (a shared host under load) from a build that got slower: the first moves this row too, the second only the
+/// game's. A random walk through 4 MB was tried as a memory-bound partner; it settled per process at one of two
+/// speeds five times apart, whatever the game's row did, so it told nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class ReferenceBenchmarks
@@ -20,10 +20,6 @@ public class ReferenceBenchmarks
     private readonly int[] _sorted = new int[Count];
     private readonly Vector3[] _points = new Vector3[Count];
 
-    /// <summary>One cycle through every index, in a seeded random order: 4 MB.</summary>
-    private readonly int[] _next = new int[1 << 20];
-    private int _at;
-
     [GlobalSetup]
     public void Setup()
     {
@@ -33,31 +29,6 @@ public class ReferenceBenchmarks
             _numbers[i] = random.Next();
             _points[i] = new Vector3(random.NextSingle(), random.NextSingle(), random.NextSingle());
         }
-
-        var order = new int[_next.Length];
-        for (var i = 0; i < order.Length; i++)
-        {
-            order[i] = i;
-        }
-
-        random.Shuffle(order);
-        for (var i = 0; i < order.Length; i++)
-        {
-            _next[order[i]] = order[(i + 1) % order.Length];
-        }
-    }
-
-    [Benchmark]
-    public int Memory()
-    {
-        var at = _at;
-        for (var i = 0; i < 400; i++)
-        {
-            at = _next[at];
-        }
-
-        _at = at;
-        return at;
     }
 
     [Benchmark]
