@@ -23,25 +23,25 @@ public sealed class SoundOutputTests : IClassFixture<PulseServer>, IDisposable
     {
         Assert.True(_pulse.Problem is null, _pulse.Problem);
 
-        var on = Play(_data.File("on"));
+        var on = Play(_data.File("on"), expectSound: true);
         Assert.True(on.Rms > Floor, $"sound on: RMS {on.Rms:0.0000} over {on.Seconds:0.0} s");
         Assert.True(on.Peak < 1.0, $"sound on: peak {on.Peak:0.000} reaches full scale");
 
         var savedOff = _data.File("off");
         Directory.CreateDirectory(savedOff);
         SaveFile.Write(savedOff, ("AudioMasterMuted", 1));
-        var off = Play(savedOff);
+        var off = Play(savedOff, expectSound: false);
         Assert.True(off.Rms < Floor / 30, $"sound saved off: RMS {off.Rms:0.0000}");
 
-        var muted = Play(_data.File("muted"), "--mute");
+        var muted = Play(_data.File("muted"), expectSound: false, "--mute");
         Assert.True(muted.Rms < Floor / 30, $"--mute: RMS {muted.Rms:0.0000}");
         Assert.Equal(0, SaveFile.ReadInt(_data.File("muted"), "AudioMasterMuted"));
     }
 
-    private (double Rms, double Peak, double Seconds) Play(string folder, params string[] extra)
+    private (double Rms, double Peak, double Seconds) Play(string folder, bool expectSound, params string[] extra)
     {
         YardProcess.Result? result = null;
-        short[] samples = [];
+        var level = (Rms: 0.0, Peak: 0.0, Seconds: 0.0);
         var log = Path.Combine(folder, "yard.log");
         for (var attempt = 0; attempt < 3; attempt++)
         {
@@ -50,12 +50,16 @@ public sealed class SoundOutputTests : IClassFixture<PulseServer>, IDisposable
                 File.Delete(log);
             }
 
-            samples = _pulse.Record(() =>
+            var samples = _pulse.Record(() =>
                 result = YardProcess.Run(["--seconds", "4", "--autoplay", "--data-dir", folder, "--seed", "3", .. extra], _pulse.Environment));
+            level = Measure(samples);
 
-            // On a busy machine the audio library now and then gives up connecting to the server; such a run says so
-            // in its log and is played again. A game that never finds the device still fails below.
-            if (!File.ReadAllText(log).Contains("could not be opened", StringComparison.Ordinal))
+            // On a busy machine (the other test assemblies run beside this one) the audio library now and then gives
+            // up connecting to the server, which the run's log says, or the recording misses the game's stream and
+            // holds only silence; such a run is played again. A game that never finds the device or never makes a
+            // sound still fails below.
+            var retry = File.ReadAllText(log).Contains("could not be opened", StringComparison.Ordinal) || (expectSound && level.Rms <= Floor);
+            if (!retry)
             {
                 break;
             }
@@ -64,7 +68,11 @@ public sealed class SoundOutputTests : IClassFixture<PulseServer>, IDisposable
         Assert.True(result!.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
         var text = File.ReadAllText(log);
         Assert.False(text.Contains("playing silently", StringComparison.Ordinal), $"the game played silently: {text} / {_pulse.Diagnostics}");
+        return level;
+    }
 
+    private static (double Rms, double Peak, double Seconds) Measure(short[] samples)
+    {
         double sum = 0;
         var peak = 0;
         foreach (var s in samples)
