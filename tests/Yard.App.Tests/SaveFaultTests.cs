@@ -65,6 +65,39 @@ public sealed class SaveFaultTests : IDisposable
         Assert.Equal($"yard: The saved game '{SavePath}' cannot be used: it is read-only.", line);
     }
 
+    [PlayerFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void ASaveThatNeedsAWriteUndoneButIsReadOnlySaysSoApartFromAPlainReadOnlyOne()
+    {
+        HotJournalSave.Write(SavePath, withProgress: true);
+        File.SetUnixFileMode(SavePath, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        File.SetUnixFileMode(_data.Path, (UnixFileMode)0b111_111_111);
+        File.SetUnixFileMode(SavePath + "-journal", (UnixFileMode)0b110_110_110);
+
+        using var child = YardChild.Start(["--headless", "--frames", "5", "--data-dir", _data.Path], PlayerFactAttribute.User);
+        var result = child.WaitForExit();
+
+        Assert.Equal(1, result.ExitCode);
+        var line = Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(
+            $"yard: The saved game '{SavePath}' cannot be used: a write to it was cut off and must be undone from " +
+            "'save.db-journal', but it cannot be opened for writing.",
+            line);
+        Assert.True(File.Exists(SavePath + "-journal"), "the journal that undoes the write is kept");
+    }
+
+    [Fact]
+    public void AFirstStartKilledWhileCreatingTheSaveLeavesAFolderTheNextStartPlaysIn()
+    {
+        HotJournalSave.Write(SavePath, withProgress: false);
+
+        var (code, output, error) = InProcessRun.Run(new AppOptions { Headless = true, Frames = 5 }, _data.Path);
+
+        Assert.Equal(0, code);
+        Assert.Equal(string.Empty, error);
+        Assert.StartsWith("level=0 money=", output, StringComparison.Ordinal);
+    }
+
     [TmpfsFact]
     public void AFullDiskAtStartEndsWithOneClearLine()
     {

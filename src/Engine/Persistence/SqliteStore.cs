@@ -352,6 +352,7 @@ public sealed class SqliteStore : MemoryStore, IDisposable
     /// <summary>The rows to start from: the save's, else the backup's (restored in its place), else none.</summary>
     private List<(string Key, StoredValue Value)> OpenRows(TimeProvider time)
     {
+        HotJournal.RollBack(FilePath);
         var rows = SaveReader.TryRead(FilePath, out var problem);
         if (rows is not null)
         {

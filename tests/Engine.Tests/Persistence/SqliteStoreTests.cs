@@ -80,6 +80,31 @@ public sealed partial class SqliteStoreTests : IDisposable
         DataFolder.DeleteSave(SqliteStore.DefaultNames, _folder.Path);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWriteCutOffBeforeItsCommitIsUndoneAtTheNextOpen(bool withProgress)
+    {
+        // A game killed in its save's first transaction, or in one of a save whose disk refused WAL, leaves the file
+        // half written beside the journal that undoes it.
+        HotJournalSave.Write(SavePath, withProgress);
+        Assert.True(File.Exists(SavePath + "-journal"));
+
+        using (var store = new SqliteStore(_folder.Path))
+        {
+            Assert.Null(store.MovedAsidePath);
+            Assert.Equal(withProgress ? ["money"] : [], store.Keys.Order());
+            Assert.Equal(withProgress ? 5 : 0, store.GetInt("money"));
+            Assert.False(store.HasKey("big/0"));
+            store.SetInt("money", 6);
+        }
+
+        Assert.Equal(0, _world.Log.ErrorCount);
+        Assert.False(File.Exists(SavePath + "-journal"));
+        using var reopened = new SqliteStore(_folder.Path);
+        Assert.Equal(6, reopened.GetInt("money"));
+    }
+
     [Fact]
     public void ASaveThatIsADirectoryIsRefused()
     {
