@@ -202,6 +202,56 @@ public sealed partial class SqliteStoreTests : IDisposable
     }
 
     [Fact]
+    public void CommitsThatMeetAnotherProgramsLockStayInMemoryAndAreWrittenOnceItLetsGo()
+    {
+        using (var store = new SqliteStore(_folder.Path))
+        {
+            store.SetInt("money", 1);
+            using (var other = OpenRaw())
+            {
+                Execute(other, "BEGIN EXCLUSIVE");
+                store.SetInt("money", 2);
+                using (var delivery = store.BeginTransaction())
+                {
+                    store.SetInt("money", 3);
+                    store.SetInt("part/0", 4);
+                    delivery.Commit();
+                }
+
+                Assert.True(store.HasUnsavedChanges);
+                Assert.Equal((2, 2), (store.FailedCommits, store.LockedCommits));
+                Assert.Equal(3, store.GetInt("money"));
+                Assert.Equal(1, _world.Log.ErrorCount);
+                Assert.True(_world.Log.Contains(LogLevel.Error, "another program holds a lock on it"));
+                Assert.False(store.RetryUnsaved());
+                Execute(other, "ROLLBACK");
+            }
+
+            Assert.True(store.RetryUnsaved());
+            Assert.False(store.HasUnsavedChanges);
+        }
+
+        using var reopened = new SqliteStore(_folder.Path);
+        Assert.Equal((3, 4), (reopened.GetInt("money"), reopened.GetInt("part/0")));
+    }
+
+    [Fact]
+    public void ASaveLockedByAnotherProgramAtStartIsRefusedNamingTheLock()
+    {
+        using (var store = new SqliteStore(_folder.Path))
+        {
+            store.SetInt("money", 1);
+        }
+
+        using var other = OpenRaw();
+        Execute(other, "BEGIN EXCLUSIVE");
+
+        var refused = Assert.Throws<SaveUnusableException>(() => new SqliteStore(_folder.Path));
+
+        Assert.Equal($"The saved game '{SavePath}' cannot be used: another program holds a lock on it.", refused.Message);
+    }
+
+    [Fact]
     public void WriterKilledMidTransactionsLeavesEachOneWholeOrNotAtAll()
     {
         var acknowledged = -1;
