@@ -20,13 +20,18 @@ internal static class AppRunner
 
     public static int Run(AppOptions options, TextWriter output, TextWriter error)
     {
+        using var signals = new StopOnSignals();
+        return Run(options, signals, output, error);
+    }
+
+    /// <summary>Runs <paramref name="options"/>; <paramref name="signals"/> were installed when the program began.</summary>
+    public static int Run(AppOptions options, StopOnSignals signals, TextWriter output, TextWriter error)
+    {
         if (options.PrintAnalytics || options.BenchRender is not null)
         {
-            return RunTool(options, output, error);
+            return signals.Release() ?? RunTool(options, output, error);
         }
 
-        // From here on a signal stops the run cleanly, even one that comes while the game is still starting.
-        using var signals = new StopOnSignals();
         return RunGame(options, signals, output, error);
     }
 
@@ -34,9 +39,8 @@ internal static class AppRunner
     /// A run from a command line that names nothing to run without a window: the window opens while the command
     /// line is read and the world starts (see <see cref="WindowStart"/>).
     /// </summary>
-    public static int RunWindowFirst(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    public static int RunWindowFirst(IReadOnlyList<string> args, StopOnSignals signals, TextWriter output, TextWriter error)
     {
-        using var signals = new StopOnSignals();
         var start = WindowStart.Run(args, output, error, out var window, out var parsed);
         if (parsed.Options is not { } options)
         {
@@ -49,7 +53,7 @@ internal static class AppRunner
         }
 
         // The command line asked for something else after all (from a response file, say).
-        return options.PrintAnalytics || options.BenchRender is not null ? RunTool(options, output, error) : RunGame(options, signals, output, error);
+        return Run(options, signals, output, error);
     }
 
     /// <summary>The analytics print-out or the render benchmark: no world of the game's.</summary>
