@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Yard.App.Tests.Support;
 
@@ -14,9 +13,10 @@ public sealed class NativeBuild : IDisposable
 
     public NativeBuild()
     {
-        if (!OperatingSystem.IsLinux() || RuntimeInformation.OSArchitecture != Architecture.X64)
+        // The fixture is made even when every test of its class is skipped.
+        if (NativeBuildFactAttribute.Unavailable is { } reason)
         {
-            PublishError = "The native build is published for linux-x64 only.";
+            PublishError = reason;
             return;
         }
 
