@@ -27,7 +27,7 @@ public sealed class NativeBuild : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "publish", project, "-c", "Release", "-r", "linux-x64", "-o", _folder.Path, "-nologo" })
+        foreach (var arg in new[] { "publish", project, "-c", "Release", "-r", "linux-x64", "-o", _folder.Path, $"-p:SymbolsDir={_folder.File("symbols")}", "-nologo" })
         {
             start.ArgumentList.Add(arg);
         }
