@@ -97,7 +97,7 @@ public sealed class WindowTests : IDisposable
         Assert.True(process.WaitForExit(60_000), "the run did not end");
 
         Assert.True(process.ExitCode == 1, $"exit {process.ExitCode}: {error}");
-        Assert.Equal(Engine.Desktop.DisplayCheck.LostDisplayMessage, Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Equal("yard: " + Engine.Desktop.DisplayCheck.LostDisplayMessage, Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
         Assert.DoesNotContain("level=", output.Result, StringComparison.Ordinal);
     }
 
