@@ -73,6 +73,20 @@ public sealed class WindowTests : IDisposable
         Assert.False(File.Exists(_data.File("analytics.jsonl")));
     }
 
+    [WindowFact]
+    public void AScreenshotWhoseFolderCannotBeMadeEndsWithOneLineAndExitOne()
+    {
+        File.WriteAllText(_data.File("a-file"), "");
+        var shot = Path.Combine(_data.File("a-file"), "shot.png");
+
+        var result = YardProcess.Run(["--frames", "5", "--data-dir", _data.Path, "--screenshot", shot]);
+
+        Assert.Equal(1, result.ExitCode);
+        var line = Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"yard: no screenshot was written to {shot} (details in ", line, StringComparison.Ordinal);
+        Assert.Contains("its folder cannot be made", File.ReadAllText(_data.File("yard.log")), StringComparison.Ordinal);
+    }
+
     [StraceFact(NeedsDisplay = true)]
     public void ADisplayThatRefusesTheWindowAfterTheDisplayCheckEndsWithOneLineAndExitOne()
     {
