@@ -113,6 +113,20 @@ public sealed class SaveFaultTests : IDisposable
     }
 
     [TmpfsFact]
+    public void AFullDiskUnderASaveOfEarlierPlayIsToldAsFull()
+    {
+        using var disk = new TmpfsFolder(400);
+        Assert.Equal(0, InProcessRun.Run(new AppOptions { Headless = true, Autoplay = true, Frames = 600 }, disk.Path).Code);
+        disk.Fill();
+
+        var (code, _, error) = InProcessRun.Run(new AppOptions { Headless = true, Frames = 5 }, disk.Path);
+
+        // SQLite says "disk I/O error" when the save's shared-memory index cannot grow on the full disk.
+        Assert.Equal(1, code);
+        Assert.Equal($"yard: The saved game '{disk.File("save.db")}' cannot be used: the disk is full.", error.Trim());
+    }
+
+    [TmpfsFact]
     public void ADiskThatFillsDuringPlayKeepsTheGameGoingShowsItAndExitsWithFour()
     {
         using var disk = new TmpfsFolder(320);
