@@ -144,6 +144,15 @@ public sealed class SaveFaultTests : IDisposable
         var status = output.Split('\n')[0];
         Assert.Contains(" frames=6000 ", status, StringComparison.Ordinal);
         Assert.DoesNotContain("level=0 ", status, StringComparison.Ordinal);
+
+        // The status line and the exit line tell what the save holds.
+        using (var world = new Engine.World())
+        using (var store = new SqliteStore(disk.Path))
+        {
+            Assert.StartsWith(AppRunner.StatusLine(store, 0, 0f).Split(" frames=")[0] + " ", status, StringComparison.Ordinal);
+        }
+
+        Assert.Matches("yard: the disk refused to save progress \\d+ times(; the progress made after the last save that went through is lost| during the run; it was all saved in the end)\\.", error);
     }
 
     [Fact]
