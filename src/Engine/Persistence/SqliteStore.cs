@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using System.Globalization;
 using SQLitePCL;
 
 namespace Engine.Persistence;
@@ -37,6 +38,10 @@ public sealed class SqliteStore : MemoryStore, IDisposable
     // as the command's time-out (at least a second), and a frame must not wait for another program's lock.
     private readonly sqlite3_stmt _begin;
     private readonly sqlite3_stmt _commit;
+
+    // Rewrites the save's identity into its header in every commit, so the WAL always holds the header page of its
+    // own save (see ForeignWal).
+    private readonly sqlite3_stmt _stamp;
     private readonly SqliteCommand _upsert;
     private readonly SqliteCommand _delete;
     private readonly SqliteCommand _deleteAll;
@@ -93,6 +98,7 @@ public sealed class SqliteStore : MemoryStore, IDisposable
             _connection = OpenForWriting();
             _begin = PrepareRaw("BEGIN IMMEDIATE");
             _commit = PrepareRaw("COMMIT");
+            _stamp = PrepareRaw($"PRAGMA user_version = {Identify()}");
             _upsert = Prepare(
                 "INSERT INTO prefs (key, type, value) VALUES ($key, $type, $value) " +
                 "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value");
@@ -161,6 +167,7 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         _disposed = true;
         _begin.Dispose();
         _commit.Dispose();
+        _stamp.Dispose();
         _upsert.Dispose();
         _delete.Dispose();
         _deleteAll.Dispose();
@@ -304,6 +311,7 @@ public sealed class SqliteStore : MemoryStore, IDisposable
                     }
                 }
 
+                Step(_stamp);
                 Step(_commit);
             }
             catch
@@ -395,6 +403,12 @@ public sealed class SqliteStore : MemoryStore, IDisposable
     private List<(string Key, StoredValue Value)> OpenRows(TimeProvider time)
     {
         HotJournal.RollBack(FilePath);
+        if (ForeignWal.MoveAsideIfForeign(FilePath, time.GetLocalNow().DateTime) is { } foreign)
+        {
+            Log.Warning($"The saved game '{FilePath}' had the WAL of another save beside it (one copied in where a game was " +
+                $"stopped, say); it was moved to '{foreign}' and the save is read as it is.");
+        }
+
         var rows = SaveReader.TryRead(FilePath, out var problem);
         if (rows is not null)
         {
@@ -487,6 +501,24 @@ public sealed class SqliteStore : MemoryStore, IDisposable
             connection.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// The save's identity, given to a save without one and checkpointed into the file at once: a WAL holding
+    /// another identity then belongs to another save.
+    /// </summary>
+    private long Identify()
+    {
+        var identity = long.Parse(SaveReader.Scalar(_connection, "PRAGMA user_version"), CultureInfo.InvariantCulture);
+        if (identity != 0)
+        {
+            return identity;
+        }
+
+        identity = Random.Shared.Next(1, int.MaxValue);
+        SaveReader.Scalar(_connection, $"PRAGMA user_version = {identity}");
+        SaveReader.Scalar(_connection, "PRAGMA wal_checkpoint(TRUNCATE)");
+        return identity;
     }
 
     private sqlite3_stmt PrepareRaw(string sql)
