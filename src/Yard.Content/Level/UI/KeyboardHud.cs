@@ -35,7 +35,8 @@ internal static class KeyboardHud
         Bar(frame, "Left", new Vector2(0f, 0f), new Vector2(0f, 1f));
         Bar(frame, "Right", new Vector2(1f, 0f), new Vector2(1f, 1f));
         frame.SceneObject.SetActive(false);
-        var focus = frame.SceneObject.AddComponent<ControlFocus>();
+        // On the root: the frame's own object is inactive while the focus is hidden.
+        var focus = root.SceneObject.AddComponent<ControlFocus>();
         focus.frame = frame;
         focus.root = root;
 
