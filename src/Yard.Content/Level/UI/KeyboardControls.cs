@@ -198,7 +198,7 @@ public sealed class KeyboardControls : Component
         var size = World.Current.Input.ScreenSize;
         if (Engine.Presentation.Camera.Main is { } camera && PerWorld<LevelManager>.Value is { } level && level.Exists() && level.CurrentBuilding.Exists())
         {
-            var screen = camera.WorldToScreenPoint(level.CurrentBuilding.Transform.Position + new Vector3(0f, 1.5f, 0f), size);
+            var screen = camera.WorldToScreenPoint(level.CurrentBuilding.Transform.Position + new Vector3(0f, 0.5f, 0f), size);
             if (screen.Z > 0f)
             {
                 return new Vector2(screen.X, screen.Y);
