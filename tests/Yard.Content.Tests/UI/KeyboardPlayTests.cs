@@ -126,6 +126,13 @@ public sealed class KeyboardPlayTests
         Strike(hud, Key.GamepadA);
         Assert.True(DataManager.Instance.DataContainer.AudioMasterMuted);
 
+        // The cards behind the open list are out of reach.
+        for (var i = 0; i < 6; i++)
+        {
+            Strike(hud, Key.Down);
+            Assert.DoesNotContain("Upgrade", focus.Focused!.Name, StringComparison.Ordinal);
+        }
+
         // A press of the pointer hides the focus; the arrows then belong to the camera again.
         hud.Tap("SettingsButton");
         Assert.False(frame.ActiveSelf);
@@ -192,6 +199,21 @@ public sealed class KeyboardPlayTests
 
         hud.Tap(new Vector2(270f, 500f));
         Assert.True(hud.Level.WorkersController.BoostTimeLeft > 0f);
+    }
+
+    [Fact]
+    public void TheGuidesBouncingHandTheFocusFrameTheOpenSettingsAndTheSwingingCameraAllocateNothingPerFrame()
+    {
+        using var hud = HudSession.Start();
+        Assert.True(hud.Hud.guide!.HandShown);
+        Strike(hud, Key.Escape);
+        hud.World.Run(0.5f);
+        Strike(hud, Key.Tab);
+        hud.Input.HoldKey(Key.Left);
+        hud.Input.LeftStick = new Vector2(0.5f, 0f);
+        Assert.True(hud.Hud.focus!.Visible && hud.Hud.settingsPanel!.IsOpen);
+
+        Assert.Equal(0, SteadyAllocations.LeastOver(() => hud.World.Run(1f)));
     }
 
     private static float Yaw(Transform rig) => EulerMath.ToEuler(rig.Rotation).Y is var y && y > 180f ? y - 360f : y;

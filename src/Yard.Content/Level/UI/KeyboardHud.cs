@@ -40,6 +40,8 @@ internal static class KeyboardHud
         var focus = root.SceneObject.AddComponent<ControlFocus>();
         focus.frame = frame;
         focus.root = root;
+        focus.settings = hud.settingsPanel;
+        focus.settingsButton = hud.settingsButton;
 
         var controls = root.SceneObject.AddComponent<KeyboardControls>();
         controls.hud = hud;
