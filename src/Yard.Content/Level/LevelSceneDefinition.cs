@@ -102,6 +102,8 @@ public static class LevelSceneDefinition
         var fit = cameraObj.AddComponent<CameraFit>();
         fit.referenceFieldOfView = camera.FieldOfView;
         fit.target = SiteLayout.CameraTarget;
+        fit.topInset = LevelUi.PlayTopInset;
+        fit.bottomInset = LevelUi.PlayBottomInset;
         cameraObj.AddComponent<WinCameraShot>();
     }
 

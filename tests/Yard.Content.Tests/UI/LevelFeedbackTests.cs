@@ -88,19 +88,15 @@ public sealed class LevelFeedbackTests
     }
 
     [Fact]
-    public void TwoBlocksLandingSideBySideShowTheirPayApart()
+    public void TwoBlocksLandingSideBySideShowTheirPayTogether()
     {
         using var hud = HudSession.Start();
         Land(hud, 2);
         hud.World.Run(0.5f);
 
-        var texts = Floating(hud, "DeliveryTexts").Select(t => hud.Rect(t.Text!)).ToList();
-        Assert.Equal(2, texts.Count);
-        // A label's rectangle is 1.4 lines high and six ems wide: compare the middle half of its height, where the
-        // glyphs are.
-        var (a, b) = (texts[0], texts[1]);
-        var overlap = a.X < b.XMax && b.X < a.XMax && a.Y + (a.Height * 0.25f) < b.YMax - (b.Height * 0.25f) && b.Y + (b.Height * 0.25f) < a.YMax - (a.Height * 0.25f);
-        Assert.False(overlap, $"the two texts overlap ({a}, {b})");
+        // Side by side in one moment, two labels would print over each other: one says what both paid.
+        var text = Assert.Single(Floating(hud, "DeliveryTexts"));
+        Assert.Equal("+" + ShortNumber.ToString(2 * hud.Level.Settings.MoneyPerBlock), text.Text!.Chars.ToString());
     }
 
     [Fact]
