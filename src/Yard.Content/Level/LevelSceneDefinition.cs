@@ -52,6 +52,10 @@ public static class LevelSceneDefinition
         var level = levelObj.AddComponent<LevelManager>();
         level.levelSettings = content.Settings;
         level.uiManager = LevelUi.Build(content.DeveloperTools);
+        if (level.uiManager.pageWin?.GetComponent<WinSummary>() is { } summary)
+        {
+            summary.content = content;
+        }
         level.workersController = BuildWorkers(content.WorkerTemplate);
         level.blockStack = BuildStack();
         var spacing = level.workersController.SceneObject.AddComponent<CrowdSpacing>();
@@ -104,7 +108,9 @@ public static class LevelSceneDefinition
         fit.target = SiteLayout.CameraTarget;
         fit.topInset = LevelUi.PlayTopInset;
         fit.bottomInset = LevelUi.PlayBottomInset;
-        cameraObj.AddComponent<WinCameraShot>();
+        var shot = cameraObj.AddComponent<WinCameraShot>();
+        shot.topInset = WinPageHud.TopInset;
+        shot.bottomInset = WinPageHud.BottomInset;
     }
 
     private static void BuildSun()
