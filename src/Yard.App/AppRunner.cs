@@ -4,7 +4,7 @@ using Engine.Desktop;
 using AppCore;
 using Engine.Persistence;
 using Yard.Content;
-using Yard.RenderBench;
+using Yard.App.RenderBench;
 
 namespace Yard.App;
 
@@ -245,7 +245,7 @@ internal static class AppRunner
         var result = RenderBenchmark.Run(cubes, frames, out var problem);
         if (result is null)
         {
-            error.WriteLine(problem);
+            error.WriteLine($"yard: {problem}");
             return ExitCodes.Failure;
         }
 
