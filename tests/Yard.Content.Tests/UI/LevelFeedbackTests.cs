@@ -133,11 +133,14 @@ public sealed class LevelFeedbackTests
         var blocks = hud.Level.CurrentBuilding.BuildingParts.Sum(p => p.Blocks.Count);
 
         Shortcuts.BuildEverything(hud.Level);
-        hud.World.Run(2f);
+
+        // The page fades in, then the earnings count for a little under two seconds.
+        hud.World.Run(3f);
 
         var texts = hud.Texts("PageWin");
         Assert.Contains("Well done!", texts);
         Assert.Contains(name + " is finished", texts);
+        Assert.True(texts.Contains(Blueprints.All[1].DisplayName), $"the next building is named: {string.Join(" | ", texts)}");
         Assert.Contains(ShortNumber.ToString(blocks * hud.Level.Settings.MoneyPerBlock), texts);
         Assert.False(stack.SceneObject.ActiveInHierarchy, "the stack is gone");
         Assert.Empty(hud.Find("PageWin").GetComponents<Image>());

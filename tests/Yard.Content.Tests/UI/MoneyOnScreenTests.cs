@@ -189,6 +189,38 @@ public sealed class MoneyOnScreenTests
         Assert.Equal(from, FlyingCoin.PathPoint(from, bendIn, through, bendOut, to, 0f));
     }
 
+    [Fact]
+    public void AtTheWinCoinsShowerIntoTheEarningsWhileTheyCount()
+    {
+        using var hud = HudSession.Start();
+        Shortcuts.BuildEverything(hud.Level);
+        var summary = hud.Find("PageWin").GetComponent<WinSummary>()!;
+        var earned = summary.earned!.TxtValue!;
+        var shower = summary.coins!;
+
+        // Counted while coins arrive: the number climbs through the shower and the coin pulses.
+        var counts = new List<int>();
+        var pulsed = false;
+        var mostInFlight = 0;
+        for (var frame = 0; frame < 240; frame++)
+        {
+            hud.World.Step();
+            if (earned.Chars.Length > 0 && int.TryParse(earned.Chars, NumberStyles.Integer, CultureInfo.CurrentCulture, out var n))
+            {
+                counts.Add(n);
+            }
+
+            mostInFlight = Math.Max(mostInFlight, shower.ActiveItems.Count);
+            pulsed |= summary.earnedCoin!.LocalScale.X > 1.05f;
+        }
+
+        Assert.True(mostInFlight >= 5, $"coins showered ({mostInFlight} at once at most)");
+        Assert.Empty(shower.ActiveItems);
+        Assert.True(pulsed, "the earnings' coin pulsed as they arrived");
+        Assert.True(counts.Distinct().Count() > 20, "the earnings counted up through the shower");
+        Assert.Equal(hud.Hud.progress!.CoinsEarned, counts[^1]);
+    }
+
     private static int DataMoney() => AppCore.DataManager.Instance.DataContainer.Money;
 
     private static UpgradeButton[] Cards(HudSession hud) => [hud.Hud.workersButton!, hud.Hud.speedButton!, hud.Hud.earningButton!];
