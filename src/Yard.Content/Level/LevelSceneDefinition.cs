@@ -88,6 +88,7 @@ public static class LevelSceneDefinition
         var stack = obj.AddComponent<BlocksStack>();
         stack.size = SiteLayout.StackSize;
         obj.AddComponent<StackClearance>();
+        obj.AddComponent<StackHandOver>();
         return stack;
     }
 
