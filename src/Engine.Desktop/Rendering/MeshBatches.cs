@@ -35,7 +35,7 @@ internal sealed class MeshBatches
         for (var i = 0; i < views.Count; i++)
         {
             var view = views[i];
-            if (!view.Visible || view.Color.A <= 0f)
+            if (!view.Visible || view.Color.A <= 0f || view.Mesh.TriangleCount == 0)
             {
                 continue;
             }
