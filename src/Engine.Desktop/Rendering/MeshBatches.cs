@@ -30,6 +30,28 @@ internal sealed class MeshBatches
         InstanceCount = 0;
     }
 
+    /// <summary>
+    /// Whether the static shadow casters differ from those of the last call (each static batch keeps a copy of its
+    /// instances for the next); <paramref name="any"/> says whether there are any.
+    /// </summary>
+    public bool StaticCastersChanged(out bool any)
+    {
+        var changed = false;
+        any = false;
+        for (var i = 0; i < _batches.Count; i++)
+        {
+            var batch = _batches[i];
+            if (batch.IsStatic && batch.CastsShadows)
+            {
+                // Every static batch takes its copy, so no change is carried over to a later frame.
+                changed |= batch.ChangedSinceKept();
+                any |= batch.Count > 0;
+            }
+        }
+
+        return changed;
+    }
+
     public void Collect(IReadOnlyList<MeshView> views)
     {
         for (var i = 0; i < views.Count; i++)
