@@ -134,7 +134,24 @@ public sealed class MeshView : Component
     /// a static mesh that changes every frame only costs that redraw every frame.
     /// </summary>
     [field: Authored]
-    public bool IsStatic { get; set; }
+    public bool IsStatic
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                LookVersion++;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Raised whenever anything that decides how the view is batched changes (mesh, colour, surface, shadow and static
+    /// flags, visibility, enabling), so a backend may keep what it worked out from them until it changes.
+    /// </summary>
+    public int LookVersion { get; private set; }
 
     /// <summary>Creates an object under <paramref name="parent"/> that shows a shape at a local position and scale.</summary>
     public static MeshView Create(string name, Transform? parent, MeshShape shape, Color color, Vector3 localPosition, Vector3 localScale)
@@ -196,5 +213,9 @@ public sealed class MeshView : Component
         }
     }
 
-    private void Changed() => _group?.MemberChanged(_groupMember);
+    private void Changed()
+    {
+        LookVersion++;
+        _group?.MemberChanged(_groupMember);
+    }
 }
