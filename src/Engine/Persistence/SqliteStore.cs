@@ -1,5 +1,5 @@
-using Microsoft.Data.Sqlite;
 using System.Globalization;
+using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
 namespace Engine.Persistence;
@@ -9,15 +9,16 @@ namespace Engine.Persistence;
 /// commit (one write, or one transaction) is one SQLite transaction in a WAL journal with <c>synchronous=NORMAL</c>,
 /// so once it returns, a killed process keeps all of it and never part of it (a power cut may still lose the last
 /// commits). Everything is loaded on open and reads are served by the in-memory mirror.
-/// <para>An unreadable save is moved aside (<see cref="MovedAsidePath"/>) and play resumes from the backup beside it
-/// (<c>save.db.bak</c>, see <see cref="IKeyValueStore.KeepBackup"/>) when that one reads, else from an empty save,
-/// with one error logged either way. A save that cannot be used at all (a directory, read-only, a full disk, someone
-/// else's <c>prefs</c>) throws <see cref="SaveUnusableException"/>. A commit the disk refuses later is kept in memory
-/// and retried with every later commit (<see cref="HasUnsavedChanges"/>); play goes on. So is one that finds the save
-/// locked by another program (the <c>sqlite3</c> shell in a transaction, say): a commit never waits for a lock
-/// (<see cref="LockedCommits"/>). A second store on the same
-/// folder, in this process or another, throws <see cref="SaveInUseException"/> until this one is disposed. Not
-/// thread-safe, like the rest of the world.</para>
+/// <para>At open, a write cut off before its commit is undone from its journal (<see cref="HotJournal"/>) and a WAL
+/// of another save beside the file is moved aside (<see cref="ForeignWal"/>). An unreadable save is moved aside
+/// (<see cref="MovedAsidePath"/>) and play resumes from the backup beside it (<c>save.db.bak</c>, see
+/// <see cref="IKeyValueStore.KeepBackup"/>) when that one reads, else from an empty save, with one error logged
+/// either way. A save that cannot be used at all (a directory, read-only, a full disk, locked by another program,
+/// someone else's <c>prefs</c>) throws <see cref="SaveUnusableException"/>. A commit the disk refuses later is kept in
+/// memory and retried with every later commit (<see cref="HasUnsavedChanges"/>); play goes on. So is one that finds
+/// the save locked by another program (the <c>sqlite3</c> shell in a transaction, say): a commit never waits for a
+/// lock (<see cref="LockedCommits"/>). A second store on the same folder, in this process or another, throws
+/// <see cref="SaveInUseException"/> until this one is disposed. Not thread-safe, like the rest of the world.</para>
 /// </summary>
 public sealed class SqliteStore : MemoryStore, IDisposable
 {
