@@ -27,9 +27,6 @@ public sealed class SqliteStore : MemoryStore, IDisposable
     private const string CreateTable =
         "CREATE TABLE IF NOT EXISTS prefs (key TEXT NOT NULL PRIMARY KEY, type INTEGER NOT NULL, value ANY) STRICT, WITHOUT ROWID";
 
-    /// <summary>Free space below which an I/O error is told as a full disk: a few of SQLite's pages and a WAL frame.</summary>
-    private const long NearlyFullBytes = 256 * 1024;
-
     private static readonly object[] s_typeCodes = [(long)StoredType.Int, (long)StoredType.Float, (long)StoredType.String];
 
     private readonly SaveLock _lock;
@@ -118,7 +115,7 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         {
             _connection?.Dispose();
             _lock.Dispose();
-            throw new SaveUnusableException(FilePath, Describe(e), e);
+            throw new SaveUnusableException(FilePath, SaveProblem.Describe(e, Folder), e);
         }
         catch
         {
@@ -259,7 +256,7 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The backup '{BackupPath}' could not be written ({Describe(e)}); the previous one is kept.");
+            Log.Warning($"The backup '{BackupPath}' could not be written ({SaveProblem.Describe(e, Folder)}); the previous one is kept.");
             TryDelete(partial);
         }
     }
@@ -339,7 +336,7 @@ public sealed class SqliteStore : MemoryStore, IDisposable
     {
         var first = !HasUnsavedChanges;
         _failedCommits++;
-        if (IsLocked(e))
+        if (SaveProblem.IsLocked(e))
         {
             _lockedCommits++;
         }
@@ -359,7 +356,7 @@ public sealed class SqliteStore : MemoryStore, IDisposable
 
         if (first)
         {
-            Log.Error($"The saved game '{FilePath}' could not be written ({Describe(e)}). The game goes on from memory " +
+            Log.Error($"The saved game '{FilePath}' could not be written ({SaveProblem.Describe(e, Folder)}). The game goes on from memory " +
                 "and tries again at every save; progress is not saved until then.");
         }
     }
@@ -545,38 +542,12 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         throw failure;
     }
 
-    private static bool IsLocked(SqliteException e) => e.SqliteErrorCode is 5 or 6;
-
     private SqliteCommand Prepare(string sql)
     {
         var command = _connection.CreateCommand();
         command.CommandText = sql;
         command.Prepare();
         return command;
-    }
-
-    private string Describe(Exception e) => e switch
-    {
-        // SQLite reports some writes to a full disk as I/O errors (the shared-memory index's growth, a sync).
-        SqliteException { SqliteErrorCode: 10 } when IsNearlyFull(Folder) => "the disk is full",
-        SqliteException { SqliteErrorCode: 5 or 6 } => "another program holds a lock on it",
-        SqliteException { SqliteErrorCode: 8 } => "it is read-only",
-        SqliteException { SqliteErrorCode: 13 } => "the disk is full",
-        SqliteException { SqliteErrorCode: 14 } => "it cannot be opened",
-        SqliteException s => s.Message.Replace("SQLite Error " + s.SqliteErrorCode + ": ", "", StringComparison.Ordinal).TrimEnd('.'),
-        _ => e.Message.TrimEnd('.'),
-    };
-
-    private static bool IsNearlyFull(string folder)
-    {
-        try
-        {
-            return new DriveInfo(folder).AvailableFreeSpace < NearlyFullBytes;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            return false;
-        }
     }
 
     private static void TryDelete(string path)
