@@ -69,6 +69,10 @@ internal static class AppRunner
         try
         {
             folder = DataFolder.Locate(AppFolder.Names, options.DataDir);
+            if (File.Exists(folder))
+            {
+                throw new IOException($"'{folder}' is a file, not a folder.");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
