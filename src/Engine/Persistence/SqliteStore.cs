@@ -537,7 +537,7 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         }
 
         var handle = _connection.Handle;
-        var failure = new SqliteException(raw.sqlite3_errmsg(handle).utf8_to_string(), rc, raw.sqlite3_extended_errcode(handle));
+        var failure = new SqliteException(raw.sqlite3_errmsg(handle).utf8_to_string(), rc & 0xFF, raw.sqlite3_extended_errcode(handle));
         raw.sqlite3_reset(statement);
         throw failure;
     }
