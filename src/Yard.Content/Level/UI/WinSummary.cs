@@ -128,7 +128,7 @@ public sealed class WinSummary : Component, ICoinReceiver
             var from = new Vector2(size.X * (0.2f + (0.6f * u)), bottom + ((top - bottom) * (0.35f + (0.65f * v))));
             var delay = i * ((CountSeconds - FlightSeconds) / ShowerCoins);
             var arc = new Vector2((from.X + to.X) * 0.5f, MathF.Max(from.Y, to.Y) + 60f);
-            coin.Fly(coins, this, from, arc, arc, arc, to, delay, FlightSeconds);
+            coin.Fly(coins, this, from, arc, arc, arc, to, delay, FlightSeconds, appearWithFlight: true);
         }
     }
 }
