@@ -44,6 +44,12 @@ public static class LevelUi
         spending.cards = [hud.workersButton!, hud.speedButton!, hud.earningButton!];
         spending.counter = counterCoin;
         hud.deliveries = DeliveryHud.Build(gameplay, counterCoin, (RectTransform)hud.progress.Transform);
+        var guide = GuideHud.Build(gameplay, hud);
+        var taps = hud.boostArea.SceneObject.AddComponent<SiteTaps>();
+        taps.area = hud.boostArea;
+        taps.feedback = BoostFeedbackHud.Build(gameplay);
+        taps.guide = guide;
+        hud.siteTaps = taps;
 
         ui.pageWin = WinPageHud.Build(root.Transform, hud);
         SettingsHud.Build(root.Transform, hud);
@@ -53,6 +59,7 @@ public static class LevelUi
         }
 
         SaveWarningHud.Build(root.Transform);
+        KeyboardHud.Build(root.Transform, hud);
         return ui;
     }
 
@@ -60,7 +67,6 @@ public static class LevelUi
     {
         var area = HudParts.Stretch("BoostArea", page).SceneObject;
         var button = area.AddComponent<PointerDownButton>();
-        button.PointerDown += static () => LevelManager.Instance.WorkersController.SpeedUpWorkers();
         area.AddComponent<ViewTapArea>().button = button;
         return button;
     }

@@ -63,15 +63,16 @@ internal sealed class YardChild : IDisposable
 
     public int Id => _process.Id;
 
-    /// <summary>Sends a signal by name (HUP, INT, TERM) with kill(2).</summary>
+    /// <summary>Sends a signal by name (HUP, INT, QUIT, TERM) with kill(2).</summary>
     public void Signal(string name)
     {
         var number = name switch
         {
             "HUP" => 1,
             "INT" => 2,
+            "QUIT" => 3,
             "TERM" => 15,
-            _ => throw new ArgumentOutOfRangeException(nameof(name), name, "HUP, INT or TERM"),
+            _ => throw new ArgumentOutOfRangeException(nameof(name), name, "HUP, INT, QUIT or TERM"),
         };
         Assert.Equal(0, NativeSignals.Send(Id, number));
     }

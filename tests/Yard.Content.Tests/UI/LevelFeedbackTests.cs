@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using AppCore;
 using Engine;
@@ -96,7 +97,7 @@ public sealed class LevelFeedbackTests
 
         // Side by side in one moment, two labels would print over each other: one says what both paid.
         var text = Assert.Single(Floating(hud, "DeliveryTexts"));
-        Assert.Equal("+" + ShortNumber.ToString(2 * hud.Level.Settings.MoneyPerBlock), text.Text!.Chars.ToString());
+        Assert.Equal("+" + (2 * hud.Level.Settings.MoneyPerBlock).ToString(CultureInfo.InvariantCulture), text.Text!.Chars.ToString());
     }
 
     [Fact]
@@ -141,7 +142,7 @@ public sealed class LevelFeedbackTests
         Assert.Contains("Well done!", texts);
         Assert.Contains(name + " is finished", texts);
         Assert.True(texts.Contains(Blueprints.All[1].DisplayName), $"the next building is named: {string.Join(" | ", texts)}");
-        Assert.Contains(ShortNumber.ToString(blocks * hud.Level.Settings.MoneyPerBlock), texts);
+        Assert.Contains((blocks * hud.Level.Settings.MoneyPerBlock).ToString(CultureInfo.InvariantCulture), texts);
         Assert.False(stack.SceneObject.ActiveInHierarchy, "the stack is gone");
         Assert.Empty(hud.Find("PageWin").GetComponents<Image>());
 

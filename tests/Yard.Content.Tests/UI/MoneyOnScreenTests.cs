@@ -108,7 +108,7 @@ public sealed class MoneyOnScreenTests
         hud.World.Run(0.35f);
         Assert.Equal(3, hud.Hud.deliveries!.Shown);
         var label = Assert.Single(Floating(hud));
-        Assert.Equal("+" + ShortNumber.ToString(3 * pay), label.Text!.Chars.ToString());
+        Assert.Equal("+" + (3 * pay).ToString(CultureInfo.InvariantCulture), label.Text!.Chars.ToString());
         var grew = false;
         for (var i = 0; i < 10; i++)
         {
@@ -123,7 +123,7 @@ public sealed class MoneyOnScreenTests
         hud.World.Run(0.35f);
         var texts = Floating(hud);
         Assert.Equal(2, texts.Count);
-        Assert.Equal("+" + ShortNumber.ToString(pay), texts.Single(t => t != label).Text!.Chars.ToString());
+        Assert.Equal("+" + pay.ToString(CultureInfo.InvariantCulture), texts.Single(t => t != label).Text!.Chars.ToString());
 
         // The newer label starts where the older one was, which has risen out of its way by then.
         var (a, b) = (hud.Rect(texts[0].Text!), hud.Rect(texts[1].Text!));

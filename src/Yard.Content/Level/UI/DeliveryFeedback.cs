@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using AppCore;
 using Engine;
@@ -54,7 +55,8 @@ public sealed class DeliveryFeedback : Component, ICoinReceiver
     [Authored]
     public float bottomInset;
 
-    private readonly char[] mergedChars = new char[ShortNumber.MaxLength + 1];
+    // "+" and the ten digits of the largest pay.
+    private readonly char[] mergedChars = new char[11];
     private Tween pulse;
     private Tween mergePop;
     private FloatingText? merging;
@@ -180,7 +182,7 @@ public sealed class DeliveryFeedback : Component, ICoinReceiver
         {
             mergedAmount = mergedAmount > int.MaxValue - amount ? int.MaxValue : mergedAmount + amount;
             mergedChars[0] = '+';
-            var count = ShortNumber.Format(mergedAmount, mergedChars.AsSpan(1));
+            mergedAmount.TryFormat(mergedChars.AsSpan(1), out var count, default, CultureInfo.InvariantCulture);
             label.SetChars(mergedChars.AsSpan(0, count + 1));
             mergePop.KillIfActiveOrPlaying();
             merging.Transform.LocalScale = Vector3.One;
@@ -239,13 +241,13 @@ public sealed class DeliveryFeedback : Component, ICoinReceiver
         return new Vector2(pixels.X / scale, (screenSize.Y - pixels.Y) / scale);
     }
 
-    /// <summary>"+500", "+1.2K"; the text of the last amount is kept, since blocks mostly pay the same.</summary>
+    /// <summary>"+500", "+1250": the counter's own "+" label moved to the block; the last amount's text is kept, since blocks mostly pay the same.</summary>
     private string AmountText(int amount)
     {
         if (amount != lastAmount)
         {
             lastAmount = amount;
-            lastText = "+" + ShortNumber.ToString(amount);
+            lastText = "+" + amount.ToString(CultureInfo.InvariantCulture);
         }
 
         return lastText;

@@ -127,6 +127,21 @@ public sealed class CameraController : Component
         heightTweener = Transform.TweenMoveY(part.Transform.Position.Y, 0.5f);
     }
 
+    /// <summary>
+    /// Swings the view by <paramref name="degrees"/> (positive as a drag to the right), within the clamp, as the keys
+    /// and the gamepad's stick do; nothing after the win.
+    /// </summary>
+    public void SwingBy(float degrees)
+    {
+        if (!canRotate || !float.IsFinite(degrees))
+        {
+            return;
+        }
+
+        var clamp = MathF.Abs(touchRotateClamp);
+        targetRotateAngle = Math.Clamp(targetRotateAngle + degrees, -clamp, clamp);
+    }
+
     private void OnHold(IMouseData mouse)
     {
         if (!canRotate || UiInput.PointerDownConsumedByUi)
