@@ -56,6 +56,13 @@ public sealed class DesktopWindow : IDisposable
 
             Raylib.SetConfigFlags(flags);
             MouseButtonEvents.FindAhead();
+            if (!GlfwStart.TryStart())
+            {
+                Drop(baking);
+                error = DisplayCheck.LostDisplayMessage;
+                return null;
+            }
+
             Raylib.InitWindow(options.Width, options.Height, options.Title);
             if (Raylib.IsWindowReady() && Granted() is { } granted)
             {
@@ -63,13 +70,20 @@ public sealed class DesktopWindow : IDisposable
                 // window opens again at the size it can have.
                 Raylib.CloseWindow();
                 Raylib.SetConfigFlags(flags);
+                if (!GlfwStart.TryStart())
+                {
+                    Drop(baking);
+                    error = DisplayCheck.LostDisplayMessage;
+                    return null;
+                }
+
                 Raylib.InitWindow(granted.Width, granted.Height, options.Title);
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
             Drop(baking);
-            error = $"yard: the window library could not be loaded ({e.Message})";
+            error = $"the window library could not be loaded ({e.Message})";
             return null;
         }
 
@@ -137,7 +151,7 @@ public sealed class DesktopWindow : IDisposable
         }
         catch (InvalidOperationException e) when (renderer is null)
         {
-            error = $"yard: {e.Message}";
+            error = e.Message;
             Dispose();
             return null;
         }
