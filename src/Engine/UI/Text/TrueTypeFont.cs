@@ -94,15 +94,13 @@ public sealed class TrueTypeFont
         }
     }
 
-    private static TrueTypeFont? s_default;
-
-    /// <summary>The font labels use when they name none; content sets it at start.</summary>
+    /// <summary>The font the current world's labels use when they name none; content sets it at start.</summary>
     public static TrueTypeFont? Default
     {
-        get => s_default;
+        get => PerWorld<TrueTypeFont>.Value;
         set
         {
-            s_default = value;
+            PerWorld<TrueTypeFont>.Value = value;
             UiChanges.Mark();
         }
     }
