@@ -56,12 +56,19 @@ public sealed class DesktopWindow : IDisposable
 
             Raylib.SetConfigFlags(flags);
             GlfwMouseButtons.FindAhead();
+            if (!GlfwStart.TryStart())
+            {
+                Drop(baking);
+                error = DisplayCheck.LostDisplayMessage;
+                return null;
+            }
+
             Raylib.InitWindow(options.Width, options.Height, options.Title);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
             Drop(baking);
-            error = $"yard: the window library could not be loaded ({e.Message})";
+            error = $"the window library could not be loaded ({e.Message})";
             return null;
         }
 
@@ -124,7 +131,7 @@ public sealed class DesktopWindow : IDisposable
         }
         catch (InvalidOperationException e) when (renderer is null)
         {
-            error = $"yard: {e.Message}";
+            error = e.Message;
             Dispose();
             return null;
         }

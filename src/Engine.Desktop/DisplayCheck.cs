@@ -9,7 +9,10 @@ namespace Engine.Desktop;
 /// </summary>
 public static partial class DisplayCheck
 {
-    public const string NoDisplayMessage = "yard: no display available (set DISPLAY or use --headless)";
+    public const string NoDisplayMessage = "no display available (set DISPLAY or use --headless)";
+
+    /// <summary>The display answered the check but refused the window library's connection right after.</summary>
+    public const string LostDisplayMessage = "the display refused the window's connection (the X server is gone or too busy; try again or use --headless)";
 
     public static bool HasDisplay()
     {

@@ -16,6 +16,12 @@ public static class LevelUi
 {
     public const string RootName = "UI";
 
+    /// <summary>Canvas units from the top that the coins and the top bar cover, with a little air under the bar.</summary>
+    public static float PlayTopInset => TopBarHud.Top + TopBarHud.Size.Y + 16f;
+
+    /// <summary>Canvas units from the bottom that the upgrade buttons cover, with a little air over them.</summary>
+    public static float PlayBottomInset => UpgradeButtonsHud.BottomMargin + UpgradeButtonsHud.ButtonSize.Y + 16f;
+
     /// <summary>Creates the interface in the scene being built and returns its root.</summary>
     public static UIManager Build(bool developerTools = false)
     {
@@ -34,7 +40,16 @@ public static class LevelUi
         hud.progress = TopBarHud.Build(gameplay);
         hud.boost = BoostHud.Build(gameplay);
         UpgradeButtonsHud.Build(gameplay, hud);
-        hud.deliveries = DeliveryHud.Build(gameplay, counterCoin);
+        var spending = ui.coinsCounter.FloatingTextSpawner!.GetComponent<SpendingTexts>()!;
+        spending.cards = [hud.workersButton!, hud.speedButton!, hud.earningButton!];
+        spending.counter = counterCoin;
+        hud.deliveries = DeliveryHud.Build(gameplay, counterCoin, (RectTransform)hud.progress.Transform);
+        var guide = GuideHud.Build(gameplay, hud);
+        var taps = hud.boostArea.SceneObject.AddComponent<SiteTaps>();
+        taps.area = hud.boostArea;
+        taps.feedback = BoostFeedbackHud.Build(gameplay);
+        taps.guide = guide;
+        hud.siteTaps = taps;
 
         ui.pageWin = WinPageHud.Build(root.Transform, hud);
         SettingsHud.Build(root.Transform, hud);
@@ -44,6 +59,7 @@ public static class LevelUi
         }
 
         SaveWarningHud.Build(root.Transform);
+        KeyboardHud.Build(root.Transform, hud);
         return ui;
     }
 
@@ -51,7 +67,6 @@ public static class LevelUi
     {
         var area = HudParts.Stretch("BoostArea", page).SceneObject;
         var button = area.AddComponent<PointerDownButton>();
-        button.PointerDown += static () => LevelManager.Instance.WorkersController.SpeedUpWorkers();
         area.AddComponent<ViewTapArea>().button = button;
         return button;
     }

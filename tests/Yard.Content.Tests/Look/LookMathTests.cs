@@ -41,32 +41,53 @@ public sealed class LookMathTests
     }
 
     [Theory]
-    [InlineData(3f, 1f)]
-    [InlineData(5.2f, 1f)]
-    [InlineData(8f, 1.54f)]
-    [InlineData(12f, 2.31f)]
-    public void WideBuildingsMoveTheCameraBackUntilTheyFitAcross(float halfWidth, float expected) =>
-        Assert.Equal(expected, CameraFit.DistanceScaleFor(halfWidth, 24.75f, 41f, 0.5625f), 2);
+    [InlineData(1f, 1f, 0.5f, 0.5625f, false)] // a small part fits as authored
+    [InlineData(8f, 1f, 1f, 0.5625f, true)] // wide: back until it fits across
+    [InlineData(3f, 3f, 9f, 0.5625f, true)] // a tall part: back until its top clears the top bar
+    [InlineData(3f, 3f, 9f, 1.7778f, true)] // the same in landscape
+    [InlineData(12f, 3f, 4f, 0.45f, true)] // wide on a narrow window
+    public void AViewThatCutsAPartMovesTheCameraBackJustFarEnoughToHoldIt(float halfWidth, float halfDepth, float height, float aspect, bool movesBack)
+    {
+        Vector3[] corners = Corners(new Vector3(-halfWidth, 0f, -halfDepth), new Vector3(halfWidth, height, halfDepth));
+        var offset = SiteLayout.CameraOffset - SiteLayout.CameraTarget;
+        var rotation = EulerMath.LookRotation(-offset, Vector3.UnitY);
+        var fov = CameraFit.FieldOfViewFor(aspect, 0.5625f, 41f, 80f);
+        var band = new ScreenBand(0.19f, 0.23f, 0f);
+
+        var scale = CameraFit.DistanceScaleFor(corners, SiteLayout.CameraTarget, offset, rotation, fov, aspect, band, 4f);
+
+        Assert.Equal(movesBack, scale > 1f);
+        Assert.True(band.Holds(corners, SiteLayout.CameraTarget + (offset * scale), rotation, fov, aspect), $"held at {scale}");
+        if (movesBack)
+        {
+            Assert.False(band.Holds(corners, SiteLayout.CameraTarget + (offset * scale * 0.98f), rotation, fov, aspect), "and not much closer");
+        }
+    }
 
     [Theory]
     [InlineData(0.5625f, 0f)]
     [InlineData(0.5625f, 8f)]
     [InlineData(1.5f, 3f)]
-    public void TheWinShotHoldsTheBuildingsSphereInView(float aspect, float rigHeight)
+    [InlineData(1.7778f, 0f)]
+    public void TheWinShotHoldsTheBuildingBetweenThePagesBandsAllRoundTheOrbit(float aspect, float rigHeight)
     {
         var bounds = new BuildingBounds(new Vector3(-3f, 0f, -3f), new Vector3(3f, 10f, 3f));
-        var (position, rotation) = WinCameraShot.Framing(bounds, rigHeight, 41f, aspect, 30f, 0.82f, 0f);
+        var band = new ScreenBand(0.17f, 0.38f, 0.04f);
+        var (position, rotation) = WinCameraShot.Framing(bounds, rigHeight, 41f, aspect, 30f, 0.92f, band);
         var rig = new Vector3(0f, rigHeight, 0f);
-        var eye = rig + position;
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var toCentre = bounds.Centre - eye;
-        var off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(toCentre), forward), -1f, 1f));
-        var spread = MathF.Asin(bounds.Radius / toCentre.Length());
-        var halfV = 20.5f * EulerMath.Deg2Rad;
-        var half = MathF.Min(halfV, MathF.Atan(MathF.Tan(halfV) * aspect));
-        Assert.True(off + spread <= half + 1e-3f);
-        Assert.True(eye.Y > bounds.Max.Y, "it looks down on the roof");
+        var corners = Corners(bounds.Min - rig, bounds.Max - rig);
+        for (var angle = 0; angle < 360; angle += 15)
+        {
+            // The rig turns about its vertical axis; so do the eye and its view, in the building's frame.
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * EulerMath.Deg2Rad);
+            Assert.True(band.Holds(corners, Vector3.Transform(position, turn), turn * rotation, 41f, aspect), $"held at {angle}°");
+        }
+
+        Assert.True(rig.Y + position.Y > bounds.Max.Y, "it looks down on the roof");
     }
+
+    private static Vector3[] Corners(Vector3 min, Vector3 max) =>
+        [.. Enumerable.Range(0, 8).Select(c => new Vector3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z))];
 
     [Theory]
     [InlineData(0f, 0f, 0f, 0f)]
@@ -92,7 +113,7 @@ public sealed class LookMathTests
     {
         Vector3[] positions = [Vector3.Zero, new(dx, dy, dz)];
         var pushes = new Vector3[2];
-        CrowdSpacing.PushApart(positions, pushes, [1, 0], 0.8f);
+        new CrowdGrid().Push(positions, [0.4f, 0.4f], [0, 1], pushes);
         Assert.Equal(pushX, pushes[0].X, 3);
         Assert.Equal(pushZ, pushes[0].Z, 3);
         Assert.Equal(0f, pushes[0].Y);
@@ -105,7 +126,7 @@ public sealed class LookMathTests
     {
         Vector3[] positions = [Vector3.Zero, new(0.3f, 0f, 0f), new(0.6f, 0f, 0f), new(5f, 0f, 0f)];
         var pushes = new Vector3[4];
-        CrowdSpacing.PushApart(positions, pushes, [3, 1, 0, 2], 0.8f);
+        new CrowdGrid().Push(positions, [0.4f, 0.4f, 0.4f, 0.4f], [0, 1, 2, 3], pushes);
         Assert.Equal(0f, pushes[1].X, 4);
         Assert.Equal(-0.3123f, pushes[1].Z, 3);
         Assert.Equal(-pushes[0].X, pushes[2].X, 4);
@@ -114,48 +135,68 @@ public sealed class LookMathTests
         Assert.Equal(Vector3.Zero, pushes[3]);
     }
 
-    [Fact]
-    public void ACrowdIsPushedAsEveryPairOfItWouldBe()
+    [Theory]
+    [InlineData(0.4f, 0.4f)]
+    [InlineData(0.4f, 0.55f)]
+    [InlineData(0.1f, 2f)]
+    public void ACrowdIsPushedAsEveryPairOfItWouldBe(float smallRadius, float largeRadius)
     {
+        // Circles of mixed sizes on two floors, some sharing an owner (a body and its block), in a 6 by 6 yard.
         var random = new Random(5);
-        var positions = new Vector3[40];
-        for (var i = 0; i < positions.Length; i++)
+        const int Circles = 60;
+        var centres = new Vector3[Circles];
+        var radii = new float[Circles];
+        var owners = new int[Circles];
+        for (var i = 0; i < Circles; i++)
         {
-            positions[i] = new Vector3(random.NextSingle() * 6f, random.Next(2) * 0.5f, random.NextSingle() * 6f);
+            centres[i] = new Vector3((random.NextSingle() * 6f) - 3f, random.Next(2) * 0.5f, random.NextSingle() * 6f);
+            radii[i] = i % 3 == 0 ? largeRadius : smallRadius;
+            owners[i] = i / 2;
         }
 
-        var order = new int[positions.Length];
-        for (var i = 0; i < order.Length; i++)
-        {
-            order[i] = order.Length - 1 - i;
-        }
+        var pushes = new Vector3[Circles / 2];
+        var grid = new CrowdGrid();
+        grid.Push(centres, radii, owners, pushes);
 
-        var pushes = new Vector3[positions.Length];
-        CrowdSpacing.PushApart(positions, pushes, order, 0.8f);
-
-        var expected = new Vector3[positions.Length];
+        var expected = new Vector3[pushes.Length];
         var pair = new Vector3[2];
-        for (var i = 0; i < positions.Length; i++)
+        for (var i = 0; i < Circles; i++)
         {
-            for (var j = i + 1; j < positions.Length; j++)
+            for (var j = i + 1; j < Circles; j++)
             {
+                if (owners[i] == owners[j])
+                {
+                    continue;
+                }
+
                 pair[0] = pair[1] = Vector3.Zero;
-                CrowdSpacing.PushApart([positions[i], positions[j]], pair, [0, 1], 0.8f);
-                expected[i] += pair[0];
-                expected[j] += pair[1];
+                grid.Push([centres[i], centres[j]], [radii[i], radii[j]], [0, 1], pair);
+                expected[owners[i]] += pair[0];
+                expected[owners[j]] += pair[1];
             }
         }
 
-        for (var i = 0; i < positions.Length; i++)
+        for (var i = 0; i < pushes.Length; i++)
         {
-            Assert.True(Vector3.Distance(expected[i], pushes[i]) < 1e-5f, $"worker {i}: {pushes[i]} instead of {expected[i]}");
-        }
-
-        for (var k = 1; k < order.Length; k++)
-        {
-            Assert.True(positions[order[k - 1]].X <= positions[order[k]].X, "the order is left sorted by x");
+            Assert.True(Vector3.Distance(expected[i], pushes[i]) < 1e-4f, $"worker {i}: {pushes[i]} instead of {expected[i]}");
         }
 
         Assert.Contains(expected, push => push != Vector3.Zero);
+    }
+
+    [Fact]
+    public void AWorkersOwnBlockDoesNotPushItButKeepsOthersAway()
+    {
+        // Worker 0 at the origin carries its block 0.72 ahead; worker 1 stands 1.2 ahead, clear of the body but not
+        // of the block.
+        Vector3[] centres = [Vector3.Zero, new(0f, 0f, 0.72f), new(0f, 0f, 1.2f)];
+        var pushes = new Vector3[2];
+        new CrowdGrid().Push(centres, [0.4f, 0.55f, 0.4f], [0, 0, 1], pushes);
+        Assert.True(pushes[1].Z > 0f, "the one in front is pushed on, away from the block");
+        Assert.True(pushes[0].Z < 0f, "the carrier is pushed back");
+
+        pushes = new Vector3[2];
+        new CrowdGrid().Push(centres.AsSpan(0, 2), [0.4f, 0.55f], [0, 0], pushes);
+        Assert.Equal(Vector3.Zero, pushes[0]);
     }
 }
