@@ -64,7 +64,7 @@ internal static class Simulator
         }
 
         var charts = SimulationCharts.Write(options.OutDir, runs);
-        PacingReport.Write(console, runs);
+        PacingReport.Write(console, runs, watch.Elapsed.TotalSeconds);
         console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{options.Strategies.Count} strategies × {options.Levels} levels in {watch.Elapsed.TotalSeconds:0.0} s; CSV files and {charts.Count} charts in {Path.GetFullPath(options.OutDir)}"));
         return ExitCodes.Success;
     }
