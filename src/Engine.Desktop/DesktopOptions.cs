@@ -7,7 +7,7 @@ public sealed class DesktopOptions
 
     public int Height { get; init; } = 960;
 
-    public string Title { get; init; } = "Yard";
+    public string Title { get; init; } = "";
 
     /// <summary>Multisampled edges; costly on software renderers.</summary>
     public bool Antialiasing { get; init; } = true;

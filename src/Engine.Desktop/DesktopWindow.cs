@@ -61,7 +61,7 @@ public sealed class DesktopWindow : IDisposable
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
             Drop(baking);
-            error = $"yard: the window library could not be loaded ({e.Message})";
+            error = $"the window library could not be loaded ({e.Message})";
             return null;
         }
 
@@ -124,7 +124,7 @@ public sealed class DesktopWindow : IDisposable
         }
         catch (InvalidOperationException e) when (renderer is null)
         {
-            error = $"yard: {e.Message}";
+            error = e.Message;
             Dispose();
             return null;
         }

@@ -9,7 +9,7 @@ namespace Engine.Desktop;
 /// </summary>
 public static partial class DisplayCheck
 {
-    public const string NoDisplayMessage = "yard: no display available (set DISPLAY or use --headless)";
+    public const string NoDisplayMessage = "no display available (set DISPLAY or use --headless)";
 
     public static bool HasDisplay()
     {

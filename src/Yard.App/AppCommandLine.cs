@@ -165,7 +165,9 @@ internal static class AppCommandLine
             return name;
         };
 
-        var root = new RootCommand("Yard: a small construction game. Workers carry blocks into a building; delivered blocks pay coins.")
+        var root = new RootCommand(
+            "Yard: a small construction game. Workers carry blocks into a building; delivered blocks pay coins.\n" +
+            "'yard simulate' plays the game headless through many levels to check its balance (yard simulate --help).")
         {
             dataDir, headless, frames, seconds, timeScale, seed, screenshot, resetSave, autoplay, untilLevel, printAnalytics, stopAtWin, dumpUi, dev, mute, benchRender, scene,
             frameStats,

@@ -4,7 +4,7 @@ using Engine.Desktop;
 using AppCore;
 using Engine.Persistence;
 using Yard.Content;
-using Yard.RenderBench;
+using Yard.App.RenderBench;
 
 namespace Yard.App;
 
@@ -20,13 +20,18 @@ internal static class AppRunner
 
     public static int Run(AppOptions options, TextWriter output, TextWriter error)
     {
+        using var signals = new StopOnSignals();
+        return Run(options, signals, output, error);
+    }
+
+    /// <summary>Runs <paramref name="options"/>; <paramref name="signals"/> were installed when the program began.</summary>
+    public static int Run(AppOptions options, StopOnSignals signals, TextWriter output, TextWriter error)
+    {
         if (options.PrintAnalytics || options.BenchRender is not null)
         {
-            return RunTool(options, output, error);
+            return signals.Release() ?? RunTool(options, output, error);
         }
 
-        // From here on a signal stops the run cleanly, even one that comes while the game is still starting.
-        using var signals = new StopOnSignals();
         return RunGame(options, signals, output, error);
     }
 
@@ -34,9 +39,8 @@ internal static class AppRunner
     /// A run from a command line that names nothing to run without a window: the window opens while the command
     /// line is read and the world starts (see <see cref="WindowStart"/>).
     /// </summary>
-    public static int RunWindowFirst(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    public static int RunWindowFirst(IReadOnlyList<string> args, StopOnSignals signals, TextWriter output, TextWriter error)
     {
-        using var signals = new StopOnSignals();
         var start = WindowStart.Run(args, output, error, out var window, out var parsed);
         if (parsed.Options is not { } options)
         {
@@ -49,7 +53,7 @@ internal static class AppRunner
         }
 
         // The command line asked for something else after all (from a response file, say).
-        return options.PrintAnalytics || options.BenchRender is not null ? RunTool(options, output, error) : RunGame(options, signals, output, error);
+        return Run(options, signals, output, error);
     }
 
     /// <summary>The analytics print-out or the render benchmark: no world of the game's.</summary>
@@ -146,7 +150,7 @@ internal static class AppRunner
         }
 
         var clock = world.Clock;
-        var saved = FinishSave(world.Store, error);
+        var saved = FinishSave(world.Store, error, out var onDisk);
         if (frameStats is not null && !WriteFrameStats(frameStats, options.FrameStats!, error))
         {
             return ExitCodes.Failure;
@@ -155,7 +159,7 @@ internal static class AppRunner
         Log.Info(string.Create(
             CultureInfo.InvariantCulture,
             $"Run ended: {summary.Frames} frames, {clock.UnscaledElapsed:0.00} s game time in {summary.RealSeconds:0.00} s ({summary.FramesPerSecond:0.0} fps), {world.Log.ErrorCount} errors, {world.Log.WarningCount} warnings."));
-        output.WriteLine(StatusLine(world.Store, summary.Frames, clock.UnscaledElapsed));
+        output.WriteLine(StatusLine(onDisk, summary.Frames, clock.UnscaledElapsed));
         if (options.DumpUi)
         {
             UiDump.Write(output);
@@ -187,20 +191,30 @@ internal static class AppRunner
 
     /// <summary>
     /// The clean end of a run: what the disk refused is tried once more and the backup is kept. False, with a line
-    /// on the error output, when the disk refused any commit during the run.
+    /// on the error output, when the disk refused any commit during the run. <paramref name="onDisk"/> is what the
+    /// save holds now: the store itself, unless some of its progress could not be written.
     /// </summary>
-    private static bool FinishSave(IKeyValueStore store, TextWriter error)
+    private static bool FinishSave(IKeyValueStore store, TextWriter error, out IKeyValueStore onDisk)
     {
-        var retried = store is not SqliteStore sqlite || sqlite.RetryUnsaved();
+        var sqlite = store as SqliteStore;
+        var retried = sqlite is null || sqlite.RetryUnsaved();
         store.KeepBackup();
+        onDisk = retried ? store : sqlite!.ReadSaved();
         if (store.FailedCommits == 0)
         {
             return true;
         }
 
+        var failed = store.FailedCommits;
+        var locked = sqlite?.LockedCommits ?? 0;
+        var refusals = locked == failed
+            ? $"the saved game was locked by another program and refused progress {failed} times"
+            : locked > 0
+                ? $"the disk refused to save progress {failed} times ({locked} of them because another program held a lock on the saved game)"
+                : $"the disk refused to save progress {failed} times";
         error.WriteLine(retried
-            ? $"yard: the disk refused to save progress {store.FailedCommits} times during the run; it was all saved in the end."
-            : $"yard: the disk refused to save progress {store.FailedCommits} times; the progress since the first refusal is lost.");
+            ? $"yard: {refusals} during the run; it was all saved in the end."
+            : $"yard: {refusals}; the progress made after the last save that went through is lost.");
         return false;
     }
 
@@ -245,7 +259,7 @@ internal static class AppRunner
         var result = RenderBenchmark.Run(cubes, frames, out var problem);
         if (result is null)
         {
-            error.WriteLine(problem);
+            error.WriteLine($"yard: {problem}");
             return ExitCodes.Failure;
         }
 

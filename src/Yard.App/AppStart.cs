@@ -91,6 +91,7 @@ internal sealed class AppStart
     {
         try
         {
+            world.Log.ProgramName = "yard";
             world.Log.OpenFile(Path.Combine(dataFolder, AppFolder.Names.LogFileName));
             if (options.ResetSave && Engine.Persistence.DataFolder.DeleteSave(AppFolder.Names, dataFolder))
             {

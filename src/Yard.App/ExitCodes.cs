@@ -20,6 +20,6 @@ internal static class ExitCodes
     /// <summary>The disk refused to save progress during the run; the game went on from memory.</summary>
     public const int ProgressNotSaved = 4;
 
-    /// <summary>SIGHUP, SIGINT or SIGTERM stopped the run (after its last frame, with everything saved): 128 + the signal's number.</summary>
+    /// <summary>SIGHUP, SIGINT, SIGQUIT or SIGTERM stopped the run (after its last frame, with everything saved): 128 + the signal's number.</summary>
     public const int SignalBase = 128;
 }

@@ -5,15 +5,22 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // First of all: a signal that comes while the program is still starting ends the run cleanly too.
+        using var signals = new StopOnSignals();
         if (args.Length > 0 && args[0] == Simulation.SimulateCommandLine.CommandName)
         {
+            if (signals.Release() is { } stopped)
+            {
+                return stopped;
+            }
+
             var simulation = Simulation.SimulateCommandLine.Parse(args[1..], Console.Out, Console.Error, out var code);
             return simulation is null ? code : Simulation.Simulator.Run(simulation, Console.Out, Console.Error);
         }
 
         if (AppCommandLine.AsksForWindow(args))
         {
-            return AppRunner.RunWindowFirst(args, Console.Out, Console.Error);
+            return AppRunner.RunWindowFirst(args, signals, Console.Out, Console.Error);
         }
 
         StartupWarmup.WarmStore();
@@ -23,6 +30,6 @@ public static class Program
             StartupWarmup.RenderSounds();
         }
 
-        return parsed.Options is null ? parsed.ExitCode : AppRunner.Run(parsed.Options, Console.Out, Console.Error);
+        return parsed.Options is null ? parsed.ExitCode : AppRunner.Run(parsed.Options, signals, Console.Out, Console.Error);
     }
 }

@@ -13,7 +13,8 @@ namespace Yard.App;
 /// the top-left corner, width, height): first <c>game level=N money=N workers=N carrying=N</c> (the saved level
 /// index and money, the workers on the site and how many of them carry a block), in headless runs
 /// <c>haptics total=N KIND=N ...</c> (the haptics played, by kind), then
-/// <c>ui-page NAME shown|hidden</c> for every page, then in drawing order <c>ui-label X Y W H TEXT</c> for every
+/// <c>ui-page NAME shown|hidden</c> for every page, <c>ui-hint X Y W H TARGET</c> while the first-time guide's hand
+/// shows (TARGET: the card's name, or "Site"), then in drawing order <c>ui-label X Y W H TEXT</c> for every
 /// visible label with text, <c>ui-fill X Y W H FRACTION NAME</c> for every visible bar (an image filled from the left,
 /// named by its parent: the top bar's "ProgressBar", the boost badge's "TimeLeft") and
 /// <c>ui-button X Y W H enabled|disabled NAME</c> for every visible control.
@@ -36,6 +37,7 @@ internal static class UiDump
             output.WriteLine($"ui-page\t{page.Name}\t{(shown ? "shown" : "hidden")}");
         }
 
+        WriteHint(output);
         var list = new UiDrawList();
         list.Build();
         for (var i = 0; i < list.Count; i++)
@@ -64,6 +66,16 @@ internal static class UiDump
             {
                 output.WriteLine($"ui-button\t{rect}\t{(control.IsInteractable() ? "enabled" : "disabled")}\t{graphic.Name}");
             }
+        }
+    }
+
+    /// <summary><c>ui-hint X Y W H TARGET</c> while the first-time guide's hand shows: the hand and what it points at.</summary>
+    private static void WriteHint(TextWriter output)
+    {
+        if (PerWorld<LevelManager>.Value is { } level && level.Exists() && level.UIManager.Exists()
+            && level.UIManager.GetComponent<Yard.Content.LevelHud>()?.guide is { HandShown: true, hand: { } hand } guide)
+        {
+            output.WriteLine($"ui-hint\t{Describe(hand.ScreenRect)}\t{guide.Target}");
         }
     }
 

@@ -63,7 +63,7 @@ internal static class WindowStart
     {
         host = null;
         BackdropShown = null;
-        using var window = DesktopWindow.TryOpen(new DesktopOptions { Ui = true, UiFont = GameFont, Hidden = hidden }, out var problem);
+        using var window = DesktopWindow.TryOpen(new DesktopOptions { Title = "Yard", Ui = true, UiFont = GameFont, Hidden = hidden }, out var problem);
         if (window is not null && windowRun.GetAwaiter().GetResult())
         {
             // A window run for sure: the loading screen's backdrop shows while the world, the renderer and the
@@ -91,7 +91,7 @@ internal static class WindowStart
 
         if (host is null)
         {
-            error.WriteLine(problem);
+            error.WriteLine($"yard: {problem}");
         }
 
         return start;

@@ -5,11 +5,21 @@ namespace Engine.Desktop.Tests;
 public sealed class InputMappingTests
 {
     [Fact]
-    public void EveryEngineKeyHasItsOwnRaylibKey()
+    public void EveryEngineKeyHasItsOwnRaylibKeyOrGamepadButton()
     {
         var seen = new HashSet<KeyboardKey>();
-        for (var key = Key.None + 1; (int)key < InputState.KeyCount; key++)
+        var buttons = new HashSet<GamepadButton>();
+        for (var key = Key.GamepadA; (int)key < InputState.KeyCount; key++)
         {
+            var button = RaylibInputSource.GamepadButtonOf(key);
+            Assert.True(button is not null && buttons.Add(button.Value), $"{key} reads no button of its own");
+        }
+
+        Assert.Equal(GamepadButton.RightFaceDown, RaylibInputSource.GamepadButtonOf(Key.GamepadA));
+        Assert.Equal(GamepadButton.MiddleRight, RaylibInputSource.GamepadButtonOf(Key.GamepadStart));
+        for (var key = Key.None + 1; key < Key.GamepadA; key++)
+        {
+            Assert.Null(RaylibInputSource.GamepadButtonOf(key));
             var mapped = RaylibInputSource.ToRaylib(key);
             Assert.NotEqual(KeyboardKey.Null, mapped);
             Assert.True(seen.Add(mapped), $"{key} shares {mapped}");

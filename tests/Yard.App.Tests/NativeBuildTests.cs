@@ -15,7 +15,7 @@ public sealed class NativeBuildTests : IClassFixture<NativeBuild>, IDisposable
 
     public void Dispose() => _data.Dispose();
 
-    [Fact]
+    [NativeBuildFact]
     public void AutoplayReachesTheSameStateAsTheJitBuild()
     {
         Assert.True(_build.PublishError is null, _build.PublishError);
@@ -31,7 +31,7 @@ public sealed class NativeBuildTests : IClassFixture<NativeBuild>, IDisposable
         AssertCleanLog(_data.File("native/yard.log"));
     }
 
-    [WindowFact]
+    [NativeBuildFact(Window = true)]
     public void TheWindowDrawsTheLevel()
     {
         Assert.True(_build.PublishError is null, _build.PublishError);

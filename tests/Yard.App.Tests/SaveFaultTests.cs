@@ -65,6 +65,39 @@ public sealed class SaveFaultTests : IDisposable
         Assert.Equal($"yard: The saved game '{SavePath}' cannot be used: it is read-only.", line);
     }
 
+    [PlayerFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void ASaveThatNeedsAWriteUndoneButIsReadOnlySaysSoApartFromAPlainReadOnlyOne()
+    {
+        HotJournalSave.Write(SavePath, withProgress: true);
+        File.SetUnixFileMode(SavePath, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        File.SetUnixFileMode(_data.Path, (UnixFileMode)0b111_111_111);
+        File.SetUnixFileMode(SavePath + "-journal", (UnixFileMode)0b110_110_110);
+
+        using var child = YardChild.Start(["--headless", "--frames", "5", "--data-dir", _data.Path], PlayerFactAttribute.User);
+        var result = child.WaitForExit();
+
+        Assert.Equal(1, result.ExitCode);
+        var line = Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(
+            $"yard: The saved game '{SavePath}' cannot be used: a write to it was cut off and must be undone from " +
+            "'save.db-journal', but it cannot be opened for writing.",
+            line);
+        Assert.True(File.Exists(SavePath + "-journal"), "the journal that undoes the write is kept");
+    }
+
+    [Fact]
+    public void AFirstStartKilledWhileCreatingTheSaveLeavesAFolderTheNextStartPlaysIn()
+    {
+        HotJournalSave.Write(SavePath, withProgress: false);
+
+        var (code, output, error) = InProcessRun.Run(new AppOptions { Headless = true, Frames = 5 }, _data.Path);
+
+        Assert.Equal(0, code);
+        Assert.Equal(string.Empty, error);
+        Assert.StartsWith("level=0 money=", output, StringComparison.Ordinal);
+    }
+
     [TmpfsFact]
     public void AFullDiskAtStartEndsWithOneClearLine()
     {
@@ -97,6 +130,93 @@ public sealed class SaveFaultTests : IDisposable
         var status = output.Split('\n')[0];
         Assert.Contains(" frames=6000 ", status, StringComparison.Ordinal);
         Assert.DoesNotContain("level=0 ", status, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ASaveLockedByAnotherProgramDuringPlayKeepsTheGameGoingAndTheExitLinesSayWhatIsOnDisk()
+    {
+        using var child = YardChild.Start(["--headless", "--autoplay", "--time-scale", "4", "--seed", "3", "--data-dir", _data.Path]);
+        using var other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = SavePath, Pooling = false }.ToString());
+        WaitUntil(() => SavedMoney() > 0, "the game saved no money");
+        other.Open();
+        using (var begin = other.CreateCommand())
+        {
+            begin.CommandText = "BEGIN EXCLUSIVE";
+            begin.ExecuteNonQuery();
+        }
+
+        // Held under the lock, so nothing the game does afterwards reaches the file.
+        var saved = new Dictionary<string, long>(StringComparer.Ordinal);
+        using (var read = other.CreateCommand())
+        {
+            read.CommandText = "SELECT key, value FROM prefs WHERE type = 1";
+            using var rows = read.ExecuteReader();
+            while (rows.Read())
+            {
+                saved[rows.GetString(0)] = rows.GetInt64(1);
+            }
+        }
+
+        var log = _data.File("yard.log");
+        WaitUntil(() => ReadShared(log).Contains("another program holds a lock on it", StringComparison.Ordinal), "the game did not meet the lock");
+        var money = saved.GetValueOrDefault("Money");
+        child.Signal("TERM");
+        var result = child.WaitForExit();
+
+        Assert.Equal(4, result.ExitCode);
+        var line = Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("yard: ", StringComparison.Ordinal));
+        Assert.Matches(@"^yard: the saved game was locked by another program and refused progress \d+ times; the progress made after the last save that went through is lost\.$", line);
+
+        // The crew played on from memory, but the status line tells what the save holds.
+        var expected = $"level={saved.GetValueOrDefault("Level")} money={money} workers={saved.GetValueOrDefault("WorkersLevel")} " +
+            $"speed={saved.GetValueOrDefault("SpeedLevel")} earning={saved.GetValueOrDefault("EarnedLevel")} frames=";
+        Assert.StartsWith(expected, result.Output.Split('\n')[0], StringComparison.Ordinal);
+    }
+
+    private long SavedMoney()
+    {
+        try
+        {
+            using var connection = new SqliteConnection($"Data Source={SavePath};Mode=ReadOnly;Pooling=False");
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "SELECT coalesce(max(value), 0) FROM prefs WHERE key = 'Money'";
+            return Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+        }
+        catch (SqliteException)
+        {
+            // Not created yet.
+            return 0;
+        }
+    }
+
+    private static string ReadShared(string path)
+    {
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var reader = new StreamReader(file);
+            return reader.ReadToEnd();
+        }
+        catch (FileNotFoundException)
+        {
+            return "";
+        }
+    }
+
+    private static void WaitUntil(Func<bool> condition, string failure)
+    {
+        for (var i = 0; i < 1000; i++)
+        {
+            if (condition())
+            {
+                return;
+            }
+
+            Thread.Sleep(20);
+        }
+
+        Assert.Fail(failure + " within 20 s");
     }
 
     private void Execute(string sql)

@@ -37,6 +37,49 @@ public sealed class SignalTests : IDisposable
         Assert.StartsWith(AppRunner.StatusLine(store, 0, 0f).Split(" frames=")[0] + " ", status, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void SigquitStopsTheRunCleanlyAsSigtermDoes()
+    {
+        using var child = YardChild.Start(["--headless", "--autoplay", "--time-scale", "4", "--data-dir", _data.Path]);
+        WaitForLog("Run ended", present: false);
+        Thread.Sleep(400);
+
+        child.Signal("QUIT");
+        var result = child.WaitForExit(30);
+
+        Assert.True(result.ExitCode == 131, $"exit {result.ExitCode}: {result.Error}");
+        Assert.StartsWith("level=", Assert.Single(result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+        Assert.True(File.Exists(_data.File("save.db.bak")), "the clean end kept a backup");
+        Assert.False(File.Exists(_data.File("save.db.bak-new")), "no half-written backup is left");
+    }
+
+    [StraceFact]
+    public void ASigtermThatComesWhileTheCommandLineIsStillBeingReadStopsTheRunCleanly()
+    {
+        // strace sends the signal as the program loads its command-line parser, before the command line is read.
+        var parser = Path.Combine(AppContext.BaseDirectory, "System.CommandLine.dll");
+        var start = new System.Diagnostics.ProcessStartInfo("strace")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        string[] args = ["-f", "-o", "/dev/null", "-P", parser, "-e", "trace=openat", "-e", "inject=openat:signal=SIGTERM:when=1",
+            DotnetProcess.Host(), Path.Combine(AppContext.BaseDirectory, "yard.dll"), "--headless", "--frames", "100000000", "--data-dir", _data.Path];
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = System.Diagnostics.Process.Start(start)!;
+        var error = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(60_000), "the run did not end");
+
+        Assert.True(process.ExitCode == 143, $"exit {process.ExitCode}: {error.Result}");
+        Assert.StartsWith("level=0 money=", output, StringComparison.Ordinal);
+    }
+
     /// <summary>Waits until the run has opened its log (signals are handled from before that on).</summary>
     private void WaitForLog(string unless, bool present)
     {

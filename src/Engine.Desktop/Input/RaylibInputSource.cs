@@ -5,7 +5,7 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Feeds the engine's input from Raylib: pointer 0 is the first touch, else the left mouse button, in window
-/// coordinates with y down; keys map one to one; the screen size follows the window. Presses come from the window's
+/// coordinates with y down; keys map one to one, the first connected gamepad's buttons and left stick are read beside them; the screen size follows the window. Presses come from the window's
 /// queued events where it has them (raylib's queue of pressed keys, GLFW's mouse-button callback through
 /// <see cref="GlfwMouseButtons"/>), so one released before this frame still counts, once and in order; the state
 /// raylib keeps then says what is held now.
@@ -14,6 +14,20 @@ public sealed class RaylibInputSource : IInputSource
 {
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
     private static readonly Key[] FromRaylib = BuildReverseMap();
+
+    // Raylib names the face buttons by position: the lower one is A on most pads, the right one B.
+    private static readonly (Key Key, GamepadButton Button)[] GamepadMap =
+    [
+        (Key.GamepadA, GamepadButton.RightFaceDown),
+        (Key.GamepadB, GamepadButton.RightFaceRight),
+        (Key.GamepadX, GamepadButton.RightFaceLeft),
+        (Key.GamepadY, GamepadButton.RightFaceUp),
+        (Key.GamepadStart, GamepadButton.MiddleRight),
+        (Key.GamepadDpadUp, GamepadButton.LeftFaceUp),
+        (Key.GamepadDpadDown, GamepadButton.LeftFaceDown),
+        (Key.GamepadDpadLeft, GamepadButton.LeftFaceLeft),
+        (Key.GamepadDpadRight, GamepadButton.LeftFaceRight),
+    ];
 
     /// <summary>Opens on a window that is already open, whose mouse-button events it then queues where it can.</summary>
     public RaylibInputSource() => QueuesClicks = GlfwMouseButtons.Install();
@@ -59,12 +73,37 @@ public sealed class RaylibInputSource : IInputSource
             }
         }
 
-        for (var k = 1; k < KeyMap.Length; k++)
+        // The gamepad's buttons have no keyboard key: they are read apart, or they would read as released here.
+        for (var k = 1; k < (int)Key.GamepadA; k++)
         {
             state.SetKey((Key)k, Raylib.IsKeyDown(KeyMap[k]));
         }
 
+        PollGamepad(state);
         PollText(state);
+    }
+
+    /// <summary>The first connected gamepad's buttons and left stick; all released and centred when there is none.</summary>
+    private static void PollGamepad(InputState state)
+    {
+        var pad = -1;
+        for (var i = 0; i < 4 && pad < 0; i++)
+        {
+            if (Raylib.IsGamepadAvailable(i))
+            {
+                pad = i;
+            }
+        }
+
+        for (var i = 0; i < GamepadMap.Length; i++)
+        {
+            var (key, button) = GamepadMap[i];
+            state.SetKey(key, pad >= 0 && Raylib.IsGamepadButtonDown(pad, button));
+        }
+
+        state.GamepadLeftStick = pad < 0
+            ? Vector2.Zero
+            : new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
     }
 
     /// <summary>Drains raylib's queue of typed characters into this frame's text and offers the system clipboard.</summary>
@@ -76,6 +115,20 @@ public sealed class RaylibInputSource : IInputSource
         }
 
         state.Clipboard = RaylibClipboard.Instance;
+    }
+
+    /// <summary>The gamepad button an engine key reads, or null for a keyboard key.</summary>
+    internal static GamepadButton? GamepadButtonOf(Key key)
+    {
+        for (var i = 0; i < GamepadMap.Length; i++)
+        {
+            if (GamepadMap[i].Key == key)
+            {
+                return GamepadMap[i].Button;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The Raylib key for each engine key (indexed by the enum's value).</summary>

@@ -40,6 +40,9 @@ public sealed class LogSystem : IDisposable
     /// <summary>Size from which the file is rotated.</summary>
     public long MaxFileBytes { get; set; } = 8 * 1024 * 1024;
 
+    /// <summary>Names the program in the lines that tell the error output about the file's failures.</summary>
+    public string ProgramName { get; set; } = "log";
+
     /// <summary>Lines that could not be written to the file.</summary>
     public int DroppedFileLines { get; private set; }
 
@@ -137,7 +140,7 @@ public sealed class LogSystem : IDisposable
             if (_failing)
             {
                 _failing = false;
-                Console.Error.WriteLine($"yard: the log '{_path}' is written again ({DroppedFileLines} lines were lost).");
+                Console.Error.WriteLine($"{ProgramName}: the log '{_path}' is written again ({DroppedFileLines} lines were lost).");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
@@ -146,7 +149,7 @@ public sealed class LogSystem : IDisposable
             if (!_failing)
             {
                 _failing = true;
-                Console.Error.WriteLine($"yard: the log '{_path}' cannot be written ({e.Message}); it is tried again every few seconds.");
+                Console.Error.WriteLine($"{ProgramName}: the log '{_path}' cannot be written ({e.Message}); it is tried again every few seconds.");
             }
 
             CloseFile();

@@ -16,6 +16,9 @@ public sealed class RecordingHapticsDevice : IHapticsDevice
     /// <summary>Every haptic played so far.</summary>
     public int Total { get; private set; }
 
+    /// <summary>The options of the haptic played last; null before the first.</summary>
+    public HapticOptions? LastOptions { get; private set; }
+
     /// <summary>How many haptics of <paramref name="kind"/> were played.</summary>
     public int CountOf(HapticKind kind) => (uint)kind < (uint)_counts.Length ? _counts[(int)kind] : 0;
 
@@ -42,6 +45,7 @@ public sealed class RecordingHapticsDevice : IHapticsDevice
         }
 
         Total++;
+        LastOptions = options;
         if (_recentCount < RecentCapacity)
         {
             _recent[(_recentStart + _recentCount) % RecentCapacity] = kind;

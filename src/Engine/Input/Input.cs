@@ -22,6 +22,9 @@ public static class Input
 
     public static bool GetKeyUp(Key key) => World.Current.Input.GetKeyUp(key);
 
+    /// <summary>The first gamepad's left stick, each axis from −1 to 1 (x to the right, y down).</summary>
+    public static Vector2 GamepadLeftStick => World.Current.Input.GamepadLeftStick;
+
     /// <summary>The characters typed this frame, in order.</summary>
     public static ReadOnlySpan<char> TypedCharacters => World.Current.Input.TypedCharacters;
 

@@ -64,6 +64,9 @@ public sealed class InputState
     /// <summary>The keys pressed this frame in the order they came, each press once.</summary>
     public ReadOnlySpan<Key> PressedKeys => _pressedKeys.AsSpan(0, _pressedKeyCount);
 
+    /// <summary>The first gamepad's left stick, each axis from −1 to 1 (x to the right, y down); zero without a gamepad.</summary>
+    public Vector2 GamepadLeftStick { get; set; }
+
     public bool GetKeyDown(Key key) => _keyDownFrame[(int)key] == _frame;
 
     public bool GetKey(Key key) => _keys[(int)key];

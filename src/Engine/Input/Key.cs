@@ -1,6 +1,9 @@
 namespace Engine;
 
-/// <summary>Keyboard keys the game reads. Values are contiguous from <see cref="None"/>; new keys go at the end.</summary>
+/// <summary>
+/// Keyboard keys and the first gamepad's buttons that the game reads (the buttons by position: A is the lower face
+/// button, Y the upper one). Values are contiguous from <see cref="None"/>; new keys go at the end.
+/// </summary>
 public enum Key
 {
     None,
@@ -69,4 +72,13 @@ public enum Key
     LeftControl,
     RightControl,
     KeypadEnter,
+    GamepadA,
+    GamepadB,
+    GamepadX,
+    GamepadY,
+    GamepadStart,
+    GamepadDpadUp,
+    GamepadDpadDown,
+    GamepadDpadLeft,
+    GamepadDpadRight,
 }

@@ -44,6 +44,9 @@ public sealed class ScriptedInput : IInputSource
         _pointer = true;
     }
 
+    /// <summary>Where the gamepad's left stick rests from the next frame on.</summary>
+    public Vector2 LeftStick { get; set; }
+
     public void HoldKey(Key key) => _held.Add(key);
 
     public void ReleaseKey(Key key) => _held.Remove(key);
@@ -89,6 +92,7 @@ public sealed class ScriptedInput : IInputSource
         }
 
         _tapped.Clear();
+        state.GamepadLeftStick = LeftStick;
         state.Clipboard = Clipboard;
         if (_typing.TryDequeue(out var text))
         {

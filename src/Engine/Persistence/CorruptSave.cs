@@ -5,11 +5,12 @@ namespace Engine.Persistence;
 /// <summary>Moves an unreadable save out of the way, keeping it and its journal files under a name never used before.</summary>
 internal static class CorruptSave
 {
-    private static readonly string[] s_companions = ["-wal", "-shm"];
+    // A rollback journal goes along too: left behind, it would be played back into whatever save takes the name next.
+    private static readonly string[] s_companions = ["-wal", "-shm", HotJournal.Suffix];
 
     /// <summary>
     /// Renames <paramref name="savePath"/> to <c>save.db.corrupt-yyyyMMdd-HHmmss</c> (with a <c>-2</c>, <c>-3</c> …
-    /// suffix when that name is taken) and its <c>-wal</c>/<c>-shm</c> alongside; returns the new path.
+    /// suffix when that name is taken) and its <c>-wal</c>, <c>-shm</c> and <c>-journal</c> alongside; returns the new path.
     /// </summary>
     public static string MoveAside(string savePath, DateTime now)
     {

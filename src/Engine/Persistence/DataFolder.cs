@@ -15,7 +15,7 @@ public static class DataFolder
     }
 
     /// <summary>
-    /// Deletes the saved game (the save file with its <c>-wal</c>, <c>-shm</c> and backup) in <paramref name="folder"/>;
+    /// Deletes the saved game (the save file with its <c>-wal</c>, <c>-shm</c>, <c>-journal</c> and backup) in <paramref name="folder"/>;
     /// true if there was one. Throws <see cref="SaveInUseException"/> while a game has the folder open.
     /// </summary>
     public static bool DeleteSave(DataFolderNames names, string folder)
@@ -35,6 +35,7 @@ public static class DataFolder
         File.Delete(save + SqliteStore.BackupSuffix);
         File.Delete(save + "-wal");
         File.Delete(save + "-shm");
+        File.Delete(save + HotJournal.Suffix);
         File.Delete(save);
         return existed;
     }

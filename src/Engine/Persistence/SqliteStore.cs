@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Engine.Persistence;
 
@@ -11,7 +12,9 @@ namespace Engine.Persistence;
 /// (<c>save.db.bak</c>, see <see cref="IKeyValueStore.KeepBackup"/>) when that one reads, else from an empty save,
 /// with one error logged either way. A save that cannot be used at all (a directory, read-only, a full disk, someone
 /// else's <c>prefs</c>) throws <see cref="SaveUnusableException"/>. A commit the disk refuses later is kept in memory
-/// and retried with every later commit (<see cref="HasUnsavedChanges"/>); play goes on. A second store on the same
+/// and retried with every later commit (<see cref="HasUnsavedChanges"/>); play goes on. So is one that finds the save
+/// locked by another program (the <c>sqlite3</c> shell in a transaction, say): a commit never waits for a lock
+/// (<see cref="LockedCommits"/>). A second store on the same
 /// folder, in this process or another, throws <see cref="SaveInUseException"/> until this one is disposed. Not
 /// thread-safe, like the rest of the world.</para>
 /// </summary>
@@ -26,8 +29,11 @@ public sealed class SqliteStore : MemoryStore, IDisposable
 
     private readonly SaveLock _lock;
     private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _begin;
-    private readonly SqliteCommand _commit;
+
+    // Begin and commit go to SQLite directly: Microsoft.Data.Sqlite retries a statement that meets a lock for as long
+    // as the command's time-out (at least a second), and a frame must not wait for another program's lock.
+    private readonly sqlite3_stmt _begin;
+    private readonly sqlite3_stmt _commit;
     private readonly SqliteCommand _upsert;
     private readonly SqliteCommand _delete;
     private readonly SqliteCommand _deleteAll;
@@ -40,6 +46,7 @@ public sealed class SqliteStore : MemoryStore, IDisposable
     private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
     private bool _unsavedDeleteAll;
     private int _failedCommits;
+    private int _lockedCommits;
     private bool _disposed;
 
     /// <summary>
@@ -81,8 +88,8 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         {
             var rows = OpenRows(time);
             _connection = OpenForWriting();
-            _begin = Prepare("BEGIN IMMEDIATE");
-            _commit = Prepare("COMMIT");
+            _begin = PrepareRaw("BEGIN IMMEDIATE");
+            _commit = PrepareRaw("COMMIT");
             _upsert = Prepare(
                 "INSERT INTO prefs (key, type, value) VALUES ($key, $type, $value) " +
                 "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value");
@@ -130,6 +137,9 @@ public sealed class SqliteStore : MemoryStore, IDisposable
 
     public override int FailedCommits => _failedCommits;
 
+    /// <summary>How many of <see cref="FailedCommits"/> met a lock another program held on the save.</summary>
+    public int LockedCommits => _lockedCommits;
+
     /// <summary>The open connection, for tests that make the file refuse writes (<c>PRAGMA max_page_count</c>).</summary>
     internal SqliteConnection Connection => _connection;
 
@@ -153,6 +163,40 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         _deleteAll.Dispose();
         _connection.Dispose();
         _lock.Dispose();
+    }
+
+    /// <summary>
+    /// What the file holds, read back from it: the mirror less the changes the disk refused. The mirror itself when
+    /// the file cannot be read.
+    /// </summary>
+    public IKeyValueStore ReadSaved()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!HasUnsavedChanges)
+        {
+            return this;
+        }
+
+        try
+        {
+            var rows = SaveReader.TryRead(FilePath, out _);
+            if (rows is null)
+            {
+                return this;
+            }
+
+            var saved = new MemoryStore();
+            foreach (var (key, value) in rows)
+            {
+                saved.Load(key, value);
+            }
+
+            return saved;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or SaveUnusableException)
+        {
+            return this;
+        }
     }
 
     /// <summary>Writes the changes the disk refused before, if there are any; true when nothing is left unsaved.</summary>
@@ -215,15 +259,9 @@ public sealed class SqliteStore : MemoryStore, IDisposable
     /// </summary>
     private void Write(bool deleteAll, Dictionary<string, StoredValue>? pending)
     {
-        // One statement is a transaction of its own; the explicit one is for groups.
-        var single = !deleteAll && !HasUnsavedChanges && pending is { Count: 1 };
         try
         {
-            if (!single)
-            {
-                _begin.ExecuteNonQuery();
-            }
-
+            Step(_begin);
             try
             {
                 if (deleteAll || _unsavedDeleteAll)
@@ -263,12 +301,9 @@ public sealed class SqliteStore : MemoryStore, IDisposable
                     }
                 }
 
-                if (!single)
-                {
-                    _commit.ExecuteNonQuery();
-                }
+                Step(_commit);
             }
-            catch when (!single)
+            catch
             {
                 Rollback();
                 throw;
@@ -292,6 +327,10 @@ public sealed class SqliteStore : MemoryStore, IDisposable
     {
         var first = !HasUnsavedChanges;
         _failedCommits++;
+        if (IsLocked(e))
+        {
+            _lockedCommits++;
+        }
         if (deleteAll)
         {
             _unsaved.Clear();
@@ -352,6 +391,7 @@ public sealed class SqliteStore : MemoryStore, IDisposable
     /// <summary>The rows to start from: the save's, else the backup's (restored in its place), else none.</summary>
     private List<(string Key, StoredValue Value)> OpenRows(TimeProvider time)
     {
+        HotJournal.RollBack(FilePath);
         var rows = SaveReader.TryRead(FilePath, out var problem);
         if (rows is not null)
         {
@@ -409,6 +449,10 @@ public sealed class SqliteStore : MemoryStore, IDisposable
             DataSource = FilePath,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
+
+            // The statements that may still meet a lock (the checks below, a rollback journal's spill) wait this
+            // long, one second, for it.
+            DefaultTimeout = 1,
         }.ToString());
         try
         {
@@ -442,6 +486,31 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         }
     }
 
+    private sqlite3_stmt PrepareRaw(string sql)
+    {
+        var rc = raw.sqlite3_prepare_v2(_connection.Handle, sql, out var statement);
+        SqliteException.ThrowExceptionForRC(rc, _connection.Handle);
+        return statement;
+    }
+
+    /// <summary>Runs a statement without result rows once, without waiting for a lock; a failure throws.</summary>
+    private void Step(sqlite3_stmt statement)
+    {
+        var rc = raw.sqlite3_step(statement);
+        if (rc == raw.SQLITE_DONE)
+        {
+            raw.sqlite3_reset(statement);
+            return;
+        }
+
+        var handle = _connection.Handle;
+        var failure = new SqliteException(raw.sqlite3_errmsg(handle).utf8_to_string(), rc, raw.sqlite3_extended_errcode(handle));
+        raw.sqlite3_reset(statement);
+        throw failure;
+    }
+
+    private static bool IsLocked(SqliteException e) => e.SqliteErrorCode is 5 or 6;
+
     private SqliteCommand Prepare(string sql)
     {
         var command = _connection.CreateCommand();
@@ -452,6 +521,7 @@ public sealed class SqliteStore : MemoryStore, IDisposable
 
     private static string Describe(Exception e) => e switch
     {
+        SqliteException { SqliteErrorCode: 5 or 6 } => "another program holds a lock on it",
         SqliteException { SqliteErrorCode: 8 } => "it is read-only",
         SqliteException { SqliteErrorCode: 13 } => "the disk is full",
         SqliteException { SqliteErrorCode: 14 } => "it cannot be opened",

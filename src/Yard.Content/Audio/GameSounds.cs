@@ -18,6 +18,8 @@ public static class GameSounds
     private static readonly AudioClip s_blockLand = Effect("BlockLandClip", 0.28f, 0.03f, RenderBlockLand);
     private static readonly AudioClip s_coin = Effect("CoinClip", 0.4f, 0.03f, RenderCoin);
     private static readonly AudioClip s_purchase = Effect("PurchaseClip", 1.1f, 0.15f, RenderPurchase);
+    private static readonly AudioClip s_boost = Effect("BoostClip", 0.3f, 0.05f, RenderBoost);
+    private static readonly AudioClip s_denied = Effect("DeniedClip", 0.26f, 0.04f, RenderDenied);
     private static readonly AudioClip s_music = MusicTrack.Clip();
 
     /// <summary>Renders the effects on worker threads now, so that the first to play one waits less or not at all.</summary>
@@ -28,6 +30,8 @@ public static class GameSounds
         s_blockLand.RenderAhead();
         s_coin.RenderAhead();
         s_purchase.RenderAhead();
+        s_boost.RenderAhead();
+        s_denied.RenderAhead();
     }
 
     /// <summary>A short soft click.</summary>
@@ -44,6 +48,12 @@ public static class GameSounds
 
     /// <summary>A rising three-note bell chime.</summary>
     public static AudioClip Purchase => s_purchase;
+
+    /// <summary>A quick rising swish with a bright tip: the crew speeds up.</summary>
+    public static AudioClip Boost => s_boost;
+
+    /// <summary>A soft, low two-note "no": the card cannot be bought.</summary>
+    public static AudioClip Denied => s_denied;
 
     /// <summary>The calm looping track (see <see cref="MusicTrack"/>), rendered when its samples are first read.</summary>
     public static AudioClip Music => s_music;
@@ -119,6 +129,20 @@ public static class GameSounds
         }
 
         Room(buffer, EffectRate, wet: 0.3f, feedback: 0.35f);
+    }
+
+    private static void RenderBoost(float[] buffer)
+    {
+        Add(buffer, EffectRate, new Tone(0, 420f, 0.7f, 0.12f, Attack: 0.01f, Decay: 0.1f, Release: 0.08f, GlideTo: 2.4f, GlideTime: 0.07f), [new(1f, 1f), new(2f, 0.3f, 1.5f)]);
+        AddNoise(buffer, EffectRate, 0, 0.16f, 0.3f, 3500f, 0.05f, seed: 5);
+        Add(buffer, EffectRate, new Tone(0.1, Note(93), 0.35f, 0.05f, Attack: 0.002f, Decay: 0.06f, Release: 0.05f), [new(1f, 1f), new(2.76f, 0.2f, 2.5f)]);
+    }
+
+    private static void RenderDenied(float[] buffer)
+    {
+        Partial[] soft = [new(1f, 1f), new(2f, 0.18f, 1.5f)];
+        Add(buffer, EffectRate, new Tone(0, Note(55), 0.8f, 0.06f, Attack: 0.004f, Decay: 0.06f, Release: 0.04f), soft);
+        Add(buffer, EffectRate, new Tone(0.1, Note(51), 0.8f, 0.08f, Attack: 0.004f, Decay: 0.07f, Release: 0.06f, GlideTo: 0.94f, GlideTime: 0.06f), soft);
     }
 
     /// <summary>A mono effect of <paramref name="seconds"/> that <paramref name="write"/> fills when its samples are first read, faded and normalised.</summary>

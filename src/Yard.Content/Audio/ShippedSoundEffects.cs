@@ -17,6 +17,8 @@ public static class ShippedSoundEffects
         Entry(nameof(SFXName.BlockLandClip), GameSounds.BlockLand, 0.45f, volumeRange: new FloatRange(0.38f, 0.5f), pitchRange: new FloatRange(0.88f, 1.1f)),
         Entry(nameof(SFXName.CoinClip), GameSounds.Coin, 0.25f, volumeRange: new FloatRange(0.22f, 0.28f), pitchRange: new FloatRange(0.97f, 1.05f)),
         Entry(nameof(SFXName.PurchaseClip), GameSounds.Purchase, 0.5f),
+        Entry(nameof(SFXName.BoostClip), GameSounds.Boost, 0.3f, pitchRange: new FloatRange(0.96f, 1.05f)),
+        Entry(nameof(SFXName.DeniedClip), GameSounds.Denied, 0.35f),
     ];
 
     private static SFXClip Entry(string name, AudioClip clip, float volume, FloatRange? volumeRange = null, FloatRange? pitchRange = null) => new()

@@ -50,6 +50,7 @@ public static class CounterTestScene
         test.MultiplierField = Field(form, row++, "Multiplier", "MultiplierField");
         test.OperationValueField = Field(form, row++, "Operation value", "OperationValueField");
         test.ProceedButton = Action(form, row, "ProceedButton", "Proceed", HudColors.Buy, new Vector2(0f, 0f));
+        form.SceneObject.AddComponent<TabNavigation>().Order = [test.ValueField, test.MinField, test.MaxField, test.MultiplierField, test.OperationValueField];
 
         var back = Action(canvas.Transform, 0, "BackButton", "Back to level", HudColors.PanelLight, new Vector2(0f, 150f), HudParts.Bottom);
         back.OnClick += static () => SceneManager.Instance.ChangeScene(SceneName.Level);

@@ -43,7 +43,8 @@ public static class LevelSceneDefinition
         world.Scenes.Define(Name, _ => Build(content));
     }
 
-    private static int SavedLevel => Prefs.GetInt(nameof(PrefsKey.Level));
+    /// <summary>The saved level index as the level manager's repair will leave it, so the building made is the one it loads.</summary>
+    private static int SavedLevel => SavedGameRepair.ValidLevel(Prefs.GetInt(nameof(PrefsKey.Level)));
 
     private static void Build(LevelContent content)
     {

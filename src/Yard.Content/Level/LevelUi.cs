@@ -35,6 +35,12 @@ public static class LevelUi
         hud.boost = BoostHud.Build(gameplay);
         UpgradeButtonsHud.Build(gameplay, hud);
         hud.deliveries = DeliveryHud.Build(gameplay, counterCoin);
+        var guide = GuideHud.Build(gameplay, hud);
+        var taps = hud.boostArea.SceneObject.AddComponent<SiteTaps>();
+        taps.area = hud.boostArea;
+        taps.feedback = BoostFeedbackHud.Build(gameplay);
+        taps.guide = guide;
+        hud.siteTaps = taps;
 
         ui.pageWin = WinPageHud.Build(root.Transform, hud);
         SettingsHud.Build(root.Transform, hud);
@@ -44,6 +50,7 @@ public static class LevelUi
         }
 
         SaveWarningHud.Build(root.Transform);
+        KeyboardHud.Build(root.Transform, hud);
         return ui;
     }
 
@@ -51,7 +58,6 @@ public static class LevelUi
     {
         var area = HudParts.Stretch("BoostArea", page).SceneObject;
         var button = area.AddComponent<PointerDownButton>();
-        button.PointerDown += static () => LevelManager.Instance.WorkersController.SpeedUpWorkers();
         area.AddComponent<ViewTapArea>().button = button;
         return button;
     }

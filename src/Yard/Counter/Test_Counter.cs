@@ -59,6 +59,8 @@ public sealed class Test_Counter : Component
 
         if (ValueField.Exists())
         {
+            // A number field: letters are refused as they are typed, not only when the edit ends.
+            ValueField.ContentType = InputFieldContentType.DecimalNumber;
             ValueField.OnEndEdit += EndValueEdit;
         }
 

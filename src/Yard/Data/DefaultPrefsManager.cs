@@ -29,16 +29,16 @@ public class DefaultPrefsManager : IPrefsManager
     public virtual void SetString(PrefsKey prefsKey, string value) => Prefs.SetString(Key(prefsKey), value);
 
     /// <summary>A deserialisation error is logged and yields the type's empty value.</summary>
-    public virtual T Get<T>(PrefsKey prefsKey) => Deserialize(GetString(prefsKey), default(T)!);
+    public virtual T Get<T>(PrefsKey prefsKey) => Deserialize<T>(GetString(prefsKey));
 
     /// <summary>
-    /// An empty text yields <paramref name="defaultValue"/>; so does unreadable text (logged), since the caller's
-    /// default is the one value it is prepared to handle.
+    /// An empty text yields <paramref name="defaultValue"/>; unreadable text is logged and yields the type's empty value,
+    /// as the read without a default does: the default stands for "nothing saved", not for a damaged value.
     /// </summary>
     public virtual T Get<T>(PrefsKey prefsKey, T defaultValue)
     {
         var json = GetString(prefsKey);
-        return json.Length == 0 ? defaultValue : Deserialize(json, defaultValue);
+        return json.Length == 0 ? defaultValue : Deserialize<T>(json);
     }
 
     public virtual void Set<T>(PrefsKey prefsKey, T value) => SetString(prefsKey, Converter.Serialize(value));
@@ -53,7 +53,7 @@ public class DefaultPrefsManager : IPrefsManager
 
     private IJsonConverter Converter => JsonConverter ?? throw new InvalidOperationException("No JSON converter is set, so JSON values cannot be read or written.");
 
-    private T Deserialize<T>(string json, T fallback)
+    private T Deserialize<T>(string json)
     {
         var converter = Converter;
         try
@@ -63,7 +63,7 @@ public class DefaultPrefsManager : IPrefsManager
         catch (Exception e)
         {
             Log.Error(e.ToString());
-            return fallback;
+            return default!;
         }
     }
 }

@@ -35,7 +35,7 @@ public class PoolsManager : Component, IPoolsManager
 
     public virtual SceneObject GetTemplate(string typeAsString) => PoolOf(typeAsString).Template!;
 
-    public virtual bool Remove(SceneObject? go) => TryFindPool(go, out var pool) && TryPoolCall(pool, go!, remove: true);
+    public virtual bool Remove(SceneObject? go) => TakeBack(go, remove: true);
 
     public virtual void RemoveAll()
     {
@@ -45,7 +45,7 @@ public class PoolsManager : Component, IPoolsManager
         }
     }
 
-    public virtual bool Return(SceneObject? go) => TryFindPool(go, out var pool) && TryPoolCall(pool, go!, remove: false);
+    public virtual bool Return(SceneObject? go) => TakeBack(go, remove: false);
 
     public virtual void ReturnAll()
     {
@@ -109,15 +109,19 @@ public class PoolsManager : Component, IPoolsManager
         return typeAsString is not null && _pools.TryGetValue(typeAsString, out pool!);
     }
 
-    private static bool TryPoolCall(Pool pool, SceneObject go, bool remove)
+    /// <summary>
+    /// Hands <paramref name="go"/> back to its pool. Anything that goes wrong on the way, the type component's lookup,
+    /// the pool itself or a subscriber of the instance's notifications throwing, answers false and is logged.
+    /// </summary>
+    private bool TakeBack(SceneObject? go, bool remove)
     {
         try
         {
-            return remove ? pool.Remove(go) : pool.Return(go);
+            return TryFindPool(go, out var pool) && (remove ? pool.Remove(go!) : pool.Return(go!));
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        catch (Exception e)
         {
-            Log.Debug($"A pool could not take back '{go.Name}': {e.Message}");
+            Log.Error($"The pools manager '{Name}' could not {(remove ? "remove" : "return")} '{go?.Name}': {e}");
             return false;
         }
     }

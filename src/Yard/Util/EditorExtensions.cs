@@ -8,10 +8,12 @@ public static class EditorExtensions
 {
     /// <summary>
     /// The settings asset registered as <paramref name="resourcesPath"/>, else a new <typeparamref name="T"/> with its
-    /// defaults (not registered anywhere).
+    /// defaults (not registered anywhere). <paramref name="assetPath"/> names where the asset is authored and is not
+    /// used in play.
     /// </summary>
-    public static T LoadOrCreateSettingsAsset<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] T>(string resourcesPath) where T : class
+    public static T LoadOrCreateSettingsAsset<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] T>(string assetPath, string resourcesPath) where T : class
     {
+        _ = assetPath;
         var asset = Resources.Load<T>(resourcesPath);
         if (asset is not null)
         {

@@ -80,6 +80,31 @@ public sealed partial class SqliteStoreTests : IDisposable
         DataFolder.DeleteSave(SqliteStore.DefaultNames, _folder.Path);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWriteCutOffBeforeItsCommitIsUndoneAtTheNextOpen(bool withProgress)
+    {
+        // A game killed in its save's first transaction, or in one of a save whose disk refused WAL, leaves the file
+        // half written beside the journal that undoes it.
+        HotJournalSave.Write(SavePath, withProgress);
+        Assert.True(File.Exists(SavePath + "-journal"));
+
+        using (var store = new SqliteStore(_folder.Path))
+        {
+            Assert.Null(store.MovedAsidePath);
+            Assert.Equal(withProgress ? ["money"] : [], store.Keys.Order());
+            Assert.Equal(withProgress ? 5 : 0, store.GetInt("money"));
+            Assert.False(store.HasKey("big/0"));
+            store.SetInt("money", 6);
+        }
+
+        Assert.Equal(0, _world.Log.ErrorCount);
+        Assert.False(File.Exists(SavePath + "-journal"));
+        using var reopened = new SqliteStore(_folder.Path);
+        Assert.Equal(6, reopened.GetInt("money"));
+    }
+
     [Fact]
     public void ASaveThatIsADirectoryIsRefused()
     {
@@ -174,6 +199,56 @@ public sealed partial class SqliteStoreTests : IDisposable
         // The backup kept while the disk refused writes is still the one from before.
         using var backup = OpenRaw(reopened.BackupPath);
         Assert.Equal("1", SaveReader.Scalar(backup, "SELECT count(*) FROM prefs"));
+    }
+
+    [Fact]
+    public void CommitsThatMeetAnotherProgramsLockStayInMemoryAndAreWrittenOnceItLetsGo()
+    {
+        using (var store = new SqliteStore(_folder.Path))
+        {
+            store.SetInt("money", 1);
+            using (var other = OpenRaw())
+            {
+                Execute(other, "BEGIN EXCLUSIVE");
+                store.SetInt("money", 2);
+                using (var delivery = store.BeginTransaction())
+                {
+                    store.SetInt("money", 3);
+                    store.SetInt("part/0", 4);
+                    delivery.Commit();
+                }
+
+                Assert.True(store.HasUnsavedChanges);
+                Assert.Equal((2, 2), (store.FailedCommits, store.LockedCommits));
+                Assert.Equal(3, store.GetInt("money"));
+                Assert.Equal(1, _world.Log.ErrorCount);
+                Assert.True(_world.Log.Contains(LogLevel.Error, "another program holds a lock on it"));
+                Assert.False(store.RetryUnsaved());
+                Execute(other, "ROLLBACK");
+            }
+
+            Assert.True(store.RetryUnsaved());
+            Assert.False(store.HasUnsavedChanges);
+        }
+
+        using var reopened = new SqliteStore(_folder.Path);
+        Assert.Equal((3, 4), (reopened.GetInt("money"), reopened.GetInt("part/0")));
+    }
+
+    [Fact]
+    public void ASaveLockedByAnotherProgramAtStartIsRefusedNamingTheLock()
+    {
+        using (var store = new SqliteStore(_folder.Path))
+        {
+            store.SetInt("money", 1);
+        }
+
+        using var other = OpenRaw();
+        Execute(other, "BEGIN EXCLUSIVE");
+
+        var refused = Assert.Throws<SaveUnusableException>(() => new SqliteStore(_folder.Path));
+
+        Assert.Equal($"The saved game '{SavePath}' cannot be used: another program holds a lock on it.", refused.Message);
     }
 
     [Fact]

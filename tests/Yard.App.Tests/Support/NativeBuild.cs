@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Yard.App.Tests.Support;
 
@@ -14,9 +13,10 @@ public sealed class NativeBuild : IDisposable
 
     public NativeBuild()
     {
-        if (!OperatingSystem.IsLinux() || RuntimeInformation.OSArchitecture != Architecture.X64)
+        // The fixture is made even when every test of its class is skipped.
+        if (NativeBuildFactAttribute.Unavailable is { } reason)
         {
-            PublishError = "The native build is published for linux-x64 only.";
+            PublishError = reason;
             return;
         }
 
@@ -27,7 +27,7 @@ public sealed class NativeBuild : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "publish", project, "-c", "Release", "-r", "linux-x64", "-o", _folder.Path, "-nologo" })
+        foreach (var arg in new[] { "publish", project, "-c", "Release", "-r", "linux-x64", "-o", _folder.Path, $"-p:SymbolsDir={_folder.File("symbols")}", "-nologo" })
         {
             start.ArgumentList.Add(arg);
         }

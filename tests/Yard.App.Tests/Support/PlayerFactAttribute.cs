@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 
 namespace Yard.App.Tests.Support;
 
@@ -6,17 +7,12 @@ namespace Yard.App.Tests.Support;
 /// A test that runs the game as an ordinary user: as itself when not root, else as nobody through setpriv. Skipped,
 /// saying why, when root cannot hand the game to nobody (no setpriv, or the built game is in a folder nobody may read).
 /// </summary>
-internal sealed class PlayerFactAttribute : FactAttribute
+internal sealed class PlayerFactAttribute : ToolFactAttribute
 {
     private static readonly Lazy<string?> s_unavailable = new(Probe);
 
-    public PlayerFactAttribute()
-    {
-        if (s_unavailable.Value is { } reason)
-        {
-            Skip = reason;
-        }
-    }
+    public PlayerFactAttribute([CallerFilePath] string file = "", [CallerMemberName] string member = "")
+        : base(file, member) => SkipBecause(s_unavailable.Value);
 
     /// <summary>The user id to run the game as (nobody) when the tests run as root; null otherwise.</summary>
     public static int? User => Environment.UserName == "root" ? 65534 : null;

@@ -97,7 +97,7 @@ public sealed class PulseServer : IDisposable
     }
 
     /// <summary>Whether the server and the recorder are installed.</summary>
-    public static bool ProgramsFound => OnPath("pulseaudio") && OnPath("parec") && OnPath("pactl");
+    public static bool ProgramsFound => Programs.OnPath("pulseaudio") && Programs.OnPath("parec") && Programs.OnPath("pactl");
 
     private readonly List<string> _serverOutput = [];
 
@@ -174,7 +174,4 @@ public sealed class PulseServer : IDisposable
         {
         }
     }
-
-    private static bool OnPath(string program) =>
-        (System.Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(d => File.Exists(Path.Combine(d, program)));
 }

@@ -1,19 +1,14 @@
-using Engine.Desktop;
+using System.Runtime.CompilerServices;
 
 namespace Yard.App.Tests.Support;
 
 /// <summary>A test that records the window's sound through a private PulseAudio server: skipped, saying why, without a display or the server's programs.</summary>
-public sealed class SoundFactAttribute : FactAttribute
+public sealed class SoundFactAttribute : ToolFactAttribute
 {
-    public SoundFactAttribute()
+    public SoundFactAttribute([CallerFilePath] string file = "", [CallerMemberName] string member = "")
+        : base(file, member)
     {
-        if (!DisplayCheck.HasDisplay())
-        {
-            Skip = "Needs a display: set DISPLAY or run the tests under xvfb-run -a.";
-        }
-        else if (!PulseServer.ProgramsFound)
-        {
-            Skip = "Needs pulseaudio and parec (Debian packages pulseaudio and pulseaudio-utils) to record the game's sound.";
-        }
+        SkipBecause(WindowFactAttribute.NoDisplay);
+        SkipBecause(PulseServer.ProgramsFound ? null : "needs pulseaudio, pactl and parec to record the game's sound (Debian packages pulseaudio and pulseaudio-utils)");
     }
 }

@@ -19,15 +19,29 @@ internal sealed class YardChild : IDisposable
         _process.BeginErrorReadLine();
     }
 
-    /// <summary>Starts yard; with <paramref name="asUser"/> (a numeric id) it runs as that user through setpriv.</summary>
+    /// <summary>
+    /// Starts yard; with <paramref name="asUser"/> (a numeric id) it runs as that user through setpriv. The child
+    /// gets every signal's default handling, as from an interactive shell: a test run started in the background by
+    /// a shell that ignores SIGINT and SIGHUP would otherwise hand those ignored dispositions down to it.
+    /// </summary>
     public static YardChild Start(IEnumerable<string> args, int? asUser = null)
     {
-        var start = new ProcessStartInfo(asUser is null ? DotnetProcess.Host() : "setpriv")
+        var start = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        start.ArgumentList.Add("--default-signal");
+        if (asUser is null)
+        {
+            start.ArgumentList.Add(DotnetProcess.Host());
+        }
+        else
+        {
+            start.ArgumentList.Add("setpriv");
+        }
+
         if (asUser is { } user)
         {
             foreach (var arg in new[] { $"--reuid={user}", $"--regid={user}", "--clear-groups", DotnetProcess.Host() })
@@ -49,15 +63,16 @@ internal sealed class YardChild : IDisposable
 
     public int Id => _process.Id;
 
-    /// <summary>Sends a signal by name (HUP, INT, TERM) with kill(2).</summary>
+    /// <summary>Sends a signal by name (HUP, INT, QUIT, TERM) with kill(2).</summary>
     public void Signal(string name)
     {
         var number = name switch
         {
             "HUP" => 1,
             "INT" => 2,
+            "QUIT" => 3,
             "TERM" => 15,
-            _ => throw new ArgumentOutOfRangeException(nameof(name), name, "HUP, INT or TERM"),
+            _ => throw new ArgumentOutOfRangeException(nameof(name), name, "HUP, INT, QUIT or TERM"),
         };
         Assert.Equal(0, NativeSignals.Send(Id, number));
     }

@@ -1,13 +1,11 @@
+using System.Runtime.CompilerServices;
+
 namespace Yard.App.Tests.Window;
 
 /// <summary>A window test that also sends pointer input: skipped, saying why, without a display or without xdotool.</summary>
 public sealed class PointerWindowFactAttribute : WindowFactAttribute
 {
-    public PointerWindowFactAttribute()
-    {
-        if (Skip is null && !Xdo.IsAvailable)
-        {
-            Skip = "Needs xdotool to move and click the pointer (apt-get install xdotool).";
-        }
-    }
+    public PointerWindowFactAttribute([CallerFilePath] string file = "", [CallerMemberName] string member = "")
+        : base(file, member) =>
+        SkipBecause(Xdo.IsAvailable ? null : "needs xdotool to move and click the pointer (Debian package xdotool)");
 }

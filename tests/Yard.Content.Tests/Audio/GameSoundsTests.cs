@@ -14,6 +14,8 @@ public sealed class GameSoundsTests
         { "BlockLandClip", 0.1f, 0.5f },
         { "CoinClip", 0.2f, 0.6f },
         { "PurchaseClip", 0.5f, 1.5f },
+        { "BoostClip", 0.15f, 0.5f },
+        { "DeniedClip", 0.15f, 0.5f },
         { "Music", 20f, 60f },
     };
 
@@ -90,6 +92,8 @@ public sealed class GameSoundsTests
         "BlockLandClip" => GameSounds.BlockLand,
         "CoinClip" => GameSounds.Coin,
         "PurchaseClip" => GameSounds.Purchase,
+        "BoostClip" => GameSounds.Boost,
+        "DeniedClip" => GameSounds.Denied,
         _ => GameSounds.Music,
     };
 

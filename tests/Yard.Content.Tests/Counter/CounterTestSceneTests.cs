@@ -91,6 +91,50 @@ public sealed class CounterTestSceneTests : IDisposable
         Assert.Equal(0, changes);
     }
 
+    [Theory]
+    [InlineData("ValueField")]
+    [InlineData("MaxField")]
+    [InlineData("OperationValueField")]
+    public void NumberFieldsRefuseLettersAsTheyAreTyped(string field)
+    {
+        _hud.Tap("ClampToggle");
+        _hud.Tap(field);
+        _hud.Input.Type("4x2,e5");
+        _hud.World.Step();
+
+        Assert.Equal("425", Shown(field));
+    }
+
+    [Fact]
+    public void TabMovesBetweenTheFieldsThatTakeInputAndShiftTabGoesBack()
+    {
+        string Focused() => _hud.World.Scenes.Active.Find("Form")!.GetComponentsInChildren<InputField>().SingleOrDefault(f => f.IsFocused)?.Name ?? "none";
+
+        // The clamp is off, so its range fields are passed over.
+        Key(Engine.Key.Tab);
+        Assert.Equal("ValueField", Focused());
+        _hud.Input.Type("12");
+        _hud.World.Step();
+        Key(Engine.Key.Tab);
+        Assert.Equal("MultiplierField", Focused());
+        Assert.Equal(12f, Form.Counter.Value);
+
+        Key(Engine.Key.Tab);
+        Assert.Equal("OperationValueField", Focused());
+        Key(Engine.Key.Tab);
+        Assert.Equal("ValueField", Focused());
+
+        _hud.Input.HoldKey(Engine.Key.LeftShift);
+        Key(Engine.Key.Tab);
+        Assert.Equal("OperationValueField", Focused());
+        _hud.Input.ReleaseKey(Engine.Key.LeftShift);
+
+        _hud.Tap("ClampToggle");
+        _hud.Tap("ValueField");
+        Key(Engine.Key.Tab);
+        Assert.Equal("MinField", Focused());
+    }
+
     [Fact]
     public void ProceedInvokesTheChosenOperationWithItsMultiplierAndTheOperationValue()
     {

@@ -47,6 +47,10 @@ public sealed class HapticsToggleTests
 
             hud.Tap("HapticsToggle");
             Assert.Equal(1, store.GetInt("TapticEnabled", 0));
+
+            // The first tap outside the open list folds it away; the next one reaches the view.
+            hud.Tap(View);
+            Assert.Equal(0, device.CountOf(HapticKind.LightImpact));
             hud.Tap(View);
             Assert.Equal(1, device.CountOf(HapticKind.LightImpact));
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using AppCore;
 using Engine;
@@ -142,7 +143,7 @@ public sealed class LevelFeedbackTests
         var texts = hud.Texts("PageWin");
         Assert.Contains("Well done!", texts);
         Assert.Contains(name + " is finished", texts);
-        Assert.Contains(ShortNumber.ToString(blocks * hud.Level.Settings.MoneyPerBlock), texts);
+        Assert.Contains((blocks * hud.Level.Settings.MoneyPerBlock).ToString(CultureInfo.InvariantCulture), texts);
         Assert.False(stack.SceneObject.ActiveInHierarchy, "the stack is gone");
         Assert.Empty(hud.Find("PageWin").GetComponents<Image>());
 

@@ -139,6 +139,43 @@ public sealed class AudioStreamTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => played.SetVolume(1f));
     }
 
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("its own layer")]
+    [InlineData("the master layer")]
+    [InlineData("its group")]
+    public void AnAbandonedBuildersStreamGoesBackToThePoolWhateverPausesIt(string pausedBy)
+    {
+        if (pausedBy == "the master layer")
+        {
+            Master.Pause = true;
+        }
+
+        var builder = AudioStream.GetBuilder().SetClip(TestSounds.Clip("c"));
+        if (pausedBy == "its own layer")
+        {
+            builder.SetPause(true);
+        }
+        else if (pausedBy == "its group")
+        {
+            builder.SetGroup(Default);
+            Default.SetPause(true);
+        }
+
+        var stream = builder.Stream;
+        Assert.Equal(pausedBy != "nothing", stream.IsPausedBySettings);
+
+        _game.World.Step();
+
+        Assert.Contains(stream.SceneObject, Pool.InactiveItems);
+        Assert.Throws<InvalidOperationException>(() => builder.Play());
+        Master.Pause = false;
+        Default.SetPause(false);
+        var next = (AudioStream)AudioStream.GetBuilder().SetClip(TestSounds.Clip("d")).SetPause(true).Play();
+        _game.World.Run(0.5f);
+        Assert.Contains(next.SceneObject, Pool.ActiveItems);
+    }
+
     [Fact]
     public void BuildersOnAGivenSourceAttachANewStreamEachTimeThatIsNotPooled()
     {

@@ -47,7 +47,7 @@ public sealed class DefaultPrefsManagerTests
     }
 
     [Fact]
-    public void MalformedJsonIsLoggedAndGivesTheEmptyValueOrTheCallersDefault()
+    public void MalformedJsonIsLoggedAndGivesTheEmptyValueWithOrWithoutADefault()
     {
         using var world = new World();
         var prefs = new DefaultPrefsManager(new FullJsonClient());
@@ -55,7 +55,8 @@ public sealed class DefaultPrefsManagerTests
         var fallback = new Progress(1, "d");
 
         Assert.Null(prefs.Get<Progress>(PrefsKey.Level));
-        Assert.Same(fallback, prefs.Get(PrefsKey.Level, fallback));
-        Assert.Equal(2, world.Log.ErrorCount);
+        Assert.Null(prefs.Get(PrefsKey.Level, fallback));
+        Assert.Equal(0, prefs.Get(PrefsKey.Level, 42));
+        Assert.Equal(3, world.Log.ErrorCount);
     }
 }

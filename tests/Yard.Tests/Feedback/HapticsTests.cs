@@ -20,27 +20,30 @@ public sealed class HapticsTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
+    // The device library's own numbers: selection 0, success 1, warning 2, failure 3, light 4, medium 5, heavy 6,
+    // rigid 7 (never asked for), soft 8, none 9.
     [Theory]
-    [InlineData(TapticType.ImpactLight, HapticKind.LightImpact)]
-    [InlineData(TapticType.ImpactMedium, HapticKind.MediumImpact)]
-    [InlineData(TapticType.ImpactHeavy, HapticKind.HeavyImpact)]
-    [InlineData(TapticType.NotificationSuccess, HapticKind.Success)]
-    [InlineData(TapticType.NotificationWarning, HapticKind.Warning)]
-    [InlineData(TapticType.NotificationError, HapticKind.Failure)]
-    [InlineData(TapticType.Selection, HapticKind.Selection)]
-    [InlineData(TapticType.Soft, HapticKind.SoftImpact)]
-    [InlineData((TapticType)8, HapticKind.None)]
-    [InlineData((TapticType)(-1), HapticKind.None)]
-    [InlineData((TapticType)int.MaxValue, HapticKind.None)]
-    public void TheDeviceClientPlaysTheKindOfItsTable(TapticType type, HapticKind expected)
+    [InlineData(0, 4)]
+    [InlineData(1, 5)]
+    [InlineData(2, 6)]
+    [InlineData(3, 1)]
+    [InlineData(4, 2)]
+    [InlineData(5, 3)]
+    [InlineData(6, 0)]
+    [InlineData(7, 8)]
+    [InlineData(8, 9)]
+    [InlineData(-1, 9)]
+    [InlineData(int.MaxValue, 9)]
+    public void TheDeviceClientPlaysTheLibraryNumberOfItsTableWithFixedOptions(int tapticType, int expectedNumber)
     {
         var device = new RecordingHapticsDevice();
         _game.World.Haptics = device;
 
-        SceneObject.CreateTemplate("Device").AddComponent<DeviceHapticsTapticClient>().Call(type);
+        SceneObject.CreateTemplate("Device").AddComponent<DeviceHapticsTapticClient>().Call((TapticType)tapticType);
 
-        Assert.Equal(1, device.CountOf(expected));
-        Assert.Equal([expected], device.Recent);
+        Assert.Equal(1, device.Total);
+        Assert.Equal(expectedNumber, (int)device.Recent[0]);
+        Assert.Equal(new HapticOptions(FallbackVibration: true, RumbleGamepad: false, ControllerId: -1), device.LastOptions);
     }
 
     [Fact]

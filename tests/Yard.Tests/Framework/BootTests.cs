@@ -241,6 +241,22 @@ public sealed class BootTests
         Assert.Equal(1, world.Log.ErrorCount);
     }
 
+    [Theory]
+    [InlineData(13, 10, 1, "Level_4")]
+    [InlineData(13, 0, 1, "Level_14")]
+    [InlineData(-3, 10, 0, "Level_-3")]
+    [InlineData(9, 10, 10, "Level_19")]
+    public void ExampleConditionFormsTheSceneNameAndThrowsForOneTheGameDoesNotHave(int level, int total, int offset, string expected)
+    {
+        using var world = new World();
+        var condition = SceneObject.CreateTemplate("c").AddComponent<FirstSceneLoadExampleCondition>();
+        Assert.Equal(("Level_", 0, 10), (condition.sceneNameStartsWith, condition.offset, condition.totalLevelsCount));
+        (condition.currentLevelInLevelManager, condition.totalLevelsCount, condition.offset) = (level, total, offset);
+
+        Assert.Equal(expected, condition.GetSceneText());
+        Assert.Throws<ArgumentException>(() => condition.GetSceneName());
+    }
+
     [Fact]
     public void SettingsLoadByNameOrFallBackToDefaults()
     {

@@ -27,6 +27,11 @@ public sealed class PoolsManagerTests : IDisposable
     {
     }
 
+    private sealed class BrokenTyped : Component, ITypedElement
+    {
+        public string TypeAsString => throw new InvalidCastException("no type today");
+    }
+
     private static SceneObject Template(string name, string? type)
     {
         var template = SceneObject.CreateTemplate(name);
@@ -145,6 +150,31 @@ public sealed class PoolsManagerTests : IDisposable
         Assert.False(manager.Return(handed));
         Assert.True(manager.Remove(handed));
         Assert.False(manager.Remove(handed));
+    }
+
+    [Theory]
+    [InlineData("return", "deactivation subscriber")]
+    [InlineData("remove", "deactivation subscriber")]
+    [InlineData("return", "type component")]
+    [InlineData("remove", "type component")]
+    public void AFailureInsideTheCallAnswersFalseAndIsLogged(string call, string thrower)
+    {
+        var manager = Manager(Template("CoinTemplate", "Coin"));
+        var handed = manager.Get("Coin");
+        if (thrower == "deactivation subscriber")
+        {
+            handed.GetComponent<PoolableElement>()!.OnDeactivatedEvent += static () => throw new NullReferenceException("subscriber");
+        }
+        else
+        {
+            Objects.DestroyImmediate(handed.GetComponent<Typed>()!);
+            handed.AddComponent<BrokenTyped>();
+        }
+
+        var answer = call == "return" ? manager.Return(handed) : manager.Remove(handed);
+
+        Assert.False(answer);
+        Assert.Equal(1, Errors($"could not {call} '{handed.Name}'"));
     }
 
     [Fact]

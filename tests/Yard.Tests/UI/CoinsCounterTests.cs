@@ -119,11 +119,12 @@ public sealed class CoinsCounterTests
     }
 
     [Theory]
-    [InlineData(20_000_001, 2, 20_000_003, "20.0M")]
-    [InlineData(2_147_483_000, 700, int.MaxValue, "2.1B")]
-    [InlineData(1_099_900, 600, 1_100_500, "1.1M")]
-    [InlineData(7_000, 250, 7_250, "7.2K")]
-    public void LargeAmountsShowInTheShortFormAndSaturateInsteadOfWrapping(int start, int add, int total, string shown)
+    [InlineData(20_000_001, 2, 20_000_003, "20000003")]
+    [InlineData(2_147_483_000, 700, int.MaxValue, "2147483647")]
+    [InlineData(1_099_900, 600, 1_100_500, "1100500")]
+    [InlineData(7_000, 250, 7_250, "7250")]
+    [InlineData(-1_000, 2_500, 1_500, "1500")]
+    public void LargeAmountsShowAsPlainDigitsAndSaturateInsteadOfWrapping(int start, int add, int total, string shown)
     {
         using var ui = new UiWorld();
         var counter = MakeCounter(ui, out var label);
@@ -136,22 +137,27 @@ public sealed class CoinsCounterTests
         Assert.Equal(shown, label.Text);
     }
 
-    [Fact]
-    public void ACountInTheShortFormStartsFromTheNumberItReached()
+    [Theory]
+    [InlineData("40", 40)]
+    [InlineData("-15", -15)]
+    [InlineData("1100500", 1_100_500)]
+    [InlineData("coins", 100)]
+    [InlineData("", 100)]
+    public void ACountStartsFromTheNumberTheLabelShowsOrFromTheOldValueWhereItShowsNone(string text, int start)
     {
         using var ui = new UiWorld();
         var counter = MakeCounter(ui, out var label);
-        counter.SetValue(1_000_000);
-        counter.Add(1_000_000);
-        ui.World.Run(0.5f);
-        var halfway = label.Text;
+        counter.SetValue(100);
+        label.Text = text;
 
-        // The second count goes on from the number shown, not from a parse of "1.7M" or from the old value.
-        counter.Add(1);
-        ui.World.Step();
-        Assert.Equal(halfway, label.Text);
-        ui.World.Run(1.1f);
-        Assert.Equal("2.0M", label.Text);
+        counter.Add(10);
+        var shown = ui.Sample(1.1f, () => Shown(label));
+
+        // One frame of a linear second-long count moves a sixtieth of the way.
+        var firstStep = Math.Abs(110 - start) / 60 + 1;
+        Assert.InRange(shown[0], Math.Min(start, 110) - firstStep, Math.Max(start, 110));
+        Assert.InRange(Math.Abs(shown[0] - start), 0, firstStep);
+        Assert.Equal(110, shown[^1]);
     }
 
     [Fact]
@@ -242,5 +248,27 @@ public sealed class CoinsCounterTests
         Assert.All(shown, n => Assert.InRange(n, 0, 100));
         Assert.True(shown[8] is > 0 and < 100);
         Assert.Equal(100, shown[^1]);
+    }
+
+    [Theory]
+    [InlineData("1100500", 1_100_500)]
+    [InlineData("-20", -20)]
+    [InlineData("earned", 0)]
+    public void EarnedCoinsPanelCountsInPlainDigitsFromWhatItsLabelShows(string text, int start)
+    {
+        using var ui = new UiWorld();
+        var label = SceneObject.CreateUI("Earned", ui.Root).AddComponent<Label>();
+        var panel = label.SceneObject.AddComponent<EarnedCoinsPanel>();
+        panel.TxtValue = label;
+        label.Text = text;
+
+        panel.AnimateTo(1_100_500);
+        ui.World.Step();
+        var first = Shown(label);
+        ui.World.Run(0.4f);
+
+        // OutQuad covers about a fifteenth of a 0.3 s count in its first frame.
+        Assert.InRange(first, Math.Min(start, 1_100_500), start + ((1_100_500 - start) / 6));
+        Assert.Equal("1100500", label.Text);
     }
 }

@@ -63,8 +63,7 @@ public sealed class MotionTests
         using var ui = new UiWorld();
         var rect = ui.Rect("Hint", new Vector2(50f, 50f));
         rect.AnchoredPosition = new Vector2(300f, 300f);
-        var loop = rect.SceneObject.AddComponent<AnchorMoveAnimation>();
-        loop.Loop = true;
+        var loop = rect.SceneObject.AddComponent<LoopedAnchorAnimation>();
         loop.StartPos = Vector2.Zero;
         loop.EndPos = new Vector2(0f, 100f);
         loop.Duration = 0.5f;
@@ -80,10 +79,10 @@ public sealed class MotionTests
         Assert.Equal(0f, ys[59], 1);
         Assert.Equal(100f, ys[89], 1);
         Assert.Equal(0f, ys[119], 1);
-        Assert.True(loop.MoveTween.IsPlaying);
+        Assert.True(loop.Sequence.IsPlaying);
 
         rect.SceneObject.SetActive(false);
-        Assert.False(loop.MoveTween.IsActive);
+        Assert.False(loop.Sequence.IsActive);
         rect.AnchoredPosition = new Vector2(0f, 42f);
         ui.World.Run(0.5f);
         Assert.Equal(42f, rect.AnchoredPosition.Y);

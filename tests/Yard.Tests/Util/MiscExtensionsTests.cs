@@ -104,15 +104,15 @@ public sealed class MiscExtensionsTests
     public void SettingsAssetIsLoadedOrCreatedWithDefaults()
     {
         using var world = new World();
-        var created = EditorExtensions.LoadOrCreateSettingsAsset<DefaultSettings>("Settings");
+        var created = EditorExtensions.LoadOrCreateSettingsAsset<DefaultSettings>("Assets/Settings.asset", "Settings");
         Assert.Equal(3, created.Level);
-        Assert.NotSame(created, EditorExtensions.LoadOrCreateSettingsAsset<DefaultSettings>("Settings"));
+        Assert.NotSame(created, EditorExtensions.LoadOrCreateSettingsAsset<DefaultSettings>("Assets/Settings.asset", "Settings"));
 
         var authored = new DefaultSettings { Level = 9 };
         Resources.Register("Settings", authored);
-        Assert.Same(authored, EditorExtensions.LoadOrCreateSettingsAsset<DefaultSettings>("Settings"));
+        Assert.Same(authored, EditorExtensions.LoadOrCreateSettingsAsset<DefaultSettings>("Assets/Settings.asset", "Settings"));
 
-        var e = Assert.Throws<InvalidOperationException>(() => EditorExtensions.LoadOrCreateSettingsAsset<NoDefault>("Missing"));
+        var e = Assert.Throws<InvalidOperationException>(() => EditorExtensions.LoadOrCreateSettingsAsset<NoDefault>("Assets/Missing.asset", "Missing"));
         Assert.Equal("Resources object of type 'NoDefault' doesn't exist at path 'Missing'", e.Message);
     }
 }

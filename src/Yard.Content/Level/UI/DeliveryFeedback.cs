@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using AppCore;
 using Engine;
@@ -176,13 +177,13 @@ public sealed class DeliveryFeedback : Component
         return new Vector2(pixels.X / scale, (screenSize.Y - pixels.Y) / scale);
     }
 
-    /// <summary>"+500", "+1.2K"; the text of the last amount is kept, since blocks mostly pay the same.</summary>
+    /// <summary>"+500", "+1250": the counter's own "+" label moved to the block; the last amount's text is kept, since blocks mostly pay the same.</summary>
     private string AmountText(int amount)
     {
         if (amount != lastAmount)
         {
             lastAmount = amount;
-            lastText = "+" + ShortNumber.ToString(amount);
+            lastText = "+" + amount.ToString(CultureInfo.InvariantCulture);
         }
 
         return lastText;

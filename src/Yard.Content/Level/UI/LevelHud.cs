@@ -23,6 +23,22 @@ public sealed class LevelHud : Component
     [Authored]
     public PointerDownButton? boostArea;
 
+    /// <summary>Turns presses on the view into boosts of the crew, with their effect.</summary>
+    [Authored]
+    public SiteTaps? siteTaps;
+
+    /// <summary>The first-time guide.</summary>
+    [Authored]
+    public FirstTimeGuide? guide;
+
+    /// <summary>The frame that Tab, the arrows and the D-pad move across the controls.</summary>
+    [Authored]
+    public ControlFocus? focus;
+
+    /// <summary>Reads the keys and the gamepad.</summary>
+    [Authored]
+    public KeyboardControls? keyboard;
+
     /// <summary>The win page's control that goes on to the next level.</summary>
     [Authored]
     public Button? nextButton;

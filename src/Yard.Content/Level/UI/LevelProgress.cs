@@ -48,7 +48,8 @@ public sealed class LevelProgress : Component
     protected override void OnFirstFrame()
     {
         var level = LevelManager.Instance;
-        bar?.SetLevelNumber(DataManager.Instance.DataContainer.Level + 1);
+        // Levels count from 1 on screen; the largest index shows as itself, as the index stops there.
+        bar?.SetLevelNumber(SavedGameRepair.NextLevel(DataManager.Instance.DataContainer.Level));
         var building = level.CurrentBuilding;
         if (!building.Exists())
         {

@@ -9,6 +9,7 @@ namespace Yard.Content;
 /// <summary>
 /// The gear button at the top right and the settings list it folds open below it: sound, music and haptics toggles,
 /// each showing ON or OFF. Each shows and saves its setting: the master mute, the music mute, the haptics switch.
+/// The list opens under the top bar, over a veil that dims the rest and folds it away at a press outside.
 /// </summary>
 internal static class SettingsHud
 {
@@ -20,6 +21,14 @@ internal static class SettingsHud
 
     public static void Build(Transform root, LevelHud hud)
     {
+        // Under the gear and the list, over everything else.
+        var veilRect = HudParts.Stretch("SettingsVeil", root);
+        HudParts.Image(veilRect, ImageShape.Rectangle, new Color(0.02f, 0.04f, 0.08f, SettingsVeil.Alpha), raycast: true);
+        var veilGroup = veilRect.SceneObject.AddComponent<CanvasGroup>();
+        veilGroup.Alpha = 0f;
+        var veilPress = veilRect.SceneObject.AddComponent<VeilPress>();
+        veilRect.SceneObject.SetActive(false);
+
         var opener = HudParts.Rect("SettingsButton", root, HudParts.TopRight, new Vector2(-Margin, -Margin), new Vector2(ButtonSize), HudParts.TopRight);
         HudParts.Image(opener, ImageShape.Circle, Color.White, raycast: true);
         HudParts.Shadow(opener.SceneObject, 6f);
@@ -27,7 +36,8 @@ internal static class SettingsHud
         opener.SceneObject.AddComponent<ButtonClickImpact>();
         HudIcons.Gear(opener, Vector2.Zero, ButtonSize * 0.66f, Color.White);
 
-        var panelObj = HudParts.Rect("SettingsPanel", root, HudParts.TopRight, new Vector2(-Margin, -Margin - ButtonSize - 20f), new Vector2(420f, 360f), HudParts.TopRight);
+        // Below the top bar, so the level's progress stays in view while the list is open.
+        var panelObj = HudParts.Rect("SettingsPanel", root, HudParts.TopRight, new Vector2(-Margin, -TopBarHud.Top - TopBarHud.Size.Y - 20f), new Vector2(420f, 360f), HudParts.TopRight);
         var group = panelObj.SceneObject.AddComponent<CanvasGroup>();
         var list = HudParts.Stretch("List", panelObj);
         list.Pivot = HudParts.Top;
@@ -44,6 +54,10 @@ internal static class SettingsHud
         panel.VerticalLayout = layout;
         panel.CanvasGroup = group;
         button.OnClick += panel.OpenClosePanel;
+        var veil = panelObj.SceneObject.AddComponent<SettingsVeil>();
+        veil.panel = panel;
+        veil.veil = veilGroup;
+        veilPress.owner = veil;
         hud.settingsButton = button;
         hud.settingsPanel = panel;
     }

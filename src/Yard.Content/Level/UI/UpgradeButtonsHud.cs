@@ -10,7 +10,8 @@ namespace Yard.Content;
 /// The three upgrade buttons along the bottom: a green card that breathes while the upgrade can be bought, a grey one
 /// with faded contents while it cannot (its cost in red, or "Hire a worker first" while no worker was bought); each
 /// with its icon on a white badge, its name, "lvl. N" and its cost on a dark pill, and its own spawner of the "+1"
-/// that confirms a purchase.
+/// that confirms a purchase. A click buys once, a held card buys again and again, a press on a card that cannot be
+/// bought shakes it (<see cref="UpgradeCardPress"/>).
 /// </summary>
 internal static class UpgradeButtonsHud
 {
@@ -78,7 +79,10 @@ internal static class UpgradeButtonsHud
         upgrade.costDisplay = cost;
         upgrade.lvlDisplay = lvl;
         upgrade.floatingTextSpawner = FloatingTexts.Create(name + "Texts", page, HudParts.Bottom, centre + new Vector2(0f, (ButtonSize.Y * 0.5f) + 50f), 72f, 110f, initialCount: 4);
-        button.OnClick += upgrade.TryUpgrade;
+        var press = obj.AddComponent<UpgradeCardPress>();
+        press.upgrade = upgrade;
+        press.button = button;
+        button.OnClick += press.Click;
 
         var look = obj.AddComponent<UpgradeButtonLook>();
         look.button = button;

@@ -8,7 +8,7 @@ namespace AppCore;
 /// master layer and, while it has one, its group's (unless its override flags release it from a group value):
 /// volume and pitch multiply (own × master × group), mute and pause combine with "or". One handler per value
 /// listens to each of the three layers, at most once per layer. Each frame an unpaused stream whose source does not
-/// play runs its completion callbacks, once. A pooled stream's first callback returns it to its pool, which resets
+/// play runs its completion callbacks, once; so does one that a builder reset and has not played, paused or not. A pooled stream's first callback returns it to its pool, which resets
 /// it (leaves its group, clears its layer, callbacks and clip).
 /// </summary>
 public partial class AudioStream : Component, IAudioStream
@@ -35,6 +35,9 @@ public partial class AudioStream : Component, IAudioStream
 
     /// <summary>Counts hand-outs to builders, so that a builder of an earlier use can tell it no longer holds this stream.</summary>
     private int _builderVersion;
+
+    /// <summary>Reset by a builder that has not played it yet: the completion check then ignores the pause.</summary>
+    private bool _awaitingPlay;
 
     public AudioStream()
     {
@@ -191,7 +194,9 @@ public partial class AudioStream : Component, IAudioStream
 
     protected override void OnFrame()
     {
-        if (!_pause && (_source is null || !_source.IsPlaying))
+        // A stream still waiting for its builder's Play after a frame was abandoned: it completes (a pooled one goes
+        // back to its pool) even when a layer pauses it, which would otherwise keep it out of the pool for good.
+        if ((!_pause || _awaitingPlay) && (_source is null || !_source.IsPlaying))
         {
             RunCompletion();
         }
@@ -209,6 +214,7 @@ public partial class AudioStream : Component, IAudioStream
     private void ResetStream()
     {
         _builderVersion++;
+        _awaitingPlay = false;
         UnsubscribeOwn();
         UnsubscribeMaster();
         SetGroup(null);

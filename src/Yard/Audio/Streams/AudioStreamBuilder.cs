@@ -29,6 +29,7 @@ public partial class AudioStream
             ArgumentNullException.ThrowIfNull(stream);
             var s = stream as AudioStream ?? throw new ArgumentException("A builder works on an AudioStream component.", nameof(stream));
             s.ResetStream();
+            s._awaitingPlay = true;
             _stream = s;
             _version = s._builderVersion;
         }
@@ -113,6 +114,7 @@ public partial class AudioStream
             }
 
             stream.SubscribeOwnAndMaster();
+            stream._awaitingPlay = false;
             stream.Source.Play();
             stream.ApplyAll();
             stream._builderVersion++;
@@ -128,6 +130,7 @@ public partial class AudioStream
             }
 
             _stream._builderVersion++;
+            _stream._awaitingPlay = false;
             if (_stream.Exists() && _stream.GetComponent<IPoolable>() is { } poolable)
             {
                 poolable.Return();

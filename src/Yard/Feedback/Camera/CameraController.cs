@@ -178,6 +178,21 @@ public sealed class CameraController : Component
         return baseHeight + MathF.Max(0f, blocks[index].Transform.Position.Y - baseHeight - above);
     }
 
+    /// <summary>
+    /// Swings the view by <paramref name="degrees"/> (positive as a drag to the right), within the clamp, as the keys
+    /// and the gamepad's stick do; nothing after the win.
+    /// </summary>
+    public void SwingBy(float degrees)
+    {
+        if (!canRotate || !float.IsFinite(degrees))
+        {
+            return;
+        }
+
+        var clamp = MathF.Abs(touchRotateClamp);
+        targetRotateAngle = Math.Clamp(targetRotateAngle + degrees, -clamp, clamp);
+    }
+
     private void OnHold(IMouseData mouse)
     {
         if (!canRotate || UiInput.PointerDownConsumedByUi)

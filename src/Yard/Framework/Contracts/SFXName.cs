@@ -8,4 +8,6 @@ public enum SFXName
     BlockLandClip = 2,
     CoinClip = 3,
     PurchaseClip = 4,
+    BoostClip = 5,
+    DeniedClip = 6,
 }

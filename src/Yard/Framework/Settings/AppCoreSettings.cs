@@ -17,6 +17,9 @@ public sealed class AppCoreSettings
     public EncryptedPrefsSettings encryptedPrefs = new();
     public AnalyticsSettings analytics = new();
 
+    /// <summary>Where the shipped settings are authored; for tooling only, never read in play.</summary>
+    public static string SettingsAssetPath => "src/Yard.Content/Init/ShippedSettings.cs";
+
     public static string ResourcesPath => "AppCoreSettings";
 
     /// <summary>The cached settings of the current world, loaded (or created with defaults) on first use.</summary>
@@ -26,5 +29,10 @@ public sealed class AppCoreSettings
         set => PerWorld<AppCoreSettings>.Value = value;
     }
 
-    private static AppCoreSettings LoadOrCreate() => EditorExtensions.LoadOrCreateSettingsAsset<AppCoreSettings>(ResourcesPath);
+    /// <summary>Does nothing; kept for callers that prepare the settings before use.</summary>
+    public void Init()
+    {
+    }
+
+    private static AppCoreSettings LoadOrCreate() => EditorExtensions.LoadOrCreateSettingsAsset<AppCoreSettings>(SettingsAssetPath, ResourcesPath);
 }

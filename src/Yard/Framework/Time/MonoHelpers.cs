@@ -16,6 +16,9 @@ public sealed class MonoHelpers : Component
 
     public event Action? OnFixedUpdate;
 
+    /// <summary>Raised where an editor draws scene gizmos; this game has no editor, so it is never raised.</summary>
+    public event Action? OnDrawGizmosEvent;
+
     protected override void OnCreate()
     {
         if (SingleInstance.TryClaim(PerWorld<MonoHelpers>.Value, this, DuplicateRule.DeactivateAndDestroy))
@@ -29,4 +32,7 @@ public sealed class MonoHelpers : Component
     protected override void OnAfterFrame() => OnLateUpdate?.Invoke();
 
     protected override void OnPhysicsStep() => OnFixedUpdate?.Invoke();
+
+    /// <summary>For a host that draws scene gizmos; no host of this game does.</summary>
+    internal void RaiseDrawGizmos() => OnDrawGizmosEvent?.Invoke();
 }

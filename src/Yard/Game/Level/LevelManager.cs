@@ -162,7 +162,7 @@ public sealed class LevelManager : Component
         {
             AnalyticsManager.Instance.SendCompleteLevel(Data.Level);
             OnWin?.Invoke();
-            Data.Level++;
+            Data.Level = SavedGameRepair.NextLevel(Data.Level);
             Prefs.KeepBackup();
             win.Commit();
         }

@@ -9,6 +9,18 @@ namespace Yard;
 /// </summary>
 public static class SavedGameRepair
 {
+    /// <summary>
+    /// The level index the repair makes of a saved one: no play writes a negative index, so that is 0. Whoever picks
+    /// a building ahead of the repair picks it from this value, so that it is the one the level then loads.
+    /// </summary>
+    public static int ValidLevel(int savedLevel) => Math.Max(savedLevel, 0);
+
+    /// <summary>
+    /// The level index after a win: one more, except at the largest index, which stays (the index counts won levels
+    /// and must not wrap round to a negative one, which the repair would turn into 0).
+    /// </summary>
+    public static int NextLevel(int level) => level == int.MaxValue ? level : ValidLevel(level) + 1;
+
     /// <summary>The level index, the money and the three upgrade levels (up to the upgrade buttons' caps).</summary>
     public static void RepairLevelValues(LevelSettings settings)
     {
@@ -17,7 +29,7 @@ public static class SavedGameRepair
         var level = data.Level;
         if (Repair("level index", level, 0, int.MaxValue, out var repaired))
         {
-            data.Level = repaired;
+            data.Level = ValidLevel(level);
         }
 
         if (Repair("money", data.Money, 0, int.MaxValue, out repaired))

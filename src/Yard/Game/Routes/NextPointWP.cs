@@ -15,6 +15,10 @@ public class NextPointWP : Component
     [Authored]
     public WayPoint? nextPoint;
 
+    /// <summary>Colour of the route's line where an editor draws scene gizmos; nothing draws it in play.</summary>
+    [Authored]
+    public Color gizmosColor = new(0f, 1f, 0f, 1f);
+
     /// <summary>The way point on the same object; added when missing.</summary>
     protected WayPoint WayPoint { get; private set; } = null!;
 

@@ -109,8 +109,14 @@ public class UpgradeButton : Component
     /// <summary>Lets a subclass announce its purchase at the end of its <see cref="TryUpgrade"/>.</summary>
     protected void RaiseOnUpgrade() => OnUpgrade?.Invoke();
 
-    /// <summary>"500" below a thousand, then "1.5K", "1.1M", "2.1B" (one decimal, current culture), as the coins counter writes amounts.</summary>
-    internal static string FormatCost(int cost) => ShortNumber.ToString(cost);
+    /// <summary>
+    /// "500" below a thousand, then thousands with one decimal in the current culture and a K, however large:
+    /// "1.5K", "6.8K", "1000.0K" for a million.
+    /// </summary>
+    internal static string FormatCost(int cost) =>
+        cost < 1000
+            ? string.Format(CultureInfo.CurrentCulture, "{0}", cost)
+            : string.Format(CultureInfo.CurrentCulture, "{0:F1}K", cost / 1000f);
 
     private void RefreshAll()
     {

@@ -28,6 +28,10 @@ public sealed class WorkersController : Component
     [Authored]
     public float spawnDelay = 0.6f;
 
+    /// <summary>Colour of the spawn disc where an editor draws scene gizmos; nothing draws it in play.</summary>
+    [Authored]
+    public Color gizmosColor = new(0.5f, 0.5f, 0.5f, 1f);
+
     internal readonly List<Worker> workers = [];
     internal Tween setDefaultSpeedDelay;
 

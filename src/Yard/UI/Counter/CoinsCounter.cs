@@ -10,9 +10,8 @@ namespace QuickPrototyping.UI;
 /// <summary>
 /// The on-screen money. It stands for an amount and counts the shown number to it from whatever is on screen, with
 /// optional touches at the start of each count: a pulse of the number's scale, a shift of its bar out and back, and
-/// a floating label with the signed amount. The number is truncated toward zero while counting and exact at the end,
-/// and written in the interface's short form (<see cref="ShortNumber"/>: "7250" is "7.2K", "1100500" is "1.1M"), as
-/// the buttons write costs; since that text cannot be read back exactly, the counter keeps the number it shows.
+/// a floating label with the signed amount. The number is written in plain decimal digits (a minus sign below zero, no
+/// grouping, no suffix), truncated toward zero while counting and exact at the end.
 /// </summary>
 public class CoinsCounter : Component
 {
@@ -26,7 +25,6 @@ public class CoinsCounter : Component
     private Tween _scaleTween;
     private Tween _shiftTween;
     private int _value;
-    private int _shown;
     private (int Amount, string? Prefix, string? Text) _lastAdded;
     private (int Amount, string? Prefix, string? Text) _lastRemoved;
 
@@ -131,8 +129,9 @@ public class CoinsCounter : Component
         }
 
         // Saturates instead of wrapping, like the saved money it mirrors.
+        var before = _value;
         _value = (int)Math.Clamp(adding ? (long)_value + amount : (long)_value - amount, int.MinValue, int.MaxValue);
-        Count();
+        Count(before);
         if (UseFloatingText && FloatingTextSpawner is not null && (FloatingTextForAdds || !adding))
         {
             FloatingTextSpawner.Spawn(FloatingTextFor(amount, adding), adding ? AddingColor : RemovingColor);
@@ -146,16 +145,16 @@ public class CoinsCounter : Component
         var prefix = adding ? AddingPrefix : RemovingPrefix;
         if (cached.Text is null || cached.Amount != amount || !ReferenceEquals(cached.Prefix, prefix))
         {
-            cached = (amount, prefix, prefix + ShortNumber.ToString(amount));
+            cached = (amount, prefix, prefix + amount.ToString(CultureInfo.InvariantCulture));
         }
 
         return cached.Text;
     }
 
-    private void Count()
+    private void Count(int before)
     {
         // The count starts from what is on screen, so an interrupted count carries on from the number it reached.
-        var start = _shown;
+        var start = ShownNumber(TxtValue, before);
         _updateTween.KillIfActiveOrPlaying();
         _updateTween = Tweens.Float(start, _value, UpdateDuration, this, CountStep)
             .SetEase(UpdateEase)
@@ -165,18 +164,24 @@ public class CoinsCounter : Component
 
     private void ShowCounted(float value) => ShowNumber((int)value);
 
+    /// <summary>
+    /// The decimal integer <paramref name="label"/> shows, or <paramref name="fallback"/> where there is no label or its
+    /// text is not one (the game always sets a value first, so that does not happen in play).
+    /// </summary>
+    internal static int ShownNumber(Label? label, int fallback) =>
+        label is not null && int.TryParse(label.Chars, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var shown)
+            ? shown
+            : fallback;
+
     private void ShowNumber(int number)
     {
-        _shown = number;
         if (TxtValue is null)
         {
             return;
         }
 
-        // The label keeps the characters itself, so counting makes no strings.
-        Span<char> text = stackalloc char[ShortNumber.MaxLength];
-        TxtValue.SetChars(text[..ShortNumber.Format(number, text)]);
-
+        // The label keeps the digits itself, so counting makes no strings.
+        TxtValue.SetNumber(number);
         RefreshSizeFitter();
     }
 

@@ -5,15 +5,14 @@ using Engine.UI;
 namespace QuickPrototyping.UI;
 
 /// <summary>
-/// A label that shows a number at once or counts to one from the number it shows, in the interface's short form
-/// (<see cref="ShortNumber"/>); it keeps the number it shows, since the short text cannot be read back exactly.
+/// A label that shows a number at once or counts to one from the number it shows, in plain decimal digits. It keeps no
+/// number of its own: a count starts from the label's text (from 0 when that is not a decimal integer).
 /// </summary>
 public class EarnedCoinsPanel : Component
 {
     private static readonly Action<object?, float> CountStep = static (p, v) => ((EarnedCoinsPanel)p!).Show((int)v);
 
     private Tween _updateTween;
-    private int _shown;
 
     [field: Authored]
     public Label? TxtValue { get; set; }
@@ -36,17 +35,10 @@ public class EarnedCoinsPanel : Component
     /// <summary>Counts from the number shown to <paramref name="value"/>, truncating toward zero on the way.</summary>
     public void AnimateTo(int value)
     {
+        var start = CoinsCounter.ShownNumber(TxtValue, 0);
         _updateTween.Kill();
-        _updateTween = Tweens.Float(_shown, value, UpdateDuration, this, CountStep).SetEase(UpdateEase);
+        _updateTween = Tweens.Float(start, value, UpdateDuration, this, CountStep).SetEase(UpdateEase);
     }
 
-    private void Show(int value)
-    {
-        _shown = value;
-        if (TxtValue is not null)
-        {
-            Span<char> text = stackalloc char[ShortNumber.MaxLength];
-            TxtValue.SetChars(text[..ShortNumber.Format(value, text)]);
-        }
-    }
+    private void Show(int value) => TxtValue?.SetNumber(value);
 }

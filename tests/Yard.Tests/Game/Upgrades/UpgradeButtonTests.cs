@@ -21,8 +21,12 @@ public sealed class UpgradeButtonTests
     [InlineData(1000, "1.0K")]
     [InlineData(1500, "1.5K")]
     [InlineData(2000, "2.0K")]
+    [InlineData(6_750, "6.8K")]
     [InlineData(12_345, "12.3K")]
-    public void TheCostLabelSwitchesToThousandsWithOneDecimalFromAThousandOn(int cost, string expected)
+    [InlineData(999_999, "1000.0K")]
+    [InlineData(1_000_000, "1000.0K")]
+    [InlineData(1_100_500, "1100.5K")]
+    public void TheCostLabelSwitchesToThousandsWithOneDecimalFromAThousandOnWhateverTheSize(int cost, string expected)
     {
         using var game = new GameWorld();
         var hud = new HudLevel();

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Presentation;
 using Yard.Content;
 
-namespace Yard.RenderBench;
+namespace Yard.App.RenderBench;
 
 /// <summary>The render benchmark's scene: a block building of N cubes (wood, brick, stone and plain blocks), walking characters, ground, camera and sun.</summary>
 internal static class BenchScene

@@ -3,7 +3,7 @@ using Engine;
 using Engine.UI;
 using Yard.Content;
 
-namespace Yard.RenderBench;
+namespace Yard.App.RenderBench;
 
 /// <summary>
 /// The benchmark's interface, shaped like the game's: a coin counter and a settings button at the top, a level bar

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Presentation;
 
-namespace Yard.RenderBench;
+namespace Yard.App.RenderBench;
 
 /// <summary>Walks a benchmark character round a circle about the origin.</summary>
 internal sealed class CircleWalker : Component

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Yard.RenderBench;
+namespace Yard.App.RenderBench;
 
 /// <summary>Median frame times (wall and main-thread CPU) of the same scene drawn through the engine and by a bare Raylib loop.</summary>
 public readonly record struct RenderBenchmarkResult(

@@ -3,7 +3,7 @@ using Engine.UI;
 using Raylib_cs;
 using UiImage = Engine.UI.Image;
 
-namespace Yard.RenderBench;
+namespace Yard.App.RenderBench;
 
 /// <summary>
 /// The benchmark's interface drawn by nothing but Raylib calls: its rectangles, colours and texts read once from the

@@ -4,7 +4,7 @@ using Engine.Desktop;
 using Engine.Presentation;
 using Raylib_cs;
 
-namespace Yard.RenderBench;
+namespace Yard.App.RenderBench;
 
 /// <summary>
 /// The render benchmark's other side: the engine's batches, collected once, drawn with nothing but Raylib calls, with

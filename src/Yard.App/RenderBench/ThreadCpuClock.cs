@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Yard.RenderBench;
+namespace Yard.App.RenderBench;
 
 /// <summary>
 /// The calling thread's CPU time, where the system tells it (Linux: <c>CLOCK_THREAD_CPUTIME_ID</c>); elsewhere the

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Desktop;
 using Raylib_cs;
 
-namespace Yard.RenderBench;
+namespace Yard.App.RenderBench;
 
 /// <summary>
 /// Draws N cubes and N/40 walking characters with a game-like interface through the engine (world step, animation,

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Engine;
+using Engine.Presentation;
+using Engine.UI;
+using QuickPrototyping.UI;
+
+namespace Yard.Content;
+
+/// <summary>
+/// Play without a pointer. Keyboard: Q, W and E buy the left, middle and right card (held, they buy again and
+/// again), Space boosts the crew (held, it keeps it boosted), Left and Right swing the camera, Enter presses Next,
+/// Esc opens and closes the settings, Tab and the arrows move a visible focus across the controls (Enter presses the
+/// focused one), F1 shows the controls. Gamepad: A boosts (or presses the focused control), X, Y and B buy, the left
+/// stick swings the camera, Start opens the settings, the D-pad moves the focus. Nothing here reads a key while a
+/// text field has the keyboard.
+/// </summary>
+public sealed class KeyboardControls : Component
+{
+    /// <summary>Degrees per second the camera swings while an arrow is held or the stick is pushed all the way.</summary>
+    public const float SwingSpeed = 70f;
+
+    /// <summary>How often a held boost key boosts again, in seconds.</summary>
+    public const float BoostRepeat = 0.5f;
+
+    public const float StickDeadZone = 0.2f;
+
+    private static readonly Key[] CardKeys = [Key.Q, Key.W, Key.E];
+    private static readonly Key[] CardButtons = [Key.GamepadX, Key.GamepadY, Key.GamepadB];
+
+    [Authored]
+    public LevelHud? hud;
+
+    [Authored]
+    public ControlFocus? focus;
+
+    /// <summary>The controls' list that F1 shows and hides.</summary>
+    [Authored]
+    public SceneObject? help;
+
+    private readonly PointerEventData click = new();
+    private float boostWait;
+    private CameraController? cameraRig;
+
+    /// <summary>Whether the list of the controls shows.</summary>
+    public bool HelpShown => help is not null && help.ActiveSelf;
+
+    /// <summary>Shows or hides the list of the controls.</summary>
+    public void ToggleHelp() => help?.SetActive(!help.ActiveSelf);
+
+    protected override void OnFirstFrame() =>
+        cameraRig = World.Current.Scenes.Active.Find("CameraRig")?.GetComponent<CameraController>();
+
+    protected override void OnFrame()
+    {
+        if (hud is null || UiFocus.Current is not null)
+        {
+            return;
+        }
+
+        Menus();
+        Focus();
+        Cards();
+        Boost();
+        Camera();
+    }
+
+    private void Menus()
+    {
+        if (Input.GetKeyDown(Key.F1))
+        {
+            ToggleHelp();
+        }
+
+        var escape = Input.GetKeyDown(Key.Escape);
+        if (escape && HelpShown)
+        {
+            ToggleHelp();
+        }
+        else if ((escape || Input.GetKeyDown(Key.GamepadStart)) && hud!.settingsPanel.Exists())
+        {
+            hud.settingsPanel.OpenClosePanel();
+        }
+
+        var enter = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter);
+        if (enter && (focus is null || !focus.Visible) && hud!.nextButton is { } next && next.IsInteractable() && next.SceneObject.ActiveInHierarchy)
+        {
+            next.OnPointerClick(click);
+        }
+    }
+
+    private void Focus()
+    {
+        if (focus is null)
+        {
+            return;
+        }
+
+        if (Input.GetKeyDown(Key.Tab))
+        {
+            focus.Step(forward: !(Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift)));
+        }
+
+        // The arrows move the focus while it shows; the D-pad always does.
+        var arrows = focus.Visible;
+        Nudge(arrows && Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.GamepadDpadLeft), new Vector2(-1f, 0f));
+        Nudge(arrows && Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.GamepadDpadRight), new Vector2(1f, 0f));
+        Nudge(arrows && Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.GamepadDpadUp), new Vector2(0f, -1f));
+        Nudge(arrows && Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.GamepadDpadDown), new Vector2(0f, 1f));
+
+        if (focus.Visible && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.GamepadA)))
+        {
+            focus.PressFocused();
+        }
+
+        if (Input.GetKeyUp(Key.Enter) || Input.GetKeyUp(Key.KeypadEnter) || Input.GetKeyUp(Key.GamepadA))
+        {
+            focus.ReleaseFocused();
+        }
+    }
+
+    private void Nudge(bool pressed, Vector2 direction)
+    {
+        if (pressed)
+        {
+            focus!.Move(direction);
+        }
+    }
+
+    private void Cards()
+    {
+        for (var i = 0; i < CardKeys.Length; i++)
+        {
+            if (hud!.ButtonOf((Upgrade)i) is not { } upgrade || upgrade.GetComponent<UpgradeCardPress>() is not { } card || !upgrade.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            if (Input.GetKeyDown(CardKeys[i]) || Input.GetKeyDown(CardButtons[i]))
+            {
+                card.PressKey();
+            }
+            else if (card.HeldByKey && !Input.GetKey(CardKeys[i]) && !Input.GetKey(CardButtons[i]) && !FocusHolds(upgrade))
+            {
+                card.ReleaseKey();
+            }
+        }
+    }
+
+    private bool FocusHolds(UpgradeButton upgrade) =>
+        focus is not null && focus.Focused is { } control && control.SceneObject == upgrade.SceneObject
+        && (Input.GetKey(Key.Enter) || Input.GetKey(Key.KeypadEnter) || Input.GetKey(Key.GamepadA));
+
+    private void Boost()
+    {
+        // With the focus showing, A presses the focused control instead.
+        var padBoost = focus is null || !focus.Visible;
+        var held = Input.GetKey(Key.Space) || (padBoost && Input.GetKey(Key.GamepadA));
+        var pressed = Input.GetKeyDown(Key.Space) || (padBoost && Input.GetKeyDown(Key.GamepadA));
+        if (!held || hud!.siteTaps is not { } taps || !taps.SceneObject.ActiveInHierarchy)
+        {
+            boostWait = 0f;
+            return;
+        }
+
+        boostWait -= Time.UnscaledDeltaTime;
+        if (pressed || boostWait <= 0f)
+        {
+            boostWait = BoostRepeat;
+            taps.Tap(SitePoint());
+        }
+    }
+
+    private void Camera()
+    {
+        var swing = 0f;
+        if (focus is null || !focus.Visible)
+        {
+            swing += (Input.GetKey(Key.Right) ? 1f : 0f) - (Input.GetKey(Key.Left) ? 1f : 0f);
+        }
+
+        var stick = Input.GamepadLeftStick.X;
+        if (MathF.Abs(stick) > StickDeadZone)
+        {
+            swing += stick;
+        }
+
+        if (swing != 0f && cameraRig.Exists())
+        {
+            cameraRig.SwingBy(swing * SwingSpeed * Time.UnscaledDeltaTime);
+        }
+    }
+
+    /// <summary>Where a boost from a key lands on the screen: the building, or the middle of the window.</summary>
+    private static Vector2 SitePoint()
+    {
+        var size = World.Current.Input.ScreenSize;
+        if (Engine.Presentation.Camera.Main is { } camera && PerWorld<LevelManager>.Value is { } level && level.Exists() && level.CurrentBuilding.Exists())
+        {
+            var screen = camera.WorldToScreenPoint(level.CurrentBuilding.Transform.Position + new Vector3(0f, 1.5f, 0f), size);
+            if (screen.Z > 0f)
+            {
+                return new Vector2(screen.X, screen.Y);
+            }
+        }
+
+        return size * 0.5f;
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Engine;
+using QuickPrototyping.UI;
+
+namespace Yard.Content;
+
+/// <summary>
+/// A tap on the site: boosts the crew with its effect where the tap landed; with nobody on the site to boost it
+/// points the player at the workers card instead.
+/// </summary>
+public sealed class SiteTaps : Component
+{
+    /// <summary>The press area over the view whose presses are taps on the site.</summary>
+    [Authored]
+    public PointerDownButton? area;
+
+    [Authored]
+    public BoostFeedback? feedback;
+
+    [Authored]
+    public FirstTimeGuide? guide;
+
+    private readonly Action pressed;
+
+    public SiteTaps() => pressed = () => Tap(Input.PointerPressPosition);
+
+    /// <summary>Boosts the crew from a tap at a screen point (window pixels, y down); false when there is no crew.</summary>
+    public bool Tap(Vector2 screenPoint)
+    {
+        if (PerWorld<LevelManager>.Value is not { } level || !level.Exists() || !level.WorkersController.Exists())
+        {
+            return false;
+        }
+
+        var workers = level.WorkersController;
+        if (workers.Workers.Count == 0 && level.Settings.WorkersLevel == 0)
+        {
+            guide?.ShowHireHint();
+            return false;
+        }
+
+        workers.SpeedUpWorkers();
+        feedback?.Play(screenPoint);
+        return true;
+    }
+
+    protected override void OnCreate() => area?.PointerDown += pressed;
+
+    protected override void OnDestroyed() => area?.PointerDown -= pressed;
+}
