@@ -27,7 +27,7 @@ public sealed class SimulateTests
         Assert.Equal(string.Empty, error.ToString());
         Assert.Equal(0, code);
         Assert.Equal(strategies, options!.Strategies);
-        Assert.Equal((levels, seed, outDir, false), (options.Levels, options.Seed, options.OutDir, options.Child));
+        Assert.Equal((levels, seed, outDir), (options.Levels, options.Seed, options.OutDir));
     }
 
     [Theory]
@@ -97,7 +97,7 @@ public sealed class SimulateTests
     }
 
     [Fact]
-    public void AllStrategiesRunAsParallelChildProcessesOfTheApp()
+    public void AllStrategiesRunInParallelInTheBuiltApp()
     {
         using var folder = new TempFolder();
 

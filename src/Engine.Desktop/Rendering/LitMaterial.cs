@@ -113,8 +113,10 @@ internal sealed unsafe class LitMaterial : IDisposable
             return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
         }
 
-        // One compared, bilinear lookup: a 2 x 2 percentage-closer filter, so shadow edges ramp smoothly over a
-        // texel. Under a software rasteriser each lookup is one of the dearest steps of a pixel, so there is one.
+        // Four compared, bilinear lookups 0.75 texel out along the diagonals (each a 2 x 2 percentage-closer filter),
+        // so a shadow's edge ramps over about three texels instead of one. Each lookup is one of the dearest steps of a
+        // pixel under a software rasteriser, so two opposite ones are taken first: where both are wholly lit or wholly
+        // shadowed, as inside a lit face or a shadow, the point is too, and the other two are left out.
         float sunVisibility()
         {
             vec3 p = lightPosition * 0.5 + 0.5;
@@ -123,7 +125,18 @@ internal sealed unsafe class LitMaterial : IDisposable
                 return 1.0;
             }
 
-            return texture(shadowMap, vec3(p.xy, p.z - 0.0004));
+            float z = p.z - 0.0004;
+            vec2 o = vec2(0.75 * SHADOW_TEXEL);
+            float a = texture(shadowMap, vec3(p.xy + o, z));
+            float b = texture(shadowMap, vec3(p.xy - o, z));
+            float sum = a + b;
+            if (sum == 0.0 || sum == 2.0)
+            {
+                return a;
+            }
+
+            o.y = -o.y;
+            return (sum + texture(shadowMap, vec3(p.xy + o, z)) + texture(shadowMap, vec3(p.xy - o, z))) * 0.25;
         }
 
         // Distance, in world units, from this point of a unit cube's face to the face's nearest edge, with the
@@ -232,6 +245,9 @@ internal sealed unsafe class LitMaterial : IDisposable
 
     private const int SurfaceCount = (int)MeshSurface.ContactShadow + 1;
 
+    /// <summary>One texel of the shadow map in its texture coordinates, as GLSL source.</summary>
+    private static readonly string ShadowTexel = (1.0 / ShadowMap.Size).ToString("0.0##########", System.Globalization.CultureInfo.InvariantCulture);
+
     // One program per surface for instanced meshes, then one per surface for merged meshes.
     private readonly SurfaceProgram?[] _programs = new SurfaceProgram?[SurfaceCount * 2];
     private SceneLighting _lighting;
@@ -328,7 +344,7 @@ internal sealed unsafe class LitMaterial : IDisposable
         public SurfaceProgram(int surface, bool merged)
         {
             var defines = merged ? "#version 330\n#define MERGED 1" : "#version 330";
-            var source = FragmentSource.Replace("#version 330", defines + "\n#define SURFACE " + surface, StringComparison.Ordinal);
+            var source = FragmentSource.Replace("#version 330", defines + "\n#define SURFACE " + surface + "\n#define SHADOW_TEXEL " + ShadowTexel, StringComparison.Ordinal);
             var vertex = VertexSource.Replace("#version 330", defines, StringComparison.Ordinal);
             var shader = Raylib.LoadShaderFromMemory(vertex, source);
             if (!Raylib.IsShaderValid(shader))

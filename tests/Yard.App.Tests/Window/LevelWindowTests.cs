@@ -8,6 +8,7 @@ namespace Yard.App.Tests.Window;
 /// The level as a player sees it in the real window: the app runs as a child process with its own data folder and
 /// reports what it shows through <c>--dump-ui</c> and its screenshot.
 /// </summary>
+[Collection(DisplayInputCollection.Name)]
 public sealed class LevelWindowTests : IDisposable
 {
     private readonly TempFolder _data = new();
