@@ -85,8 +85,8 @@ internal static class PacingReport
 
         if (idle is { Count: > 0 })
         {
-            checks.Add(CapCheck(idle, "speed", SpeedCapNotBefore, static l => l.SpeedLevel >= UpgradeShop.MaxSpeedLevel));
-            checks.Add(CapCheck(idle, "earning", EarningCapNotBefore, static l => l.EarnedLevel >= UpgradeShop.MaxEarningLevel));
+            AddCapCheck(checks, idle, "speed", SpeedCapNotBefore, static l => l.SpeedLevel >= UpgradeShop.MaxSpeedLevel);
+            AddCapCheck(checks, idle, "earning", EarningCapNotBefore, static l => l.EarnedLevel >= UpgradeShop.MaxEarningLevel);
         }
 
         if (idle is not null && tapper is not null)
@@ -221,13 +221,19 @@ internal static class PacingReport
         }
     }
 
-    private static Check CapCheck(List<LevelResult> idle, string upgrade, int notBefore, Func<LevelResult, bool> capped)
+    /// <summary>Met when capped no sooner than <paramref name="notBefore"/>; a shorter run that never capped tells nothing.</summary>
+    private static void AddCapCheck(List<Check> checks, List<LevelResult> idle, string upgrade, int notBefore, Func<LevelResult, bool> capped)
     {
         var at = CapLevel(idle, capped);
         var target = $"idle caps {upgrade} no sooner than level {notBefore}";
-        return at is { } level
-            ? new Check(target, level >= notBefore, $"capped on level {level}")
-            : new Check(target, idle.Count >= notBefore, $"not capped in {idle.Count} levels");
+        if (at is { } level)
+        {
+            checks.Add(new Check(target, level >= notBefore, $"capped on level {level}"));
+        }
+        else if (idle.Count >= notBefore)
+        {
+            checks.Add(new Check(target, true, $"not capped in {idle.Count} levels"));
+        }
     }
 
     private static List<LevelResult>? Find(IReadOnlyList<(PlayStrategy Strategy, List<LevelResult> Levels, List<PlaySample> Samples)> runs, PlayStrategy strategy)
