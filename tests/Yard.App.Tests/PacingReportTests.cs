@@ -1,3 +1,4 @@
+using Spectre.Console;
 using Yard.App.Simulation;
 using Yard.Content;
 
@@ -78,6 +79,24 @@ public sealed class PacingReportTests
         var check = PacingReport.Checks(runs, wall).SingleOrDefault(c => c.Target.Contains("wall time", StringComparison.Ordinal));
 
         Assert.Equal(met, check.Target is null ? null : check.Met);
+    }
+
+    [Fact]
+    public void TheLevelTableKeepsEveryBuildingOnOneRowAtEightyColumnsAndMarksTheListsNewStart()
+    {
+        using var output = new StringWriter();
+        var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(output), ColorSystem = ColorSystemSupport.NoColors });
+        var runs = Enum.GetValues<PlayStrategy>()
+            .Select(s => (s, Enumerable.Range(0, ListLength + 2).Select(i => Level(i, 300f + i)).ToList(), new List<PlaySample>()))
+            .ToList();
+
+        PacingReport.WriteLevels(console, runs);
+
+        var lines = output.ToString().Split('\n');
+        Assert.All(lines, l => Assert.True(l.TrimEnd().Length <= 80, l));
+        Assert.All(Blueprints.All, b => Assert.Contains(lines, l => l.Contains(b.DisplayName, StringComparison.Ordinal)));
+        Assert.Contains(lines, l => l.TrimStart().StartsWith($"{ListLength}* ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("starts again", StringComparison.Ordinal));
     }
 
     private static PacingReport.Check RatioCheck(List<float> seconds)

@@ -145,22 +145,32 @@ internal static class PacingReport
     /// </summary>
     public static void WriteLevels(IAnsiConsole console, IReadOnlyList<(PlayStrategy Strategy, List<LevelResult> Levels, List<PlaySample> Samples)> runs)
     {
-        var table = new Table().AddColumns("level", "building", "blocks");
+        var listLength = Blueprints.All.Count;
+        var rows = runs.Count == 0 ? 0 : runs.Max(r => r.Levels.Count);
+        var table = new Table()
+            .Border(TableBorder.Simple)
+            .Title("game seconds per level, and × the level before")
+            .AddColumn("level")
+            .AddColumn(new TableColumn("building").NoWrap())
+            .AddColumn("blocks");
+        if (rows > listLength)
+        {
+            table.Caption("* the building list starts again: not held to the band");
+        }
+
         foreach (var run in runs)
         {
-            table.AddColumn(SimulationOptions.NameOf(run.Strategy) + " s");
+            table.AddColumn(SimulationOptions.NameOf(run.Strategy));
             table.AddColumn("×");
         }
 
-        var rows = runs.Count == 0 ? 0 : runs.Max(r => r.Levels.Count);
-        var listLength = Blueprints.All.Count;
         for (var i = 0; i < rows; i++)
         {
             var first = runs.First(r => r.Levels.Count > i).Levels[i];
             var cells = new List<string>
             {
-                first.Level.ToString(CultureInfo.InvariantCulture),
-                Markup.Escape(first.Building) + (i > 0 && i % listLength == 0 ? " (list again)" : ""),
+                first.Level.ToString(CultureInfo.InvariantCulture) + (i > 0 && i % listLength == 0 ? "*" : ""),
+                Markup.Escape(first.Building),
                 first.Blocks.ToString(CultureInfo.InvariantCulture),
             };
             foreach (var run in runs)
