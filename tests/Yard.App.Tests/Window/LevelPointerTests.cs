@@ -1,4 +1,6 @@
+using System.Globalization;
 using Yard.App.Tests.Support;
+using Yard.Content;
 
 namespace Yard.App.Tests.Window;
 
