@@ -21,14 +21,7 @@ public sealed class MeshView : Component
     public MeshShape Shape
     {
         get;
-        set
-        {
-            if (field != value)
-            {
-                field = value;
-                Changed();
-            }
-        }
+        set => SetLook(ref field, value);
     } = MeshShape.Cube;
 
     /// <summary>Drawn instead of <see cref="Shape"/> when set.</summary>
@@ -36,14 +29,7 @@ public sealed class MeshView : Component
     public MeshData? CustomMesh
     {
         get;
-        set
-        {
-            if (field != value)
-            {
-                field = value;
-                Changed();
-            }
-        }
+        set => SetLook(ref field, value);
     }
 
     /// <summary>The mesh that is drawn.</summary>
@@ -54,14 +40,7 @@ public sealed class MeshView : Component
     public Color Color
     {
         get;
-        set
-        {
-            if (field != value)
-            {
-                field = value;
-                Changed();
-            }
-        }
+        set => SetLook(ref field, value);
     } = Color.White;
 
     /// <summary>How the faces are finished (edges, wood, brick, stone, ghost); <see cref="MeshSurface.Plain"/> by default.</summary>
@@ -69,14 +48,7 @@ public sealed class MeshView : Component
     public MeshSurface Surface
     {
         get;
-        set
-        {
-            if (field != value)
-            {
-                field = value;
-                Changed();
-            }
-        }
+        set => SetLook(ref field, value);
     }
 
     /// <summary>Whether the mesh darkens what lies behind it from the sun. Blended meshes and ghosts never do.</summary>
@@ -84,14 +56,7 @@ public sealed class MeshView : Component
     public bool CastsShadows
     {
         get;
-        set
-        {
-            if (field != value)
-            {
-                field = value;
-                Changed();
-            }
-        }
+        set => SetLook(ref field, value);
     } = true;
 
     /// <summary>
@@ -103,14 +68,7 @@ public sealed class MeshView : Component
     public CubeFaces HiddenFaces
     {
         get;
-        set
-        {
-            if (field != value)
-            {
-                field = value;
-                Changed();
-            }
-        }
+        set => SetLook(ref field, value);
     }
 
     /// <summary>Hides the mesh without disabling the component.</summary>
@@ -118,14 +76,7 @@ public sealed class MeshView : Component
     public bool Visible
     {
         get;
-        set
-        {
-            if (field != value)
-            {
-                field = value;
-                Changed();
-            }
-        }
+        set => SetLook(ref field, value);
     } = true;
 
     /// <summary>
@@ -148,7 +99,7 @@ public sealed class MeshView : Component
     }
 
     /// <summary>
-    /// Raised whenever anything that decides how the view is batched changes (mesh, colour, surface, shadow and static
+    /// Grows whenever anything that decides how the view is batched changes (mesh, colour, surface, shadow and static
     /// flags, visibility, enabling), so a backend may keep what it worked out from them until it changes.
     /// </summary>
     public int LookVersion { get; private set; }
@@ -210,6 +161,15 @@ public sealed class MeshView : Component
         else
         {
             _registry.Add(this);
+        }
+    }
+
+    private void SetLook<T>(ref T slot, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(slot, value))
+        {
+            slot = value;
+            Changed();
         }
     }
 
