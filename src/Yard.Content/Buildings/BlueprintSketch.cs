@@ -105,6 +105,21 @@ internal sealed class BlueprintSketch
         return (x, z) => x >= x0 && x < x0 + w && z >= z0 && z < z0 + d;
     }
 
+    /// <summary>
+    /// Whether a cell lies in the front half on the grid's middle column(s): where a door or a window row is cut
+    /// through a front wall.
+    /// </summary>
+    public bool OnFrontAxis(int x, int z) => z < CentreZ && MathF.Abs(x - CentreX) < 1f;
+
+    /// <summary>Adds a one-block column on the middle cell, layers y0 .. y0 + layers − 1: a spike or a mast.</summary>
+    public void CentreColumn(int y0, int layers)
+    {
+        for (var y = y0; y < y0 + layers; y++)
+        {
+            Add((int)CentreX, y, (int)CentreZ);
+        }
+    }
+
     /// <summary>Ends the part gathered since the last one: it starts at its lowest layer. An empty part is dropped.</summary>
     public void EndPart(string partName, Color color)
     {

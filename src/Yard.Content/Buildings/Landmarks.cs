@@ -67,7 +67,7 @@ internal static class Landmarks
         {
             var y0 = 2 + (k * third);
             var layers = k == 2 ? height - (2 * third) : third;
-            s.Shell(y0, layers, shaft, (x, y, z) => z < s.CentreZ && MathF.Abs(x - s.CentreX) < 1f && (y < 4 || y % 5 == 0));
+            s.Shell(y0, layers, shaft, (x, y, z) => s.OnFrontAxis(x, z) && (y < 4 || y % 5 == 0));
             s.EndPart(names[k], k % 2 == 0 ? stripe : band);
         }
 
@@ -166,7 +166,7 @@ internal static class Landmarks
             {
                 var y = tiers * tierLayers;
                 var box = s.Box(topSide - 2, topSide - 2);
-                s.Shell(y, 3, box, (x, yy, z) => z < s.CentreZ && MathF.Abs(x - s.CentreX) < 1f && yy < y + 2);
+                s.Shell(y, 3, box, (x, yy, z) => s.OnFrontAxis(x, z) && yy < y + 2);
                 s.Fill(y + 3, 1, s.Box(topSide, topSide));
             }
 
@@ -192,7 +192,7 @@ internal static class Landmarks
             x >= x0 && x <= x1 && z >= z0 && z <= z1
             && (((x == x0 || x == x1) && (z - z0) % 2 == 0) || ((z == z0 || z == z1) && (x - x0) % 2 == 0));
         s.Fill(3, columns, Column);
-        s.Shell(3, columns, s.Box(width - 8, depth - 8), (x, y, z) => z < s.CentreZ && MathF.Abs(x - s.CentreX) < 1f && y < 6);
+        s.Shell(3, columns, s.Box(width - 8, depth - 8), (x, y, z) => s.OnFrontAxis(x, z) && y < 6);
         s.EndPart("Colonnade", colonnade);
         var floor = s.Box(width - 4, depth - 4);
         s.Fill(3 + columns, 1, floor);
@@ -296,7 +296,7 @@ internal static class Landmarks
                 var room = s.Box(inner, inner);
                 var door = k == 0;
                 var y0 = y;
-                s.Shell(y, 3, room, (x, yy, z) => (door && yy < y0 + 2 && z < s.CentreZ && MathF.Abs(x - s.CentreX) < 1f)
+                s.Shell(y, 3, room, (x, yy, z) => (door && yy < y0 + 2 && s.OnFrontAxis(x, z))
                     || (yy == y0 + 1 && (x + z) % 2 == 1 && !(door && z < s.CentreZ)));
                 s.Fill(y + 3, 1, s.Box(inner + 2, inner + 2));
                 y += 4;
@@ -306,10 +306,7 @@ internal static class Landmarks
         }
 
         s.Fill(y, 1, s.Box(Math.Max(1, inner - 2), Math.Max(1, inner - 2)));
-        for (var i = 1; i < 5; i++)
-        {
-            s.Add((int)s.CentreX, y + i, (int)s.CentreZ);
-        }
+        s.CentreColumn(y + 1, 4);
 
         s.EndPart("Spike", spike);
         return s.Build();
@@ -334,7 +331,7 @@ internal static class Landmarks
         {
             var box = s.Box(width - (2 * tier.Inset), depth - (2 * tier.Inset));
             var start = y;
-            s.Shell(y, tier.Layers, box, (x, yy, z) => Window(x, yy - start, z) && !(tier.Inset == 0 && z < s.CentreZ && yy < 2 && MathF.Abs(x - s.CentreX) < 1f));
+            s.Shell(y, tier.Layers, box, (x, yy, z) => Window(x, yy - start, z) && !(tier.Inset == 0 && yy < 2 && s.OnFrontAxis(x, z)));
             y += tier.Layers;
             s.Fill(y, 1, box);
             y++;
@@ -343,10 +340,7 @@ internal static class Landmarks
 
         var top = s.Box(Math.Max(2, width - 10), Math.Max(2, depth - 10));
         s.Fill(y, 2, top);
-        for (var i = 2; i < 8; i++)
-        {
-            s.Add((int)s.CentreX, y + i, (int)s.CentreZ);
-        }
+        s.CentreColumn(y + 2, 6);
 
         s.EndPart("Mast", mast);
         return s.Build();
