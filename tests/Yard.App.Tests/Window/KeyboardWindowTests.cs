@@ -3,6 +3,7 @@ using Yard.App.Tests.Support;
 namespace Yard.App.Tests.Window;
 
 /// <summary>A first minute in the real window played with the keyboard only, keys sent through the X server.</summary>
+[Collection(DisplayInputCollection.Name)]
 public sealed class KeyboardWindowTests : IDisposable
 {
     private readonly TempFolder _data = new();
@@ -16,7 +17,7 @@ public sealed class KeyboardWindowTests : IDisposable
         var folder = _data.File("game");
         using var yard = RunningYard.Start(["--seconds", "14", "--seed", "4", "--data-dir", folder, "--screenshot", shot, "--dump-ui"]);
         var window = yard.WaitForWindow();
-        WaitForLevelStart(Path.Combine(folder, "yard.log"));
+        LevelWindow.WaitForLevelStart(Path.Combine(folder, "yard.log"));
 
         Xdo.Key(window, "q");
         Thread.Sleep(1500);
@@ -26,7 +27,7 @@ public sealed class KeyboardWindowTests : IDisposable
         var result = yard.WaitForExit();
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
-        KeepShot(shot);
+        LevelWindow.Keep(shot);
         Assert.Equal(1, SaveFile.ReadInt(folder, "WorkersLevel"));
         Assert.Equal(2, SaveFile.ReadInt(folder, "FirstTimeGuide"));
         var ui = UiDumpLines.Parse(result.Output);
@@ -51,7 +52,7 @@ public sealed class KeyboardWindowTests : IDisposable
         var result = YardProcess.Run(["--frames", "120", "--seed", "1", "--screenshot", shot, "--data-dir", _data.Path, "--dump-ui"], timeoutSeconds: 180);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
-        KeepShot(shot);
+        LevelWindow.Keep(shot);
         var ui = UiDumpLines.Parse(result.Output);
         var hint = Assert.IsType<UiDumpLines.Element>(ui.Hint);
         Assert.Equal("WorkersUpgrade", hint.Text);
@@ -63,38 +64,5 @@ public sealed class KeyboardWindowTests : IDisposable
         Assert.True(goal.Y > count.Y, "the goal stands under the top bar");
         var image = PngImage.Load(shot);
         Assert.True(Pixels.Share(image, hint with { Y = hint.Y + 10, Height = hint.Height / 2 }, Pixels.Near(0xFFFFFF, 30)) > 0.3, "a white hand");
-    }
-
-    private static void KeepShot(string shot)
-    {
-        if (Environment.GetEnvironmentVariable("YARD_TEST_SHOTS") is { Length: > 0 } folder)
-        {
-            Directory.CreateDirectory(folder);
-            File.Copy(shot, Path.Combine(folder, Path.GetFileName(shot)), overwrite: true);
-        }
-    }
-
-    private static void WaitForLevelStart(string log)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (DateTime.UtcNow < deadline)
-        {
-            if (File.Exists(log) && ReadShared(log).Contains("\"level_0\",\"status\":\"start\"", StringComparison.Ordinal))
-            {
-                Thread.Sleep(1500);
-                return;
-            }
-
-            Thread.Sleep(100);
-        }
-
-        throw new TimeoutException("The level did not start within 30 s.");
-    }
-
-    private static string ReadShared(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
     }
 }
