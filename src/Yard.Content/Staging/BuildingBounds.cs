@@ -24,6 +24,13 @@ public readonly record struct BuildingBounds(Vector3 Min, Vector3 Max)
             return new BuildingBounds(p, p);
         }
 
+        return Around(blocks);
+    }
+
+    /// <summary>The box round unit cubes standing where <paramref name="blocks"/> are; there must be at least one.</summary>
+    public static BuildingBounds Around(IReadOnlyList<Block> blocks)
+    {
+        ArgumentNullException.ThrowIfNull(blocks);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         for (var i = 0; i < blocks.Count; i++)

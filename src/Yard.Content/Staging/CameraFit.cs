@@ -180,18 +180,10 @@ public sealed class CameraFit : Component
                 continue;
             }
 
-            var min = new Vector3(float.MaxValue);
-            var max = new Vector3(float.MinValue);
-            for (var i = 0; i < blocks.Count; i++)
-            {
-                var place = blocks[i].Transform.Position;
-                min = Vector3.Min(min, place - new Vector3(0.5f));
-                max = Vector3.Max(max, place + new Vector3(0.5f));
-            }
-
+            var bounds = BuildingBounds.Around(blocks);
             var rig = new Vector3(origin.X, parts[p].Transform.Position.Y, origin.Z);
-            min = min - rig - new Vector3(margin, 0f, 0f);
-            max = max - rig + new Vector3(margin, 0f, 0f);
+            var min = bounds.Min - rig - new Vector3(margin, 0f, 0f);
+            var max = bounds.Max - rig + new Vector3(margin, 0f, 0f);
             for (var c = 0; c < 8; c++)
             {
                 corners.Add(new Vector3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z));
