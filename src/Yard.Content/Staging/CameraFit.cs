@@ -184,13 +184,18 @@ public sealed class CameraFit : Component
             var rig = new Vector3(origin.X, parts[p].Transform.Position.Y, origin.Z);
             var min = bounds.Min - rig - new Vector3(margin, 0f, 0f);
             var max = bounds.Max - rig + new Vector3(margin, 0f, 0f);
-            for (var c = 0; c < 8; c++)
-            {
-                corners.Add(new Vector3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z));
-            }
+            AddCorners(corners, min, max);
         }
 
         return [.. corners];
+    }
+
+    private static void AddCorners(List<Vector3> corners, Vector3 min, Vector3 max)
+    {
+        for (var c = 0; c < 8; c++)
+        {
+            corners.Add(new Vector3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z));
+        }
     }
 
     protected override void OnCreate()
@@ -217,10 +222,7 @@ public sealed class CameraFit : Component
             var rig = new Vector3(building.Transform.Position.X, building.BuildingParts[0].Transform.Position.Y, building.Transform.Position.Z);
             var min = stack.Transform.Position - new Vector3(0.5f, 0f, 0.5f) - rig;
             var max = stack.Transform.Position + new Vector3(((stack.size.X - 1f) * 1.1f) + 0.5f, stack.size.Y, ((stack.size.Z - 1f) * 1.1f) + 0.5f) - rig;
-            for (var c = 0; c < 8; c++)
-            {
-                corners.Add(new Vector3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z));
-            }
+            AddCorners(corners, min, max);
         }
 
         keepInView = [.. corners];
