@@ -7,12 +7,6 @@ namespace Yard.Content.Tests.Ui;
 /// <summary>The Sound and Music toggles of the settings panel: saved, shown after a restart, and heard (or not) by the streams.</summary>
 public sealed class AudioTogglesTests
 {
-    private static void OpenSettings(HudSession hud)
-    {
-        hud.Tap("SettingsButton");
-        hud.World.Run(0.5f);
-    }
-
     private static AudioStream Music => (AudioStream)LevelSounds.Music!;
 
     [Theory]
@@ -23,7 +17,7 @@ public sealed class AudioTogglesTests
         var store = new MemoryStore();
         using (var hud = HudSession.Start(workers: 1, store: store))
         {
-            OpenSettings(hud);
+            hud.OpenSettings();
             Assert.Equal([label, "ON"], hud.Texts(toggle));
             Assert.False(Music.Source.Mute);
 
@@ -39,7 +33,7 @@ public sealed class AudioTogglesTests
 
         using (var hud = HudSession.Start(workers: 1, store: store))
         {
-            OpenSettings(hud);
+            hud.OpenSettings();
             Assert.Equal([label, "OFF"], hud.Texts(toggle));
             Assert.True(Music.Source.Mute);
 
@@ -54,7 +48,7 @@ public sealed class AudioTogglesTests
     public void TappingTheSoundToggleTwiceRestoresTheMuteItStartedWithAndClicksBothTimes()
     {
         using var hud = HudSession.Start();
-        OpenSettings(hud);
+        hud.OpenSettings();
         var clicks = 0;
         for (var i = 0; i < 2; i++)
         {

@@ -10,8 +10,6 @@ namespace Yard.Content.Tests.Ui;
 /// <summary>The first minute of a new game: the guide, and what every touch answers.</summary>
 public sealed class FirstMinuteTests
 {
-    private static readonly Vector2 View = new(270f, 450f);
-
     [Fact]
     public void TheGuideLeadsFromTheFirstPurchaseToTheFirstBoostOnceAndIsNeverShownAgain()
     {
@@ -40,7 +38,7 @@ public sealed class FirstMinuteTests
             var guide = hud.Hud.guide!;
             Assert.Equal(GuideStep.Boost, guide.Step);
             hud.World.Run(1f);
-            hud.Tap(View);
+            hud.Tap(HudSession.SitePoint);
             hud.World.Step();
             Assert.Equal(GuideStep.Done, guide.Step);
             Assert.False(guide.HandShown);
@@ -75,7 +73,7 @@ public sealed class FirstMinuteTests
         var guide = hud.Hud.guide!;
         Assert.False(guide.HandShown);
 
-        hud.Tap(View);
+        hud.Tap(HudSession.SitePoint);
         hud.World.Step();
 
         Assert.Equal(0f, hud.Level.WorkersController.BoostTimeLeft);

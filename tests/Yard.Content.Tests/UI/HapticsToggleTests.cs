@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Haptics;
 using Engine.Persistence;
 
@@ -6,14 +5,6 @@ namespace Yard.Content.Tests.Ui;
 
 public sealed class HapticsToggleTests
 {
-    private static readonly Vector2 View = new(270f, 450f);
-
-    private static void OpenSettings(HudSession hud)
-    {
-        hud.Tap("SettingsButton");
-        hud.World.Run(0.5f);
-    }
-
     [Fact]
     public void TheHapticsToggleIsSavedShownAfterARestartAndSilencesEveryHaptic()
     {
@@ -23,7 +14,7 @@ public sealed class HapticsToggleTests
             var device = new RecordingHapticsDevice();
             hud.World.Haptics = device;
 
-            OpenSettings(hud);
+            hud.OpenSettings();
             Assert.Equal(1, device.CountOf(HapticKind.LightImpact));
             Assert.Equal(["Haptics", "ON"], hud.Texts("HapticsToggle"));
 
@@ -32,7 +23,7 @@ public sealed class HapticsToggleTests
             Assert.Equal(0, store.GetInt("TapticEnabled", 1));
 
             var before = device.Total;
-            hud.Tap(View);
+            hud.Tap(HudSession.SitePoint);
             hud.Tap("SettingsButton");
             Assert.Equal(before, device.Total);
         }
@@ -41,7 +32,7 @@ public sealed class HapticsToggleTests
         {
             var device = new RecordingHapticsDevice();
             hud.World.Haptics = device;
-            OpenSettings(hud);
+            hud.OpenSettings();
             Assert.Equal(["Haptics", "OFF"], hud.Texts("HapticsToggle"));
             Assert.Equal(0, device.Total);
 
@@ -49,9 +40,9 @@ public sealed class HapticsToggleTests
             Assert.Equal(1, store.GetInt("TapticEnabled", 0));
 
             // The first tap outside the open list folds it away; the next one reaches the view.
-            hud.Tap(View);
+            hud.Tap(HudSession.SitePoint);
             Assert.Equal(0, device.CountOf(HapticKind.LightImpact));
-            hud.Tap(View);
+            hud.Tap(HudSession.SitePoint);
             Assert.Equal(1, device.CountOf(HapticKind.LightImpact));
         }
     }

@@ -1,7 +1,9 @@
 using System.Numerics;
+using AppCore;
 using Engine;
 using Engine.Persistence;
 using Engine.UI;
+using QuickPrototyping.UI;
 using Yard.Content.Tests.Fixtures;
 
 namespace Yard.Content.Tests.Ui;
@@ -23,6 +25,9 @@ internal sealed class HudSession : IDisposable
     public LevelManager Level => Session.Level!;
 
     public LevelHud Hud => Level.UIManager.GetComponent<LevelHud>()!;
+
+    /// <summary>A point of the site between the interface's bands in the default window: a tap here boosts.</summary>
+    public static Vector2 SitePoint { get; } = new(270f, 450f);
 
     /// <summary>Loads the level and waits until the gameplay page has faded in and takes clicks.</summary>
     public static HudSession Start(int workers = 0, float width = 540f, float height = 960f, int speed = 0, int earning = 0, MemoryStore? store = null, bool developerTools = false, int level = 0)
@@ -80,6 +85,20 @@ internal sealed class HudSession : IDisposable
         Input.PointerUpAt(to);
         World.Step();
     }
+
+    /// <summary>Taps the gear and waits until the settings list has opened.</summary>
+    public void OpenSettings()
+    {
+        Tap("SettingsButton");
+        World.Run(0.5f);
+    }
+
+    /// <summary>The labels floating now from a spawner's pool.</summary>
+    public List<FloatingText> Floating(string spawner) =>
+        [.. Find(spawner).GetComponent<Pool>()!.ActiveItems.Select(i => i.GetComponent<FloatingText>()!)];
+
+    /// <summary>The camera rig's turn about the vertical, in degrees from −180 to 180.</summary>
+    public static float Yaw(Transform rig) => EulerMath.ToEuler(rig.Rotation).Y is var y && y > 180f ? y - 360f : y;
 
     /// <summary>The texts of the visible labels under an object.</summary>
     public List<string> Texts(string name) =>

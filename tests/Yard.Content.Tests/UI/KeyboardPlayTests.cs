@@ -86,14 +86,14 @@ public sealed class KeyboardPlayTests
         hud.World.Run(0.5f);
         hud.Input.ReleaseKey(Key.Right);
         hud.World.Run(1.5f);
-        var right = Yaw(rig);
+        var right = HudSession.Yaw(rig);
         Assert.True(right > 10f, $"the view swung to {right:0.0}°");
 
         hud.Input.LeftStick = new Vector2(-1f, 0f);
         hud.World.Run(1.5f);
         hud.Input.LeftStick = Vector2.Zero;
         hud.World.Run(1.5f);
-        Assert.True(Yaw(rig) < right - 20f, $"the stick swung it back to {Yaw(rig):0.0}°");
+        Assert.True(HudSession.Yaw(rig) < right - 20f, $"the stick swung it back to {HudSession.Yaw(rig):0.0}°");
     }
 
     [Fact]
@@ -194,8 +194,7 @@ public sealed class KeyboardPlayTests
         var veil = hud.Find("SettingsVeil");
         Assert.False(veil.ActiveSelf);
 
-        hud.Tap("SettingsButton");
-        hud.World.Run(0.5f);
+        hud.OpenSettings();
         Assert.True(veil.ActiveSelf);
         Assert.Equal(1f, veil.GetComponent<CanvasGroup>()!.Alpha);
         Assert.True(hud.Rect("SettingsPanel").Y >= hud.Rect("TopBar").YMax, "the list opens under the top bar");
@@ -224,6 +223,4 @@ public sealed class KeyboardPlayTests
 
         Assert.Equal(0, SteadyAllocations.LeastOver(() => hud.World.Run(1f)));
     }
-
-    private static float Yaw(Transform rig) => EulerMath.ToEuler(rig.Rotation).Y is var y && y > 180f ? y - 360f : y;
 }

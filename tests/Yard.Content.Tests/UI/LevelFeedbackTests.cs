@@ -63,7 +63,7 @@ public sealed class LevelFeedbackTests
         var block = Land(hud, 1)[0];
         hud.World.Run(0.35f);
 
-        var texts = Floating(hud, "DeliveryTexts");
+        var texts = hud.Floating("DeliveryTexts");
         var text = Assert.Single(texts);
         Assert.Equal("+" + pay, text.Text!.Text);
         Assert.True(text.Text.OutlineWidth > 0f, "the pay is outlined");
@@ -85,7 +85,7 @@ public sealed class LevelFeedbackTests
 
         Assert.Empty(coins.ActiveItems);
         Assert.True(pulsed, "the counter's coin pulsed as the coins arrived");
-        Assert.Empty(Floating(hud, "CoinsGains"));
+        Assert.Empty(hud.Floating("CoinsGains"));
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public sealed class LevelFeedbackTests
         hud.World.Run(0.5f);
 
         // Side by side in one moment, two labels would print over each other: one says what both paid.
-        var text = Assert.Single(Floating(hud, "DeliveryTexts"));
+        var text = Assert.Single(hud.Floating("DeliveryTexts"));
         Assert.Equal("+" + (2 * hud.Level.Settings.MoneyPerBlock).ToString(CultureInfo.InvariantCulture), text.Text!.Chars.ToString());
     }
 
@@ -108,7 +108,7 @@ public sealed class LevelFeedbackTests
         var badge = hud.Hud.boost!;
         Assert.Equal(0f, badge.group!.Alpha);
 
-        hud.Press(new Vector2(270f, 450f));
+        hud.Press(HudSession.SitePoint);
         hud.World.Run(0.15f);
         Assert.True(badge.Boosted);
         Assert.True(badge.group.Alpha > 0.9f);
@@ -116,7 +116,7 @@ public sealed class LevelFeedbackTests
         Assert.Equal($"×{settings.WorkersAcceleratesSpeed / settings.WorkersBaseSpeed:0.0}", badge.factor!.Text);
         Assert.InRange(badge.timeLeft!.FillAmount, 0.05f, 0.95f);
 
-        hud.Input.PointerUpAt(new Vector2(270f, 450f));
+        hud.Input.PointerUpAt(HudSession.SitePoint);
         hud.World.Run(1f);
         Assert.False(badge.Boosted);
         Assert.Equal(0f, badge.group.Alpha);
@@ -171,7 +171,4 @@ public sealed class LevelFeedbackTests
 
         return landed;
     }
-
-    private static List<FloatingText> Floating(HudSession hud, string spawner) =>
-        [.. hud.Find(spawner).GetComponent<Pool>()!.ActiveItems.Select(i => i.GetComponent<FloatingText>()!)];
 }

@@ -4,7 +4,6 @@ using Engine;
 using Engine.Persistence;
 using Engine.Presentation;
 using Engine.UI;
-using QuickPrototyping.UI;
 using Yard.Content.Tests.Fixtures;
 
 namespace Yard.Content.Tests.Ui;
@@ -44,7 +43,7 @@ public sealed class LevelUiControlsTests
         hud.World.Step();
         Assert.Equal(2, hud.Level.Settings.WorkersLevel);
 
-        hud.Input.Click(new Vector2(270f, 450f));
+        hud.Input.Click(HudSession.SitePoint);
         hud.World.Step();
         Assert.All(crew, w => Assert.True(Running(w)));
     }
@@ -72,12 +71,12 @@ public sealed class LevelUiControlsTests
         Assert.All(crew, w => Assert.False(Running(w)));
         var rig = hud.Find("CameraRig").Transform;
 
-        var view = new Vector2(270f, 450f);
+        var view = HudSession.SitePoint;
         hud.Press(view);
         Assert.All(crew, w => Assert.True(Running(w)));
         hud.DragTo(view, view + new Vector2(150f, 0f));
         hud.World.Run(1f);
-        Assert.True(Yaw(rig) > 5f, $"the view swung ({Yaw(rig):0.0}°)");
+        Assert.True(HudSession.Yaw(rig) > 5f, $"the view swung ({HudSession.Yaw(rig):0.0}°)");
     }
 
     [Fact]
@@ -93,7 +92,7 @@ public sealed class LevelUiControlsTests
         hud.DragTo(speed, speed + new Vector2(150f, -200f));
         hud.World.Run(1f);
 
-        Assert.InRange(Yaw(rig), -0.01f, 0.01f);
+        Assert.InRange(HudSession.Yaw(rig), -0.01f, 0.01f);
     }
 
     [Fact]
@@ -104,8 +103,7 @@ public sealed class LevelUiControlsTests
         var list = panel.VerticalLayout!.Transform;
         Assert.Equal(0f, list.LocalScale.Y);
 
-        hud.Tap("SettingsButton");
-        hud.World.Run(0.5f);
+        hud.OpenSettings();
         Assert.True(panel.IsOpen);
         Assert.Equal(1f, list.LocalScale.Y);
         Assert.Equal(["Sound", "ON"], hud.Texts("SoundToggle"));
@@ -117,8 +115,7 @@ public sealed class LevelUiControlsTests
         hud.Tap("SoundToggle");
         Assert.Equal(["Sound", "ON"], hud.Texts("SoundToggle"));
 
-        hud.Tap("SettingsButton");
-        hud.World.Run(0.5f);
+        hud.OpenSettings();
         Assert.False(panel.IsOpen);
         Assert.Equal(0f, list.LocalScale.Y);
     }
@@ -202,10 +199,10 @@ public sealed class LevelUiControlsTests
         world.Scenes.LoadImmediate(LevelSceneDefinition.Name);
         world.Run(2f);
 
-        input.PointerDownAt(new Vector2(270f, 450f));
+        input.PointerDownAt(HudSession.SitePoint);
         world.Step();
         Assert.True(Running(LevelManager.Instance.WorkersController.Workers[0]));
-        input.PointerUpAt(new Vector2(270f, 450f));
+        input.PointerUpAt(HudSession.SitePoint);
         world.Run(1f);
 
         Assert.Null(InputController.Instance);
@@ -215,9 +212,6 @@ public sealed class LevelUiControlsTests
 
     private static bool Running(Worker worker) => worker.GetComponentInChildren<Animator>()!.GetBool("Run");
 
-    private static float Yaw(Transform rig) => EulerMath.ToEuler(rig.Rotation).Y is var y && y > 180f ? y - 360f : y;
-
     /// <summary>The texts floating now from a spawner's pool.</summary>
-    private static List<string> Floating(HudSession hud, string spawner) =>
-        [.. hud.Find(spawner).GetComponent<Pool>()!.ActiveItems.Select(i => i.GetComponent<FloatingText>()!.Text!.Text)];
+    private static List<string> Floating(HudSession hud, string spawner) => [.. hud.Floating(spawner).Select(f => f.Text!.Text)];
 }

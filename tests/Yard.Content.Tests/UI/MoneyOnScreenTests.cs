@@ -76,7 +76,7 @@ public sealed class MoneyOnScreenTests
         var price = Price(card);
 
         hud.Tap(hud.Rect(card).Center);
-        var spent = Floating(hud, "CoinsGains");
+        var spent = hud.Floating("CoinsGains");
         var label = Assert.Single(spent);
         Assert.Equal("-" + price, label.Text!.Text);
         var cardRect = hud.Rect(card);
@@ -109,7 +109,7 @@ public sealed class MoneyOnScreenTests
         // Each block lands 0.3 s after it was let go.
         hud.World.Run(0.35f);
         Assert.Equal(3, hud.Hud.deliveries!.Shown);
-        var label = Assert.Single(Floating(hud));
+        var label = Assert.Single(hud.Floating("DeliveryTexts"));
         Assert.Equal("+" + (3 * pay).ToString(CultureInfo.InvariantCulture), label.Text!.Chars.ToString());
         var grew = false;
         for (var i = 0; i < 10; i++)
@@ -123,7 +123,7 @@ public sealed class MoneyOnScreenTests
         // The next landing comes after the window: a label of its own, while the first still rises.
         Land(hud, 1);
         hud.World.Run(0.35f);
-        var texts = Floating(hud);
+        var texts = hud.Floating("DeliveryTexts");
         Assert.Equal(2, texts.Count);
         Assert.Equal("+" + pay.ToString(CultureInfo.InvariantCulture), texts.Single(t => t != label).Text!.Chars.ToString());
 
@@ -240,7 +240,4 @@ public sealed class MoneyOnScreenTests
             block.JumpToStartPosition();
         }
     }
-
-    private static List<FloatingText> Floating(HudSession hud, string spawner = "DeliveryTexts") =>
-        [.. hud.Find(spawner).GetComponent<Pool>()!.ActiveItems.Select(i => i.GetComponent<FloatingText>()!)];
 }
