@@ -86,6 +86,21 @@ internal sealed class HudSession : IDisposable
         World.Step();
     }
 
+    /// <summary>Hands out the next blocks of the current part and lets them jump home, as deliveries do.</summary>
+    public List<Block> Land(int count)
+    {
+        var landed = new List<Block>();
+        for (var i = 0; i < count; i++)
+        {
+            var block = Level.CurrentBuilding.CurrentBuildingPart!.GetBlock();
+            block.SceneObject.SetActive(true);
+            block.JumpToStartPosition();
+            landed.Add(block);
+        }
+
+        return landed;
+    }
+
     /// <summary>Taps the gear and waits until the settings list has opened.</summary>
     public void OpenSettings()
     {

@@ -24,7 +24,7 @@ public sealed class LevelFeedbackTests
         Assert.Equal(["LEVEL", "1", building.DisplayName, $"0 / {total}"], hud.Texts("TopBar"));
         Assert.True(hud.Rect("TopBar").Y > hud.Rect("CoinsCounter").YMax, "the bar sits under the coins");
 
-        Land(hud, 3);
+        hud.Land(3);
         hud.World.Run(1f);
 
         Assert.Equal((3, total), (progress.Built, progress.Total));
@@ -60,7 +60,7 @@ public sealed class LevelFeedbackTests
         var coins = feedback.coins!;
         var pay = hud.Level.Settings.MoneyPerBlock;
 
-        var block = Land(hud, 1)[0];
+        var block = hud.Land(1)[0];
         hud.World.Run(0.35f);
 
         var texts = hud.Floating("DeliveryTexts");
@@ -92,7 +92,7 @@ public sealed class LevelFeedbackTests
     public void TwoBlocksLandingSideBySideShowTheirPayTogether()
     {
         using var hud = HudSession.Start();
-        Land(hud, 2);
+        hud.Land(2);
         hud.World.Run(0.5f);
 
         // Side by side in one moment, two labels would print over each other: one says what both paid.
@@ -155,20 +155,5 @@ public sealed class LevelFeedbackTests
         }
 
         Assert.True(largest > 1.02f, $"Next breathes ({largest})");
-    }
-
-    /// <summary>Hands out the next blocks of the current part and lets them jump home, as deliveries do.</summary>
-    private static List<Block> Land(HudSession hud, int count)
-    {
-        var landed = new List<Block>();
-        for (var i = 0; i < count; i++)
-        {
-            var block = hud.Level.CurrentBuilding.CurrentBuildingPart!.GetBlock();
-            block.SceneObject.SetActive(true);
-            block.JumpToStartPosition();
-            landed.Add(block);
-        }
-
-        return landed;
     }
 }

@@ -100,11 +100,11 @@ public sealed class MoneyOnScreenTests
         var pay = hud.Level.Settings.MoneyPerBlock;
         var window = hud.Hud.deliveries!.mergeWindow;
 
-        Land(hud, 1);
+        hud.Land(1);
         hud.World.Run(window * 0.3f);
-        Land(hud, 1);
+        hud.Land(1);
         hud.World.Run(window * 0.3f);
-        Land(hud, 1);
+        hud.Land(1);
 
         // Each block lands 0.3 s after it was let go.
         hud.World.Run(0.35f);
@@ -121,7 +121,7 @@ public sealed class MoneyOnScreenTests
         Assert.True(grew, "the label pops as it grows");
 
         // The next landing comes after the window: a label of its own, while the first still rises.
-        Land(hud, 1);
+        hud.Land(1);
         hud.World.Run(0.35f);
         var texts = hud.Floating("DeliveryTexts");
         Assert.Equal(2, texts.Count);
@@ -148,7 +148,7 @@ public sealed class MoneyOnScreenTests
         var seen = 0;
         for (var landing = 0; landing < 6; landing++)
         {
-            Land(hud, 1);
+            hud.Land(1);
             hud.World.Run(0.3f);
             for (var frame = 0; frame < 70 && (frame < 2 || coins.ActiveItems.Count > 0); frame++)
             {
@@ -230,14 +230,4 @@ public sealed class MoneyOnScreenTests
     private static int Price(UpgradeButton card) => int.Parse(card.costDisplay!.Text, CultureInfo.CurrentCulture);
 
     private static int Shown(CoinsCounter counter) => int.Parse(counter.TxtValue!.Chars, CultureInfo.CurrentCulture);
-
-    private static void Land(HudSession hud, int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            var block = hud.Level.CurrentBuilding.CurrentBuildingPart!.GetBlock();
-            block.SceneObject.SetActive(true);
-            block.JumpToStartPosition();
-        }
-    }
 }
