@@ -58,26 +58,12 @@ public sealed class SignalTests : IDisposable
     {
         // strace sends the signal as the program loads its command-line parser, before the command line is read.
         var parser = Path.Combine(AppContext.BaseDirectory, "System.CommandLine.dll");
-        var start = new System.Diagnostics.ProcessStartInfo("strace")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        string[] args = ["-f", "-o", "/dev/null", "-P", parser, "-e", "trace=openat", "-e", "inject=openat:signal=SIGTERM:when=1",
-            DotnetProcess.Host(), Path.Combine(AppContext.BaseDirectory, "yard.dll"), "--headless", "--frames", "100000000", "--data-dir", _data.Path];
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
+        var result = StracedYard.Run(
+            ["-P", parser, "-e", "trace=openat", "-e", "inject=openat:signal=SIGTERM:when=1"],
+            ["--headless", "--frames", "100000000", "--data-dir", _data.Path]);
 
-        using var process = System.Diagnostics.Process.Start(start)!;
-        var error = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(60_000), "the run did not end");
-
-        Assert.True(process.ExitCode == 143, $"exit {process.ExitCode}: {error.Result}");
-        Assert.StartsWith("level=0 money=", output, StringComparison.Ordinal);
+        Assert.True(result.ExitCode == 143, $"exit {result.ExitCode}: {result.Error}");
+        Assert.StartsWith("level=0 money=", result.Output, StringComparison.Ordinal);
     }
 
     /// <summary>Waits until the run has opened its log (signals are handled from before that on).</summary>

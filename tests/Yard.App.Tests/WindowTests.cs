@@ -92,27 +92,13 @@ public sealed class WindowTests : IDisposable
     {
         // Every connection after the display check's first one is refused, as by a display that went away or a
         // loaded X server.
-        var start = new System.Diagnostics.ProcessStartInfo("strace")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        string[] args = ["-f", "-o", "/dev/null", "-e", "trace=connect", "-e", "inject=connect:error=ECONNREFUSED:when=2+",
-            DotnetProcess.Host(), Path.Combine(AppContext.BaseDirectory, "yard.dll"), "--frames", "5", "--data-dir", _data.Path];
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
+        var result = StracedYard.Run(
+            ["-e", "trace=connect", "-e", "inject=connect:error=ECONNREFUSED:when=2+"],
+            ["--frames", "5", "--data-dir", _data.Path]);
 
-        using var process = System.Diagnostics.Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEnd();
-        Assert.True(process.WaitForExit(60_000), "the run did not end");
-
-        Assert.True(process.ExitCode == 1, $"exit {process.ExitCode}: {error}");
-        Assert.Equal("yard: " + Engine.Desktop.DisplayCheck.LostDisplayMessage, Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
-        Assert.DoesNotContain("level=", output.Result, StringComparison.Ordinal);
+        Assert.True(result.ExitCode == 1, $"exit {result.ExitCode}: {result.Error}");
+        Assert.Equal("yard: " + Engine.Desktop.DisplayCheck.LostDisplayMessage, Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.DoesNotContain("level=", result.Output, StringComparison.Ordinal);
     }
 
     [WindowFact]
