@@ -28,21 +28,6 @@ public sealed class StaticMeshGroup : Component
     /// <summary>Chunks rebuilt since the group was made (a measure for tests and statistics).</summary>
     public int Rebuilds { get; private set; }
 
-    /// <summary>The merged meshes' views, in the order they were made.</summary>
-    public int PieceCount
-    {
-        get
-        {
-            var count = 0;
-            for (var i = 0; i < _chunks.Count; i++)
-            {
-                count += _chunks[i].Pieces.Count;
-            }
-
-            return count;
-        }
-    }
-
     /// <summary>
     /// Adds <paramref name="view"/>, drawn on its own until it is set merged; returns its number. A view belongs to
     /// one group at most. Room for its triangles is made now, so merging it later allocates nothing.
