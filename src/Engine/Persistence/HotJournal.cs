@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Engine.Persistence;
 
@@ -37,13 +38,13 @@ internal static class HotJournal
             // The first read takes the shared lock, and that is where SQLite plays a hot journal back.
             SaveReader.Scalar(connection, "SELECT count(*) FROM sqlite_schema");
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is 8 or 14 or 23)
+        catch (SqliteException e) when (e.SqliteErrorCode is raw.SQLITE_READONLY or raw.SQLITE_CANTOPEN or raw.SQLITE_AUTH)
         {
             throw new SaveUnusableException(savePath,
                 $"a write to it was cut off and must be undone from '{Path.GetFileName(savePath + Suffix)}', " +
                 "but it cannot be opened for writing", e);
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is 11 or 26)
+        catch (SqliteException e) when (e.SqliteErrorCode is raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB)
         {
             // Not a database, or damaged: the reader moves it aside with its journal.
         }

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Engine.Persistence;
 
@@ -12,17 +13,17 @@ internal static class SaveProblem
     public static string Describe(Exception e, string folder) => e switch
     {
         // SQLite reports some writes to a full disk as I/O errors (the shared-memory index's growth, a sync).
-        SqliteException { SqliteErrorCode: 10 } when IsNearlyFull(folder) => "the disk is full",
+        SqliteException { SqliteErrorCode: raw.SQLITE_IOERR } when IsNearlyFull(folder) => "the disk is full",
         SqliteException s when IsLocked(s) => "another program holds a lock on it",
-        SqliteException { SqliteErrorCode: 8 } => "it is read-only",
-        SqliteException { SqliteErrorCode: 13 } => "the disk is full",
-        SqliteException { SqliteErrorCode: 14 } => "it cannot be opened",
+        SqliteException { SqliteErrorCode: raw.SQLITE_READONLY } => "it is read-only",
+        SqliteException { SqliteErrorCode: raw.SQLITE_FULL } => "the disk is full",
+        SqliteException { SqliteErrorCode: raw.SQLITE_CANTOPEN } => "it cannot be opened",
         SqliteException s => s.Message.Replace("SQLite Error " + s.SqliteErrorCode + ": ", "", StringComparison.Ordinal).TrimEnd('.'),
         _ => e.Message.TrimEnd('.'),
     };
 
     /// <summary>SQLITE_BUSY or SQLITE_LOCKED: another connection holds the lock the statement needed.</summary>
-    public static bool IsLocked(SqliteException e) => e.SqliteErrorCode is 5 or 6;
+    public static bool IsLocked(SqliteException e) => e.SqliteErrorCode is raw.SQLITE_BUSY or raw.SQLITE_LOCKED;
 
     private static bool IsNearlyFull(string folder)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Engine.Persistence;
 
@@ -57,7 +58,7 @@ internal static class SaveReader
 
     // Content faults: not a database, corrupt pages, or a table of another shape (SQLITE_ERROR from our own fixed
     // statements). Everything else is about the surroundings and would recur with an empty file.
-    private static bool IsUnreadable(SqliteException e) => e.SqliteErrorCode is 1 or 11 or 24 or 26;
+    private static bool IsUnreadable(SqliteException e) => e.SqliteErrorCode is raw.SQLITE_ERROR or raw.SQLITE_CORRUPT or raw.SQLITE_FORMAT or raw.SQLITE_NOTADB;
 
     /// <summary>
     /// Someone else's table or view under the game's name is not a damaged save: it is left alone and the game
