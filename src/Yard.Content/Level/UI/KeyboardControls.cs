@@ -90,8 +90,7 @@ public sealed class KeyboardControls : Component
             hud.settingsPanel.OpenClosePanel();
         }
 
-        var enter = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter);
-        if (enter && (focus is null || !focus.Visible) && hud!.nextButton is { } next && next.IsInteractable() && next.SceneObject.ActiveInHierarchy)
+        if (EnterDown() && (focus is null || !focus.Visible) && hud!.nextButton is { } next && next.IsInteractable() && next.SceneObject.ActiveInHierarchy)
         {
             next.OnPointerClick(click);
         }
@@ -116,7 +115,7 @@ public sealed class KeyboardControls : Component
         Nudge(arrows && Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.GamepadDpadUp), new Vector2(0f, -1f));
         Nudge(arrows && Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.GamepadDpadDown), new Vector2(0f, 1f));
 
-        if (focus.Visible && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.GamepadA)))
+        if (focus.Visible && (EnterDown() || Input.GetKeyDown(Key.GamepadA)))
         {
             focus.PressFocused();
         }
@@ -126,6 +125,8 @@ public sealed class KeyboardControls : Component
             focus.ReleaseFocused();
         }
     }
+
+    private static bool EnterDown() => Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter);
 
     private void Nudge(bool pressed, Vector2 direction)
     {
