@@ -5,10 +5,10 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Feeds the engine's input from Raylib: pointer 0 is the first touch, else the left mouse button, in window
-/// coordinates with y down; keys map one to one, the first connected gamepad's buttons and left stick are read beside them; the screen size follows the window. Presses come from the window's
-/// queued events where it has them (raylib's queue of pressed keys, the window's mouse-button events through
-/// <see cref="MouseButtonEvents"/>), so one released before this frame still counts, once and in order; the state
-/// raylib keeps then says what is held now.
+/// coordinates with y down; keys map one to one, the first connected gamepad's buttons and left stick are read beside
+/// them; the screen size follows the window. Presses come from the window's queued events where it has them (raylib's
+/// queue of pressed keys, the window's mouse-button events through <see cref="MouseButtonEvents"/>), so one released
+/// before this frame still counts, once and in order; the state raylib keeps then says what is held now.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {

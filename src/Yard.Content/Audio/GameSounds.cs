@@ -4,9 +4,9 @@ using static Yard.Content.Audio.Synth;
 namespace Yard.Content.Audio;
 
 /// <summary>
-/// The game's sounds, rendered by <see cref="Synth"/> the first time their samples are read (a headless run never
-/// reads them) and shared by every world of the process (clips are immutable). Effects are mono at 44.1 kHz with their peaks at −1 dBFS; the balance between
-/// them is set by the volumes of the sound effect list.
+/// The game's sounds, rendered by <see cref="Synth"/> the first time their samples are read (a headless run never reads
+/// them) and shared by every world of the process (clips are immutable). Effects are mono at 44.1 kHz with their peaks
+/// at −1 dBFS; the balance between them is set by the volumes of the sound effect list.
 /// </summary>
 public static class GameSounds
 {

@@ -9,10 +9,10 @@ namespace Yard.Content.Audio;
 
 /// <summary>
 /// The level's sounds: from its first frame it keeps the music looping in the "Music" group (one track across level
-/// loads), and it plays the site's effects on the game's events: a thud when a block lands, a clink when a
-/// delivery pays, a chime on a purchase, a click on every toggle and on the buttons without click feedback of their own. Frequent sounds are
-/// spaced by at least <see cref="MinSpacing"/> seconds, so a big crew makes a patter rather than a roar. At the win
-/// the music steps back under the fanfare for a moment.
+/// loads), and it plays the site's effects on the game's events: a thud when a block lands, a clink when a delivery
+/// pays, a chime on a purchase, a click on every toggle and on the buttons without click feedback of their own.
+/// Frequent sounds are spaced by at least <see cref="MinSpacing"/> seconds, so a big crew makes a patter rather than a
+/// roar. At the win the music steps back under the fanfare for a moment.
 /// </summary>
 public sealed class LevelSounds : Component
 {

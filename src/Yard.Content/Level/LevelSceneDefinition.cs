@@ -7,9 +7,9 @@ using Engine.Presentation;
 namespace Yard.Content;
 
 /// <summary>
-/// The level scene: the level manager with its references, the interface, the workers controller with its spawn
-/// point, the block stack, the camera rig with its controller, the sun, and the scenery. The building itself is not part of the scene;
-/// the level manager instantiates the one of the saved level index at the origin.
+/// The level scene: the level manager with its references, the interface, the workers controller with its spawn point,
+/// the block stack, the camera rig with its controller, the sun, and the scenery. The building itself is not part of
+/// the scene; the level manager instantiates the one of the saved level index at the origin.
 /// </summary>
 public static class LevelSceneDefinition
 {

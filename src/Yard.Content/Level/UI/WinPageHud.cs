@@ -8,7 +8,8 @@ namespace Yard.Content;
 /// <summary>
 /// The page shown at the win, inactive until then. It leaves the celebrating building in view in the middle:
 /// "Well done!" on a ribbon at the top with the building's name and "is finished" under it, and at the bottom the
-/// coins the building earned counting up over the breathing "Next" button that loads the next level. No veil: the scene stays as bright as the celebration makes it.
+/// coins the building earned counting up over the breathing "Next" button that loads the next level. No veil: the
+/// scene stays as bright as the celebration makes it.
 /// </summary>
 internal static class WinPageHud
 {

@@ -4,12 +4,12 @@ using Engine.Audio;
 namespace AppCore;
 
 /// <summary>
-/// One sound being played on an audio source. What the source plays combines three layers: the stream's own, the
-/// master layer and, while it has one, its group's (unless its override flags release it from a group value):
-/// volume and pitch multiply (own × master × group), mute and pause combine with "or". One handler per value
-/// listens to each of the three layers, at most once per layer. Each frame an unpaused stream whose source does not
-/// play runs its completion callbacks, once; so does one that a builder reset and has not played, paused or not. A pooled stream's first callback returns it to its pool, which resets
-/// it (leaves its group, clears its layer, callbacks and clip).
+/// One sound being played on an audio source. What the source plays combines three layers: the stream's own, the master
+/// layer and, while it has one, its group's (unless its override flags release it from a group value): volume and pitch
+/// multiply (own × master × group), mute and pause combine with "or". One handler per value listens to each of the
+/// three layers, at most once per layer. Each frame an unpaused stream whose source does not play runs its completion
+/// callbacks, once; so does one that a builder reset and has not played, paused or not. A pooled stream's first
+/// callback returns it to its pool, which resets it (leaves its group, clears its layer, callbacks and clip).
 /// </summary>
 public partial class AudioStream : Component, IAudioStream
 {

@@ -4,9 +4,10 @@ namespace Mivo;
 
 /// <summary>
 /// The publisher analytics bridge: a static hub that forwards progression, design and advertising events to every
-/// listener registered in the current world, in registration order (each world has listeners of its own). Listeners may be added and removed at any time, also from
-/// inside a listener (the change applies from the next event); a listener that throws is logged and the others
-/// still receive the event. The game's own code reports through the analytics manager and never calls this hub.
+/// listener registered in the current world, in registration order (each world has listeners of its own). Listeners may
+/// be added and removed at any time, also from inside a listener (the change applies from the next event); a listener
+/// that throws is logged and the others still receive the event. The game's own code reports through the analytics
+/// manager and never calls this hub.
 /// </summary>
 public static class PublisherEvents
 {
