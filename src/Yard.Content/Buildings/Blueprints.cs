@@ -1,4 +1,4 @@
-using Engine;
+using static Yard.Content.Palette;
 
 namespace Yard.Content;
 
@@ -10,31 +10,6 @@ namespace Yard.Content;
 /// </summary>
 public static class Blueprints
 {
-    private static readonly Color Timber = Color.FromHex(0xC98B4F);
-    private static readonly Color RoofRed = Color.FromHex(0xD9553B);
-    private static readonly Color Stone = Color.FromHex(0xB8B2A7);
-    private static readonly Color Sand = Color.FromHex(0xE8C872);
-    private static readonly Color Brick = Color.FromHex(0xC8684C);
-    private static readonly Color Teal = Color.FromHex(0x3FA7A0);
-    private static readonly Color Cream = Color.FromHex(0xF1E3C6);
-    private static readonly Color Slate = Color.FromHex(0x6B7A8F);
-    private static readonly Color Granite = Color.FromHex(0x8E8A84);
-    private static readonly Color Gold = Color.FromHex(0xF2B233);
-    private static readonly Color Moss = Color.FromHex(0x7FA65A);
-    private static readonly Color Plum = Color.FromHex(0x8C5A8F);
-    private static readonly Color Sky = Color.FromHex(0x6FA8DC);
-    private static readonly Color Terracotta = Color.FromHex(0xD2784A);
-    private static readonly Color Ochre = Color.FromHex(0xCC9A3D);
-    private static readonly Color Rose = Color.FromHex(0xE39BA6);
-    private static readonly Color Navy = Color.FromHex(0x3D5A80);
-    private static readonly Color Copper = Color.FromHex(0x4FA38A);
-    private static readonly Color Charcoal = Color.FromHex(0x4A4E57);
-    private static readonly Color Ivory = Color.FromHex(0xF6F0DC);
-    private static readonly Color Mint = Color.FromHex(0x9ED8C3);
-    private static readonly Color Crimson = Color.FromHex(0xB8383B);
-    private static readonly Color Lilac = Color.FromHex(0xB7A3D6);
-    private static readonly Color Olive = Color.FromHex(0x8A8F4A);
-
     public static IReadOnlyList<BuildingBlueprint> All { get; } = new BlueprintList(
     [
         () => Generate(new("Shed", "Garden Shed", Footprint.Rectangle, 3, 2, 1, 2, RoofKind.Gable, 2, Timber, Timber, RoofRed)),

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Yard.Content;
 
-/// <summary>The block colours of the buildings after the first twenty-one, by name.</summary>
+/// <summary>The block colours of the shipped buildings, by name.</summary>
 internal static class Palette
 {
     public static readonly Color Timber = Color.FromHex(0xC98B4F);
