@@ -221,7 +221,7 @@ public sealed class CameraFit : Component
             // Where the crew takes its blocks stays in view while the first part is built.
             var rig = new Vector3(building.Transform.Position.X, building.BuildingParts[0].Transform.Position.Y, building.Transform.Position.Z);
             var min = stack.Transform.Position - new Vector3(0.5f, 0f, 0.5f) - rig;
-            var max = stack.Transform.Position + new Vector3(((stack.size.X - 1f) * 1.1f) + 0.5f, stack.size.Y, ((stack.size.Z - 1f) * 1.1f) + 0.5f) - rig;
+            var max = stack.Transform.Position + new Vector3(((stack.size.X - 1f) * BlocksStack.Spacing) + 0.5f, stack.size.Y, ((stack.size.Z - 1f) * BlocksStack.Spacing) + 0.5f) - rig;
             AddCorners(corners, min, max);
         }
 

@@ -217,7 +217,7 @@ public sealed class CrowdSpacing : Component
         return length > 1e-4f ? direction / length : Vector3.UnitZ;
     }
 
-    /// <summary>The stack's copies on x and z: one unit cubes 1.1 apart from its origin, <c>size</c> of them a side.</summary>
+    /// <summary>The stack's copies on x and z: one unit cubes <see cref="BlocksStack.Spacing"/> apart from its origin, <c>size</c> of them a side.</summary>
     private (Vector2 Min, Vector2 Max) StackFootprint()
     {
         if (stack is null)
@@ -228,7 +228,7 @@ public sealed class CrowdSpacing : Component
         var origin = stack.Transform.Position;
         var size = stack.size;
         var min = new Vector2(origin.X - 0.5f, origin.Z - 0.5f);
-        var max = new Vector2(origin.X + (1.1f * (MathF.Max(1f, size.X) - 1f)) + 0.5f, origin.Z + (1.1f * (MathF.Max(1f, size.Z) - 1f)) + 0.5f);
+        var max = new Vector2(origin.X + (BlocksStack.Spacing * (MathF.Max(1f, size.X) - 1f)) + 0.5f, origin.Z + (BlocksStack.Spacing * (MathF.Max(1f, size.Z) - 1f)) + 0.5f);
         return (min, max);
     }
 

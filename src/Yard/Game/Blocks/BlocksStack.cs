@@ -13,6 +13,9 @@ public sealed class BlocksStack : Component
     /// <summary>Seconds between two copies of a fill.</summary>
     public const float FillInterval = 0.15f;
 
+    /// <summary>Distance between the centres of two neighbouring copies along x and z (one unit along y).</summary>
+    public const float Spacing = 1.1f;
+
     /// <summary>Copies along x, layers along y, copies along z (compared as floats: 2.5 gives 3 steps).</summary>
     [Authored]
     public Vector3 size = new(2f, 4f, 3f);
@@ -51,7 +54,7 @@ public sealed class BlocksStack : Component
                 for (var z = 0; z < size.Z; z++)
                 {
                     var copy = Objects.Instantiate(blockTemplate, Transform);
-                    copy.Transform.LocalPosition = new Vector3(x * 1.1f, y, z * 1.1f);
+                    copy.Transform.LocalPosition = new Vector3(x * Spacing, y, z * Spacing);
                     blocksInStack.Add(copy);
                 }
             }
