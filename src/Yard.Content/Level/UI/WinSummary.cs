@@ -82,8 +82,7 @@ public sealed class WinSummary : Component, ICoinReceiver
         if (nextName is not null && content is not null)
         {
             // The win has already moved the saved level index on to the level that comes next.
-            var next = content.DisplayNameOf(DataManager.Instance.DataContainer.Level);
-            nextName.Text = next.Length > 0 ? next : string.Empty;
+            nextName.Text = content.DisplayNameOf(DataManager.Instance.DataContainer.Level);
         }
 
         if (earned is not null && progress is not null)
