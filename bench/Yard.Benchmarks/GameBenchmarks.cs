@@ -1,6 +1,7 @@
 using AppCore;
 using BenchmarkDotNet.Attributes;
 using Engine;
+using Engine.Desktop;
 using Engine.Persistence;
 using Yard.Content;
 
@@ -9,8 +10,9 @@ namespace Yard.Benchmarks;
 /// <summary>
 /// The shipped game, headless: one frame of the castle going up under a crew of 50 (with and without the built-in
 /// player, whose boost requests reach the haptics service; and with every worker's character posed each frame, as
-/// a window close to the crew poses them, which a world without a renderer skips), and a whole autoplayed first
-/// building.
+/// a window close to the crew poses them, which a world without a renderer skips), the same frame with everything a
+/// window frame does besides its GL calls (posing as the camera sees the crew, the renderer's batches and kept
+/// shadow check, the interface's draw list), and a whole autoplayed first building.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -30,6 +32,9 @@ public class GameBenchmarks
     [IterationSetup(Target = nameof(CastleFrameWithPlayer))]
     public void SetupCastleWithPlayer() => StartCastle(autoplay: true);
 
+    [IterationSetup(Target = nameof(CastleWindowFrame))]
+    public void SetupCastleWindow() => StartCastle(autoplay: false, window: true);
+
     [IterationSetup(Target = nameof(CastleFramePosed))]
     public void SetupCastlePosed()
     {
@@ -43,7 +48,7 @@ public class GameBenchmarks
         }
     }
 
-    [IterationCleanup(Targets = [nameof(CastleFrame), nameof(CastleFrameWithPlayer), nameof(CastleFramePosed)])]
+    [IterationCleanup(Targets = [nameof(CastleFrame), nameof(CastleFrameWithPlayer), nameof(CastleFramePosed), nameof(CastleWindowFrame)])]
     public void CleanupCastle()
     {
         _session?.Dispose();
@@ -53,6 +58,10 @@ public class GameBenchmarks
     [Benchmark]
     [InvocationCount(FramesPerIteration, 1)]
     public void CastleFrame() => _session!.World.Step();
+
+    [Benchmark]
+    [InvocationCount(FramesPerIteration, 1)]
+    public void CastleWindowFrame() => _session!.World.Step();
 
     /// <summary>Half as many frames: the boosted crew hands out the part's blocks about twice as fast.</summary>
     [Benchmark]
@@ -68,13 +77,18 @@ public class GameBenchmarks
     /// fourth part has been open for a second, with most of its 46 blocks still to hand out: the measured 8 s stay
     /// inside that part, so no part opening (which builds the new stack) falls into them.
     /// </summary>
-    private void StartCastle(bool autoplay)
+    private void StartCastle(bool autoplay, bool window = false)
     {
         _session?.Dispose();
         var store = new MemoryStore();
         store.SetInt("Level", Blueprints.All.Select(b => b.Name).ToList().IndexOf("Castle"));
         store.SetInt(LevelSettings.WorkersLevelKey, 50);
         _session = GameSession.Start(new GameSessionOptions { Store = store, Boot = false, Autoplay = autoplay });
+        if (window)
+        {
+            _session.World.Renderer = new FrameCollector();
+        }
+
         var level = _session.Level!;
         var measuredPart = level.CurrentBuilding.BuildingParts[MeasuredPart];
         for (var i = 0; i < 60 * 90 && level.CurrentBuilding.CurrentBuildingPart != measuredPart; i++)

@@ -115,6 +115,45 @@ public sealed class MeshBatchesTests : IDisposable
     }
 
     [Fact]
+    public void AViewWhoseLookChangesMovesToItsNewBatchInTheNextFrame()
+    {
+        var views = new[]
+        {
+            View(MeshShape.Cube, Color.Red, Vector3.Zero),
+            View(MeshShape.Cube, Color.Red, Vector3.One),
+            View(MeshShape.Cube, Color.Red, Vector3.UnitX),
+        };
+        var batches = new MeshBatches();
+        int CountOf(MeshData mesh, Color color, MeshSurface surface = MeshSurface.Plain)
+        {
+            batches.Clear();
+            batches.Collect(PresentationRegistry.Current.MeshViews);
+            return Enumerable.Range(0, batches.Count).Select(i => batches[i])
+                .Where(b => b.Mesh == mesh && b.Color == RaylibColors.Pack(color) && b.Surface == surface).Sum(b => b.Count);
+        }
+
+        var cube = PrimitiveMeshes.Get(MeshShape.Cube);
+        Assert.Equal(3, CountOf(cube, Color.Red));
+
+        // Each thing that keys a batch, changed on a view already collected, and a view removed so that another
+        // takes its place in the list.
+        views[0].Color = Color.Blue;
+        Assert.Equal((2, 1), (CountOf(cube, Color.Red), CountOf(cube, Color.Blue)));
+        views[0].Shape = MeshShape.Sphere;
+        Assert.Equal((0, 1), (CountOf(cube, Color.Blue), CountOf(PrimitiveMeshes.Get(MeshShape.Sphere), Color.Blue)));
+        views[1].Surface = MeshSurface.Stone;
+        Assert.Equal((1, 1), (CountOf(cube, Color.Red), CountOf(cube, Color.Red, MeshSurface.Stone)));
+        views[1].Visible = false;
+        Assert.Equal(0, CountOf(cube, Color.Red, MeshSurface.Stone));
+        views[2].IsStatic = true;
+        CountOf(cube, Color.Red);
+        Assert.Single(Enumerable.Range(0, batches.Count).Select(i => batches[i]), b => b.IsStatic && b.Count == 1);
+        views[0].SceneObject.SetActive(false);
+        Assert.Equal(1, CountOf(cube, Color.Red));
+        Assert.Equal(0, CountOf(PrimitiveMeshes.Get(MeshShape.Sphere), Color.Blue));
+    }
+
+    [Fact]
     public void AStaticBatchSaysWhenItsInstancesChangedSinceTheLastLook()
     {
         var first = View(MeshShape.Cube, Color.Red, Vector3.Zero);

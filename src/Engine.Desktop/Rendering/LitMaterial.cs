@@ -25,9 +25,19 @@ internal sealed unsafe class LitMaterial : IDisposable
         uniform vec3 groundAmbient;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        #ifdef MERGED
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 3) in vec4 vertexColor;
+        layout(location = 4) in vec4 vertexTangent;
+        layout(location = 5) in vec2 vertexTexCoord2;
+        out vec2 faceUv;
+        flat out vec2 faceSize;
+        flat out vec4 vertexTint;
+        #else
         out vec3 localPosition;
         flat out vec3 localNormal;
         flat out vec3 instanceScale;
+        #endif
         flat out vec3 instanceOrigin;
         out vec3 lightPosition;
         out float sunDiffuse;
@@ -42,10 +52,18 @@ internal sealed unsafe class LitMaterial : IDisposable
             // For a rotation times a scale (no shear) the inverse transpose is the matrix with each column divided
             // by its squared length: far cheaper per vertex than a general inverse.
             fragNormal = linear * (vertexNormal / max(squared, vec3(1e-12)));
+        #ifdef MERGED
+            // A merged mesh carries each face's coordinates, colour and origin with its vertices.
+            faceUv = vertexTexCoord;
+            faceSize = vertexTexCoord2;
+            vertexTint = vertexColor;
+            instanceOrigin = vertexTangent.xyz;
+        #else
             localPosition = vertexPosition;
             localNormal = vertexNormal;
             instanceScale = sqrt(squared);
             instanceOrigin = model[3].xyz;
+        #endif
             float normalLength = length(fragNormal);
             fragNormal = normalLength > 1e-5 ? fragNormal / normalLength : vec3(0.0, 1.0, 0.0);
             vec3 offset = normalLength > 1e-5 ? fragNormal * shadowNormalOffset : vec3(0.0);
@@ -63,9 +81,15 @@ internal sealed unsafe class LitMaterial : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
+        #ifdef MERGED
+        in vec2 faceUv;
+        flat in vec2 faceSize;
+        flat in vec4 vertexTint;
+        #else
         in vec3 localPosition;
         flat in vec3 localNormal;
         flat in vec3 instanceScale;
+        #endif
         flat in vec3 instanceOrigin;
         in vec3 lightPosition;
         in float sunDiffuse;
@@ -106,10 +130,15 @@ internal sealed unsafe class LitMaterial : IDisposable
         // face coordinates (uv, -0.5..0.5) and the face's world size.
         float faceEdge(out vec2 uv, out vec2 size)
         {
+        #ifdef MERGED
+            uv = faceUv;
+            size = faceSize;
+        #else
             vec3 a = abs(localNormal);
             if (a.x > a.y && a.x > a.z) { uv = localPosition.zy; size = instanceScale.zy; }
             else if (a.y > a.z) { uv = localPosition.xz; size = instanceScale.xz; }
             else { uv = localPosition.xy; size = instanceScale.xy; }
+        #endif
             vec2 d = (0.5 - abs(uv)) * size;
             return min(d.x, d.y);
         }
@@ -123,9 +152,14 @@ internal sealed unsafe class LitMaterial : IDisposable
 
         void main()
         {
+        #ifdef MERGED
+            vec3 base = colDiffuse.rgb * vertexTint.rgb;
+        #else
             vec3 base = colDiffuse.rgb;
+        #endif
             float alpha = colDiffuse.a;
             float shade = 1.0;
+        #ifndef MERGED
             if (surface == 6)
             {
                 float r = length(localPosition.xz) * 2.0;
@@ -133,6 +167,7 @@ internal sealed unsafe class LitMaterial : IDisposable
                 finalColor = vec4(base, alpha);
                 return;
             }
+        #endif
 
             if (surface >= 1)
             {
@@ -197,7 +232,8 @@ internal sealed unsafe class LitMaterial : IDisposable
 
     private const int SurfaceCount = (int)MeshSurface.ContactShadow + 1;
 
-    private readonly SurfaceProgram?[] _programs = new SurfaceProgram?[SurfaceCount];
+    // One program per surface for instanced meshes, then one per surface for merged meshes.
+    private readonly SurfaceProgram?[] _programs = new SurfaceProgram?[SurfaceCount * 2];
     private SceneLighting _lighting;
     private Vector3 _viewPosition;
     private ShadowMap? _shadowMap;
@@ -210,12 +246,13 @@ internal sealed unsafe class LitMaterial : IDisposable
 
     /// <summary>
     /// The material to draw a batch of <paramref name="surface"/> in <paramref name="color"/> with: that surface's
-    /// program, compiled on first use, its uniforms brought up to the last lighting and shadows set.
+    /// program (its merged meshes' variant when <paramref name="merged"/>), compiled on first use, its uniforms
+    /// brought up to the last lighting and shadows set.
     /// </summary>
-    public Material Prepare(MeshSurface surface, Raylib_cs.Color color)
+    public Material Prepare(MeshSurface surface, Raylib_cs.Color color, bool merged = false)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        var program = ProgramFor(surface);
+        var program = ProgramFor(surface, merged);
         if (program.Version != _version)
         {
             program.Apply(_lighting, _viewPosition, _shadowMap, _shadowStrength);
@@ -257,7 +294,7 @@ internal sealed unsafe class LitMaterial : IDisposable
         }
     }
 
-    private SurfaceProgram ProgramFor(MeshSurface surface)
+    private SurfaceProgram ProgramFor(MeshSurface surface, bool merged = false)
     {
         var index = (int)surface;
         if ((uint)index >= SurfaceCount)
@@ -265,7 +302,7 @@ internal sealed unsafe class LitMaterial : IDisposable
             index = (int)MeshSurface.Plain;
         }
 
-        return _programs[index] ??= new SurfaceProgram(index);
+        return _programs[index + (merged ? SurfaceCount : 0)] ??= new SurfaceProgram(index, merged);
     }
 
     /// <summary>
@@ -288,10 +325,12 @@ internal sealed unsafe class LitMaterial : IDisposable
         private readonly int _shadowNormalOffset;
         private Material _material;
 
-        public SurfaceProgram(int surface)
+        public SurfaceProgram(int surface, bool merged)
         {
-            var source = FragmentSource.Replace("#version 330", "#version 330\n#define SURFACE " + surface, StringComparison.Ordinal);
-            var shader = Raylib.LoadShaderFromMemory(VertexSource, source);
+            var defines = merged ? "#version 330\n#define MERGED 1" : "#version 330";
+            var source = FragmentSource.Replace("#version 330", defines + "\n#define SURFACE " + surface, StringComparison.Ordinal);
+            var vertex = VertexSource.Replace("#version 330", defines, StringComparison.Ordinal);
+            var shader = Raylib.LoadShaderFromMemory(vertex, source);
             if (!Raylib.IsShaderValid(shader))
             {
                 throw new InvalidOperationException("The lit instancing shader did not compile (GLSL 330 is required).");

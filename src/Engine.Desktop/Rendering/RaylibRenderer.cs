@@ -19,17 +19,25 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     // lit program of each surface below in the pass it is drawn in. Drivers that build a program's machine code at its
     // first draw, as Mesa's llvmpipe does for every program and pipeline state, would otherwise spend 40-50 ms on them
     // in the level's first frame.
-    private static readonly (MeshSurface Surface, bool Transparent)[] WarmUps =
+    private static readonly (MeshSurface Surface, bool Transparent, bool Merged)[] WarmUps =
     [
-        (MeshSurface.Plain, false),
-        (MeshSurface.Block, false),
-        (MeshSurface.Wood, false),
-        (MeshSurface.Brick, false),
-        (MeshSurface.Stone, false),
-        (MeshSurface.Plain, true),
-        (MeshSurface.Ghost, true),
-        (MeshSurface.ContactShadow, true),
+        (MeshSurface.Plain, false, false),
+        (MeshSurface.Block, false, false),
+        (MeshSurface.Wood, false, false),
+        (MeshSurface.Brick, false, false),
+        (MeshSurface.Stone, false, false),
+        (MeshSurface.Plain, true, false),
+        (MeshSurface.Ghost, true, false),
+        (MeshSurface.ContactShadow, true, false),
+        (MeshSurface.Plain, false, true),
+        (MeshSurface.Block, false, true),
+        (MeshSurface.Wood, false, true),
+        (MeshSurface.Brick, false, true),
+        (MeshSurface.Stone, false, true),
     ];
+
+    // A merged cube for the merged programs' warm-up steps.
+    private static readonly MeshData MergedWarmUpCube = MakeMergedCube();
 
     private readonly MeshCache _meshes = new();
     private readonly MeshBatches _batches = new();
@@ -183,12 +191,12 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         var step = _warmUpStep++;
-        var (surface, transparent) = step == 0 ? (MeshSurface.Plain, false) : WarmUps[step - 1];
+        var (surface, transparent, merged) = step == 0 ? (MeshSurface.Plain, false, false) : WarmUps[step - 1];
         var forward = camera.Transform.Forward;
         var at = camera.Transform.Position + (forward * MathF.Max(camera.NearClip * 4f, 0.5f));
         var cube = Matrix4x4.CreateScale(1e-4f) * Matrix4x4.CreateTranslation(at);
         // The shadow step's cube is static, so the kept map of static casters and its copy are prepared with it.
-        _batches.Add(PrimitiveMeshes.Get(MeshShape.Cube), transparent ? 0xFFFFFF80u : 0xFFFFFFFFu, surface, castsShadows: true, cube, isStatic: step == 0);
+        _batches.Add(merged ? MergedWarmUpCube : PrimitiveMeshes.Get(MeshShape.Cube), transparent ? 0xFFFFFF80u : 0xFFFFFFFFu, surface, castsShadows: true, cube, isStatic: step == 0);
         if (step == 0)
         {
             var aspect = height > 0 ? width / (float)height : 1f;
@@ -199,6 +207,14 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
         _material.SetShadows(_shadowMap, 1f);
         return true;
+    }
+
+    private static MeshData MakeMergedCube()
+    {
+        var builder = new MergedMeshBuilder("WarmUpCube");
+        builder.Append(PrimitiveMeshes.Get(MeshShape.Cube), Matrix4x4.Identity, Matrix4x4.Identity, Color.White);
+        builder.Finish();
+        return builder.Mesh;
     }
 
     private void Draw3D(PresentationRegistry registry, Camera camera, in SceneLighting lighting, int width, int height)
@@ -227,7 +243,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 continue;
             }
 
-            var material = _material.Prepare(batch.Surface, RaylibColors.Unpack(batch.Color));
+            var material = _material.Prepare(batch.Surface, RaylibColors.Unpack(batch.Color), batch.Mesh.IsMerged);
             Raylib.DrawMeshInstanced(_meshes.Get(batch.Mesh), material, batch.Transforms, batch.Count);
             LastDrawCalls++;
         }

@@ -137,18 +137,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     {
         if (_keepsStatic)
         {
-            var changed = _staticViewProjection != ViewProjection;
-            var any = false;
-            for (var i = 0; i < batches.Count; i++)
-            {
-                var batch = batches[i];
-                if (batch.IsStatic && batch.CastsShadows)
-                {
-                    // Every static batch takes its copy, so no change is carried over to a later frame.
-                    changed |= batch.ChangedSinceKept();
-                    any |= batch.Count > 0;
-                }
-            }
+            var changed = batches.StaticCastersChanged(out var any) | (_staticViewProjection != ViewProjection);
 
             if (changed)
             {

@@ -10,29 +10,89 @@ namespace Engine.Presentation;
 public sealed class MeshView : Component
 {
     internal int _registryIndex = -1;
-    private PresentationRegistry? _registry;
+    internal PresentationRegistry? _registry;
+
+    // Set by a StaticMeshGroup this view belongs to; while drawn by the group it stays out of the registry.
+    internal StaticMeshGroup? _group;
+    internal int _groupMember = -1;
+    internal bool _drawnByGroup;
 
     [field: Authored]
-    public MeshShape Shape { get; set; } = MeshShape.Cube;
+    public MeshShape Shape
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                Changed();
+            }
+        }
+    } = MeshShape.Cube;
 
     /// <summary>Drawn instead of <see cref="Shape"/> when set.</summary>
     [field: Authored]
-    public MeshData? CustomMesh { get; set; }
+    public MeshData? CustomMesh
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                Changed();
+            }
+        }
+    }
 
     /// <summary>The mesh that is drawn.</summary>
     public MeshData Mesh => CustomMesh ?? PrimitiveMeshes.Get(Shape);
 
     /// <summary>Alpha below 1 draws the mesh blended, after the opaque ones.</summary>
     [field: Authored]
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                Changed();
+            }
+        }
+    } = Color.White;
 
     /// <summary>How the faces are finished (edges, wood, brick, stone, ghost); <see cref="MeshSurface.Plain"/> by default.</summary>
     [field: Authored]
-    public MeshSurface Surface { get; set; }
+    public MeshSurface Surface
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                Changed();
+            }
+        }
+    }
 
     /// <summary>Whether the mesh darkens what lies behind it from the sun. Blended meshes and ghosts never do.</summary>
     [field: Authored]
-    public bool CastsShadows { get; set; } = true;
+    public bool CastsShadows
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                Changed();
+            }
+        }
+    } = true;
 
     /// <summary>
     /// Faces not drawn (nor drawn into the shadow map): those that touch a neighbour and can never be seen, such as
@@ -40,11 +100,33 @@ public sealed class MeshView : Component
     /// points along one of the axes; meant for box-shaped meshes like the built-in cube.
     /// </summary>
     [field: Authored]
-    public CubeFaces HiddenFaces { get; set; }
+    public CubeFaces HiddenFaces
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                Changed();
+            }
+        }
+    }
 
     /// <summary>Hides the mesh without disabling the component.</summary>
     [field: Authored]
-    public bool Visible { get; set; } = true;
+    public bool Visible
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                Changed();
+            }
+        }
+    } = true;
 
     /// <summary>
     /// A hint that the mesh stays as it is for many frames, such as a laid block or scenery: a renderer may keep its
@@ -52,7 +134,24 @@ public sealed class MeshView : Component
     /// a static mesh that changes every frame only costs that redraw every frame.
     /// </summary>
     [field: Authored]
-    public bool IsStatic { get; set; }
+    public bool IsStatic
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                LookVersion++;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Raised whenever anything that decides how the view is batched changes (mesh, colour, surface, shadow and static
+    /// flags, visibility, enabling), so a backend may keep what it worked out from them until it changes.
+    /// </summary>
+    public int LookVersion { get; private set; }
 
     /// <summary>Creates an object under <paramref name="parent"/> that shows a shape at a local position and scale.</summary>
     public static MeshView Create(string name, Transform? parent, MeshShape shape, Color color, Vector3 localPosition, Vector3 localScale)
@@ -66,15 +165,57 @@ public sealed class MeshView : Component
         return view;
     }
 
+    /// <summary>Whether a <see cref="StaticMeshGroup"/> draws this view in a merged mesh instead of on its own.</summary>
+    public bool IsDrawnByGroup => _drawnByGroup;
+
     protected internal override void OnEnabled()
     {
         _registry = PresentationRegistry.Current;
-        _registry.Add(this);
+        if (!_drawnByGroup)
+        {
+            _registry.Add(this);
+        }
+
+        Changed();
     }
 
     protected internal override void OnDisabled()
     {
-        _registry?.Remove(this);
+        if (!_drawnByGroup)
+        {
+            _registry?.Remove(this);
+        }
+
         _registry = null;
+        Changed();
+    }
+
+    internal void SetDrawnByGroup(bool drawn)
+    {
+        if (drawn == _drawnByGroup)
+        {
+            return;
+        }
+
+        _drawnByGroup = drawn;
+        if (_registry is null)
+        {
+            return;
+        }
+
+        if (drawn)
+        {
+            _registry.Remove(this);
+        }
+        else
+        {
+            _registry.Add(this);
+        }
+    }
+
+    private void Changed()
+    {
+        LookVersion++;
+        _group?.MemberChanged(_groupMember);
     }
 }

@@ -12,7 +12,9 @@ namespace Yard.Content;
 /// closes its faces once its landing squash is over, so no gap ever opens while it changes size. Places are kept on a
 /// half-unit grid (layouts centre their blocks, so a row of even width sits on halves); neighbours are one unit
 /// apart. Blocks off that grid, or turned other than by quarter turns, keep all their faces. A settled block's look is
-/// also marked static (<see cref="MeshView.IsStatic"/>), so the renderer keeps its shadow between frames.
+/// also marked static (<see cref="MeshView.IsStatic"/>), so the renderer keeps its shadow between frames, and is merged
+/// into the <see cref="StaticMeshGroup"/> on the same object, when there is one, which draws the settled blocks as a
+/// few merged meshes (their hidden faces left out) rebuilt only where a block settles.
 /// </summary>
 public sealed class BlockFaceCulling : Component
 {
@@ -34,6 +36,12 @@ public sealed class BlockFaceCulling : Component
     private readonly List<MeshView> views = [];
     private readonly List<(int X, int Y, int Z)> places = [];
     private readonly List<bool> solid = [];
+
+    /// <summary>Per block: its number in <see cref="group"/>, or -1.</summary>
+    private readonly List<int> members = [];
+
+    private StaticMeshGroup? group;
+    private bool groupLooked;
 
     /// <summary>Per block and world direction (in <see cref="Directions"/> order): the block's own face that looks that way.</summary>
     private readonly List<CubeFaces> faceTowards = [];
@@ -70,9 +78,16 @@ public sealed class BlockFaceCulling : Component
             faces[d] = face;
         }
 
+        if (!groupLooked)
+        {
+            group = SceneObject.GetComponent<StaticMeshGroup>();
+            groupLooked = true;
+        }
+
         var index = views.Count;
         cells.Add(cell, index);
         views.Add(view);
+        members.Add(group?.Add(view) ?? -1);
         places.Add(cell);
         solid.Add(built);
         for (var d = 0; d < faces.Length; d++)
@@ -155,6 +170,10 @@ public sealed class BlockFaceCulling : Component
 
         // A settled block no longer moves, so its shadow can be kept between frames.
         view.IsStatic = solid[index];
+        if (members[index] >= 0)
+        {
+            group!.SetMerged(members[index], solid[index]);
+        }
     }
 
     private int Neighbour(int x, int y, int z, int direction)

@@ -19,6 +19,7 @@ public static class BuildingFactory
         var builder = new BuildingBuilder(blueprint.Name, SiteLayout.StartPoint, SiteLayout.TakePoint);
         var building = builder.Building;
         building.displayName = blueprint.DisplayName;
+        building.SceneObject.AddComponent<StaticMeshGroup>();
         building.SceneObject.AddComponent<BlockFaceCulling>();
         var scaffold = new Scaffold(blueprint);
         BuildingPart? previous = null;

@@ -31,11 +31,34 @@ public static class Scenery
     public static void Build()
     {
         Ground();
-        Trees();
+        var trees = Trees();
         SiteFence();
-        Windmill("WindmillLeft", new Vector3(-13f, 0f, 9f), 1f);
-        Windmill("WindmillRight", new Vector3(12f, 0f, 14f), 0.8f);
+        var left = Windmill("WindmillLeft", new Vector3(-13f, 0f, 9f), 1f);
+        var right = Windmill("WindmillRight", new Vector3(12f, 0f, 14f), 0.8f);
         Celebration();
+        Merge([trees, left, right]);
+    }
+
+    /// <summary>
+    /// What is marked static below <paramref name="roots"/> is drawn as a few merged meshes. Only what never moves
+    /// (the fence flattens away at the win, so it stays on its own).
+    /// </summary>
+    private static void Merge(SceneObject[] roots)
+    {
+        var group = new SceneObject("StaticScenery").AddComponent<StaticMeshGroup>();
+        var views = new List<MeshView>();
+        for (var r = 0; r < roots.Length; r++)
+        {
+            views.Clear();
+            roots[r].GetComponentsInChildren(views, includeInactive: true);
+            for (var i = 0; i < views.Count; i++)
+            {
+                if (views[i].IsStatic)
+                {
+                    group.SetMerged(group.Add(views[i]), true);
+                }
+            }
+        }
     }
 
     private static void Ground()
@@ -46,7 +69,7 @@ public static class Scenery
         MeshView.Create("Site", ground.Transform, MeshShape.Cube, Dirt, new Vector3(0f, -0.02f, -4f), new Vector3(15f, 0.06f, 22f)).CastsShadows = false;
     }
 
-    private static void Trees()
+    private static SceneObject Trees()
     {
         var trees = new SceneObject("Trees");
         Vector3[] spots =
@@ -62,6 +85,8 @@ public static class Scenery
             MeshView.Create("Trunk", tree.Transform, MeshShape.Cylinder, Trunk, new Vector3(0f, 0.8f * size, 0f), new Vector3(0.35f, 1.6f, 0.35f) * size).IsStatic = true;
             MeshView.Create("Crown", tree.Transform, i % 2 == 0 ? MeshShape.Sphere : MeshShape.Cone, i % 3 == 0 ? DarkLeaves : Leaves, new Vector3(0f, 2.5f * size, 0f), new Vector3(2.2f, 2.4f, 2.2f) * size).IsStatic = true;
         }
+
+        return trees;
     }
 
     /// <summary>Fence panels along both sides of the site and barriers behind it; they flatten away at the win.</summary>
@@ -96,7 +121,7 @@ public static class Scenery
     }
 
     /// <summary>A windmill whose sails start turning at the win.</summary>
-    private static void Windmill(string name, Vector3 position, float size)
+    private static SceneObject Windmill(string name, Vector3 position, float size)
     {
         var mill = new SceneObject(name);
         mill.Transform.Position = position;
@@ -114,6 +139,8 @@ public static class Scenery
             arm.Transform.LocalRotation = EulerMath.FromEuler(0f, 0f, i * 90f);
             MeshView.Create("Cloth", arm.Transform, MeshShape.Cube, Sail, new Vector3(0f, 1.3f, 0f), new Vector3(0.55f, 2.3f, 0.05f));
         }
+
+        return mill;
     }
 
     /// <summary>Flags, balloons and dancers, hidden from the first frame until the win pops them in.</summary>

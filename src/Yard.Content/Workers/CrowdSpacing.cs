@@ -4,19 +4,22 @@ using Engine;
 namespace Yard.Content;
 
 /// <summary>
-/// Keeps a crowd of workers from standing inside each other and inside the block stack. The walks and way points
-/// stay exact; only each worker's look is nudged aside, a little and smoothly, away from close neighbours and out of
-/// a margin round the stack. Sits next to the workers controller; allocates only when the crew grows.
+/// Keeps a crowd of workers, and the blocks they carry, from standing inside each other and inside the block stack.
+/// The walks and way points stay exact; only each worker's look is nudged aside, a little and smoothly, away from
+/// close neighbours (a worker's body and, while it carries one, its block are each a circle on the ground that
+/// others keep out of) and out of a margin round the stack. Workers waiting at a queue point are shown in a line
+/// behind it, front first, one carried block's length apart, and glide up the line as it moves. Sits next to the
+/// workers controller; allocates only when the crew grows.
 /// </summary>
 public sealed class CrowdSpacing : Component
 {
-    /// <summary>Workers closer than this, in world units, push each other apart.</summary>
+    /// <summary>Workers whose bodies are closer than this, in world units, push each other apart.</summary>
     [Authored]
     public float personalSpace = 0.8f;
 
-    /// <summary>The largest nudge, in world units.</summary>
+    /// <summary>The largest nudge aside, in world units (a queue's line comes on top of it).</summary>
     [Authored]
-    public float maxNudge = 0.4f;
+    public float maxNudge = 0.9f;
 
     /// <summary>How far from the stack's faces workers are kept.</summary>
     [Authored]
@@ -26,19 +29,37 @@ public sealed class CrowdSpacing : Component
     [Authored]
     public float smoothing = 6f;
 
+    /// <summary>How far in front of a worker's feet the block it carries has its centre.</summary>
+    [Authored]
+    public float carriedReach = WorkerTemplate.BlockContainerPosition.Z;
+
+    /// <summary>The radius others keep from a carried block's centre: a little over half the block's width.</summary>
+    [Authored]
+    public float carriedRadius = 0.55f;
+
+    /// <summary>The distance between two workers in a queue's line while they carry blocks (the block and the body behind it).</summary>
+    [Authored]
+    public float queueSpacing = 1.6f;
+
     [Authored]
     public WorkersController? workers;
 
     [Authored]
     public BlocksStack? stack;
 
+    private readonly CrowdGrid grid = new();
+    private readonly Dictionary<Worker, int> indexOf = [];
+    private List<NextPointWithQueueWP> queues = [];
     private Transform?[] visuals = [];
     private Vector3[] nudges = [];
-    private Vector3[] positions = [];
     private Vector3[] places = [];
     private Vector3[] pushes = [];
-    private int[] order = [];
-    private int ordered;
+    private Vector3[] lineOffsets = [];
+    private Vector3[] centres = [];
+    private float[] radii = [];
+    private int[] owners = [];
+    private Worker?[] waiting = [];
+    private int indexed;
 
     /// <summary>The nudge of the worker at <paramref name="index"/> of the controller's list.</summary>
     public Vector3 NudgeOf(int index) => index < nudges.Length ? nudges[index] : Vector3.Zero;
@@ -73,71 +94,12 @@ public sealed class CrowdSpacing : Component
         return nearest == front ? new Vector3(0f, 0f, -front) : new Vector3(0f, 0f, back);
     }
 
-    /// <summary>
-    /// Adds to each of <paramref name="pushes"/> the push of every neighbour in <paramref name="positions"/> closer
-    /// than <paramref name="space"/> on the ground (and within 0.9 in height): away from it, leaning to one side,
-    /// half the overlap long. Two at the same spot part along x, the lower index towards +x.
-    /// <paramref name="order"/> holds the indices 0..n-1 in any order and is left sorted by x; passing the same
-    /// span every frame keeps the sort nearly free, since the crew moves little between frames.
-    /// </summary>
-    public static void PushApart(ReadOnlySpan<Vector3> positions, Span<Vector3> pushes, Span<int> order, float space)
+    protected override void OnFirstFrame()
     {
-        for (var k = 1; k < order.Length; k++)
+        if (LevelManager.Instance is { } level && level.CurrentBuilding.Exists())
         {
-            var index = order[k];
-            var x = positions[index].X;
-            var at = k - 1;
-            while (at >= 0 && positions[order[at]].X > x)
-            {
-                order[at + 1] = order[at];
-                at--;
-            }
-
-            order[at + 1] = index;
+            queues = level.CurrentBuilding.SceneObject.GetComponentsInChildren<NextPointWithQueueWP>(includeInactive: true);
         }
-
-        // Sweeping along x, only neighbours less than the personal space further along are measured.
-        for (var s = 0; s < order.Length; s++)
-        {
-            var a = order[s];
-            var right = positions[a].X + space;
-            for (var t = s + 1; t < order.Length && positions[order[t]].X < right; t++)
-            {
-                var b = order[t];
-                if (a < b)
-                {
-                    PushPair(positions, pushes, a, b, space);
-                }
-                else
-                {
-                    PushPair(positions, pushes, b, a, space);
-                }
-            }
-        }
-    }
-
-    private static void PushPair(ReadOnlySpan<Vector3> positions, Span<Vector3> pushes, int i, int j, float space)
-    {
-        var d = positions[i] - positions[j];
-        if (MathF.Abs(d.Y) > 0.9f)
-        {
-            return;
-        }
-
-        d.Y = 0f;
-        var distance = d.Length();
-        if (distance >= space)
-        {
-            return;
-        }
-
-        // The push leans to one side, the same for both of a pair, so a file of workers on one path spreads into
-        // two lanes.
-        var away = distance > 1e-4f ? d / distance : Vector3.UnitX;
-        var side = new Vector3(-away.Z, 0f, away.X) * 0.8f;
-        var strength = (space - distance) * 0.5f;
-        pushes[i] += Vector3.Normalize(away + side) * strength;
-        pushes[j] += Vector3.Normalize(side - away) * strength;
     }
 
     protected override void OnFrame()
@@ -150,29 +112,45 @@ public sealed class CrowdSpacing : Component
         var crew = workers.Workers;
         var count = crew.Count;
         Grow(count);
-        for (var i = 0; i < count; i++)
+        if (indexed != count)
         {
-            var place = crew[i].Transform.Position;
-            places[i] = place;
-            positions[i] = place + nudges[i];
-            pushes[i] = Vector3.Zero;
-            if (visuals[i] is null)
-            {
-                visuals[i] = crew[i].GetComponent<WorkerVisual>()?.visual;
-            }
-        }
-
-        if (ordered != count)
-        {
+            indexOf.Clear();
             for (var i = 0; i < count; i++)
             {
-                order[i] = i;
+                indexOf[crew[i]] = i;
             }
 
-            ordered = count;
+            indexed = count;
         }
 
-        PushApart(positions.AsSpan(0, count), pushes.AsSpan(0, count), order.AsSpan(0, count), personalSpace);
+        var circles = 0;
+        var bodyRadius = personalSpace * 0.5f;
+        for (var i = 0; i < count; i++)
+        {
+            var worker = crew[i];
+            var place = worker.Transform.Position;
+            places[i] = place;
+            pushes[i] = Vector3.Zero;
+            lineOffsets[i] = Vector3.Zero;
+            var at = place + nudges[i];
+            centres[circles] = at;
+            radii[circles] = bodyRadius;
+            owners[circles++] = i;
+            if (worker.CurrentBlock is not null)
+            {
+                centres[circles] = at + (Flat(worker.Transform.Forward) * carriedReach);
+                radii[circles] = carriedRadius;
+                owners[circles++] = i;
+            }
+
+            if (visuals[i] is null)
+            {
+                visuals[i] = worker.GetComponent<WorkerVisual>()?.visual;
+            }
+        }
+
+        LineUpQueues();
+        grid.Push(centres.AsSpan(0, circles), radii.AsSpan(0, circles), owners.AsSpan(0, circles), pushes.AsSpan(0, count));
         var (min, max) = StackFootprint();
         var k = MathF.Min(1f, smoothing * Time.DeltaTime);
         for (var i = 0; i < count; i++)
@@ -190,8 +168,9 @@ public sealed class CrowdSpacing : Component
             }
 
             // Settles exactly once close, so a worker with nobody near stops moving its look every frame.
-            var step = push - nudges[i];
-            nudges[i] = step.LengthSquared() < 1e-8f ? push : nudges[i] + (step * k);
+            var wanted = push + lineOffsets[i];
+            var step = wanted - nudges[i];
+            nudges[i] = step.LengthSquared() < 1e-8f ? wanted : nudges[i] + (step * k);
             var visual = visuals[i];
             if (visual is not null)
             {
@@ -199,6 +178,43 @@ public sealed class CrowdSpacing : Component
                 visual.LocalPosition = Vector3.Transform(nudges[i], Quaternion.Inverse(rotation));
             }
         }
+    }
+
+    /// <summary>
+    /// Every queue's waiting workers stand on its point; each after the first is shown further back along the way the
+    /// first came in, by <see cref="queueSpacing"/> for a worker with a block and the personal space for one without.
+    /// </summary>
+    private void LineUpQueues()
+    {
+        for (var q = 0; q < queues.Count; q++)
+        {
+            var queue = queues[q];
+            var waitingCount = Math.Min(queue.CopyWaitingTo(waiting), waiting.Length);
+            if (waitingCount < 2)
+            {
+                continue;
+            }
+
+            var back = -Flat(waiting[0]!.Transform.Forward);
+            var distance = 0f;
+            for (var w = 1; w < waitingCount; w++)
+            {
+                var worker = waiting[w]!;
+                distance += worker.CurrentBlock is not null ? queueSpacing : personalSpace;
+                if (indexOf.TryGetValue(worker, out var index) && index < indexed)
+                {
+                    lineOffsets[index] = back * distance;
+                }
+            }
+        }
+    }
+
+    /// <summary>The direction on the ground, of unit length (+Z for a vertical one).</summary>
+    private static Vector3 Flat(Vector3 direction)
+    {
+        direction.Y = 0f;
+        var length = direction.Length();
+        return length > 1e-4f ? direction / length : Vector3.UnitZ;
     }
 
     /// <summary>The stack's copies on x and z: one unit cubes 1.1 apart from its origin, <c>size</c> of them a side.</summary>
@@ -226,9 +242,12 @@ public sealed class CrowdSpacing : Component
         var capacity = Math.Max(count, visuals.Length * 2);
         Array.Resize(ref visuals, capacity);
         Array.Resize(ref nudges, capacity);
-        Array.Resize(ref positions, capacity);
         Array.Resize(ref places, capacity);
         Array.Resize(ref pushes, capacity);
-        Array.Resize(ref order, capacity);
+        Array.Resize(ref lineOffsets, capacity);
+        Array.Resize(ref waiting, capacity);
+        Array.Resize(ref centres, capacity * 2);
+        Array.Resize(ref radii, capacity * 2);
+        Array.Resize(ref owners, capacity * 2);
     }
 }

@@ -92,7 +92,7 @@ public sealed class LookMathTests
     {
         Vector3[] positions = [Vector3.Zero, new(dx, dy, dz)];
         var pushes = new Vector3[2];
-        CrowdSpacing.PushApart(positions, pushes, [1, 0], 0.8f);
+        new CrowdGrid().Push(positions, [0.4f, 0.4f], [0, 1], pushes);
         Assert.Equal(pushX, pushes[0].X, 3);
         Assert.Equal(pushZ, pushes[0].Z, 3);
         Assert.Equal(0f, pushes[0].Y);
@@ -105,7 +105,7 @@ public sealed class LookMathTests
     {
         Vector3[] positions = [Vector3.Zero, new(0.3f, 0f, 0f), new(0.6f, 0f, 0f), new(5f, 0f, 0f)];
         var pushes = new Vector3[4];
-        CrowdSpacing.PushApart(positions, pushes, [3, 1, 0, 2], 0.8f);
+        new CrowdGrid().Push(positions, [0.4f, 0.4f, 0.4f, 0.4f], [0, 1, 2, 3], pushes);
         Assert.Equal(0f, pushes[1].X, 4);
         Assert.Equal(-0.3123f, pushes[1].Z, 3);
         Assert.Equal(-pushes[0].X, pushes[2].X, 4);
@@ -114,48 +114,68 @@ public sealed class LookMathTests
         Assert.Equal(Vector3.Zero, pushes[3]);
     }
 
-    [Fact]
-    public void ACrowdIsPushedAsEveryPairOfItWouldBe()
+    [Theory]
+    [InlineData(0.4f, 0.4f)]
+    [InlineData(0.4f, 0.55f)]
+    [InlineData(0.1f, 2f)]
+    public void ACrowdIsPushedAsEveryPairOfItWouldBe(float smallRadius, float largeRadius)
     {
+        // Circles of mixed sizes on two floors, some sharing an owner (a body and its block), in a 6 by 6 yard.
         var random = new Random(5);
-        var positions = new Vector3[40];
-        for (var i = 0; i < positions.Length; i++)
+        const int Circles = 60;
+        var centres = new Vector3[Circles];
+        var radii = new float[Circles];
+        var owners = new int[Circles];
+        for (var i = 0; i < Circles; i++)
         {
-            positions[i] = new Vector3(random.NextSingle() * 6f, random.Next(2) * 0.5f, random.NextSingle() * 6f);
+            centres[i] = new Vector3((random.NextSingle() * 6f) - 3f, random.Next(2) * 0.5f, random.NextSingle() * 6f);
+            radii[i] = i % 3 == 0 ? largeRadius : smallRadius;
+            owners[i] = i / 2;
         }
 
-        var order = new int[positions.Length];
-        for (var i = 0; i < order.Length; i++)
-        {
-            order[i] = order.Length - 1 - i;
-        }
+        var pushes = new Vector3[Circles / 2];
+        var grid = new CrowdGrid();
+        grid.Push(centres, radii, owners, pushes);
 
-        var pushes = new Vector3[positions.Length];
-        CrowdSpacing.PushApart(positions, pushes, order, 0.8f);
-
-        var expected = new Vector3[positions.Length];
+        var expected = new Vector3[pushes.Length];
         var pair = new Vector3[2];
-        for (var i = 0; i < positions.Length; i++)
+        for (var i = 0; i < Circles; i++)
         {
-            for (var j = i + 1; j < positions.Length; j++)
+            for (var j = i + 1; j < Circles; j++)
             {
+                if (owners[i] == owners[j])
+                {
+                    continue;
+                }
+
                 pair[0] = pair[1] = Vector3.Zero;
-                CrowdSpacing.PushApart([positions[i], positions[j]], pair, [0, 1], 0.8f);
-                expected[i] += pair[0];
-                expected[j] += pair[1];
+                grid.Push([centres[i], centres[j]], [radii[i], radii[j]], [0, 1], pair);
+                expected[owners[i]] += pair[0];
+                expected[owners[j]] += pair[1];
             }
         }
 
-        for (var i = 0; i < positions.Length; i++)
+        for (var i = 0; i < pushes.Length; i++)
         {
-            Assert.True(Vector3.Distance(expected[i], pushes[i]) < 1e-5f, $"worker {i}: {pushes[i]} instead of {expected[i]}");
-        }
-
-        for (var k = 1; k < order.Length; k++)
-        {
-            Assert.True(positions[order[k - 1]].X <= positions[order[k]].X, "the order is left sorted by x");
+            Assert.True(Vector3.Distance(expected[i], pushes[i]) < 1e-4f, $"worker {i}: {pushes[i]} instead of {expected[i]}");
         }
 
         Assert.Contains(expected, push => push != Vector3.Zero);
+    }
+
+    [Fact]
+    public void AWorkersOwnBlockDoesNotPushItButKeepsOthersAway()
+    {
+        // Worker 0 at the origin carries its block 0.72 ahead; worker 1 stands 1.2 ahead, clear of the body but not
+        // of the block.
+        Vector3[] centres = [Vector3.Zero, new(0f, 0f, 0.72f), new(0f, 0f, 1.2f)];
+        var pushes = new Vector3[2];
+        new CrowdGrid().Push(centres, [0.4f, 0.55f, 0.4f], [0, 0, 1], pushes);
+        Assert.True(pushes[1].Z > 0f, "the one in front is pushed on, away from the block");
+        Assert.True(pushes[0].Z < 0f, "the carrier is pushed back");
+
+        pushes = new Vector3[2];
+        new CrowdGrid().Push(centres.AsSpan(0, 2), [0.4f, 0.55f], [0, 0], pushes);
+        Assert.Equal(Vector3.Zero, pushes[0]);
     }
 }

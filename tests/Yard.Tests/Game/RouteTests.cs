@@ -89,6 +89,12 @@ public sealed class RouteTests
         }
 
         Assert.Equal(2, queue.charactersQueue.Count);
+
+        // Those still waiting, next to leave first; a buffer too short takes the first ones and still counts all.
+        var waiting = new Worker?[3];
+        Assert.Equal(2, queue.CopyWaitingTo(waiting));
+        Assert.Equal([workers[1], workers[2], null], waiting);
+        Assert.Equal(2, queue.CopyWaitingTo(waiting.AsSpan(0, 1)));
         var released = new List<float>();
         var idleAt = -1f;
         while (idleAt < 0 && game.World.Clock.UnscaledElapsed - start < 5f)

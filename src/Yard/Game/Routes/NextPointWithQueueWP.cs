@@ -22,6 +22,26 @@ public sealed class NextPointWithQueueWP : NextPointWP
 
     public NextPointWithQueueWP() => release = new ReleaseRoutine(this);
 
+    /// <summary>
+    /// Copies the workers waiting here, the next to leave first, into <paramref name="into"/> (as many as fit); returns
+    /// how many are waiting.
+    /// </summary>
+    public int CopyWaitingTo(Span<Worker?> into)
+    {
+        var count = 0;
+        foreach (var worker in charactersQueue)
+        {
+            if (count < into.Length)
+            {
+                into[count] = worker;
+            }
+
+            count++;
+        }
+
+        return count;
+    }
+
     public override void OnArrived(Worker worker)
     {
         charactersQueue.Enqueue(worker);

@@ -1,0 +1,125 @@
+using System.Numerics;
+
+namespace Yard.Content;
+
+/// <summary>
+/// Pushes apart circles on the ground that overlap, each owned by a worker (a worker's body, and the block it
+/// carries): every pair of circles of different owners closer than the sum of their radii (and within 0.9 in
+/// height) pushes both owners apart, half the overlap each, leaning to one side. The circles are hashed into a grid
+/// of cells as wide as the largest pair's reach, so each circle meets only those in its own and the eight
+/// neighbouring cells: the cost grows with the crowd, not with its square. Allocates only when the crowd grows.
+/// </summary>
+public sealed class CrowdGrid
+{
+    private int[] _heads = [];
+    private int[] _next = [];
+    private int[] _cellX = [];
+    private int[] _cellZ = [];
+
+    /// <summary>
+    /// Adds to <paramref name="pushes"/> (one per owner) the push of every overlapping pair of circles: circle i at
+    /// <paramref name="centres"/>[i] with <paramref name="radii"/>[i], owned by <paramref name="owners"/>[i].
+    /// Two circles at the same spot part along x, the lower index towards +x.
+    /// </summary>
+    public void Push(ReadOnlySpan<Vector3> centres, ReadOnlySpan<float> radii, ReadOnlySpan<int> owners, Span<Vector3> pushes)
+    {
+        var count = centres.Length;
+        if (count < 2)
+        {
+            return;
+        }
+
+        var largest = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            largest = MathF.Max(largest, radii[i]);
+        }
+
+        if (largest <= 0f)
+        {
+            return;
+        }
+
+        var cell = 2f * largest;
+        Grow(count);
+        var mask = _heads.Length - 1;
+        _heads.AsSpan().Fill(-1);
+        for (var i = 0; i < count; i++)
+        {
+            var cx = (int)MathF.Floor(centres[i].X / cell);
+            var cz = (int)MathF.Floor(centres[i].Z / cell);
+            _cellX[i] = cx;
+            _cellZ[i] = cz;
+            var bucket = Hash(cx, cz) & mask;
+            _next[i] = _heads[bucket];
+            _heads[bucket] = i;
+        }
+
+        for (var a = 0; a < count; a++)
+        {
+            var ax = _cellX[a];
+            var az = _cellZ[a];
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                for (var dz = -1; dz <= 1; dz++)
+                {
+                    var cx = ax + dx;
+                    var cz = az + dz;
+
+                    // A bucket may hold other cells too: only circles of the cell asked for count, so no pair is met twice.
+                    for (var b = _heads[Hash(cx, cz) & mask]; b >= 0; b = _next[b])
+                    {
+                        if (b > a && _cellX[b] == cx && _cellZ[b] == cz && owners[a] != owners[b])
+                        {
+                            PushPair(centres[a], centres[b], radii[a] + radii[b], ref pushes[owners[a]], ref pushes[owners[b]]);
+                        }
+                    }
+                }
+            }
+        }
+    }
+
+    private static int Hash(int x, int z) => (x * 73856093) ^ (z * 19349663);
+
+    private static void PushPair(Vector3 first, Vector3 second, float space, ref Vector3 pushFirst, ref Vector3 pushSecond)
+    {
+        var d = first - second;
+        if (MathF.Abs(d.Y) > 0.9f)
+        {
+            return;
+        }
+
+        d.Y = 0f;
+        var distance = d.Length();
+        if (distance >= space)
+        {
+            return;
+        }
+
+        // The push leans to one side, the same for both of a pair, so a file of workers on one path spreads into
+        // two lanes.
+        var away = distance > 1e-4f ? d / distance : Vector3.UnitX;
+        var side = new Vector3(-away.Z, 0f, away.X) * 0.8f;
+        var strength = (space - distance) * 0.5f;
+        pushFirst += Vector3.Normalize(away + side) * strength;
+        pushSecond += Vector3.Normalize(side - away) * strength;
+    }
+
+    private void Grow(int count)
+    {
+        if (_next.Length < count)
+        {
+            var capacity = Math.Max(count, _next.Length * 2);
+            Array.Resize(ref _next, capacity);
+            Array.Resize(ref _cellX, capacity);
+            Array.Resize(ref _cellZ, capacity);
+        }
+
+        // Twice as many buckets as circles, a power of two, keeps the chains short.
+        var buckets = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(64, count * 2));
+        if (_heads.Length < buckets)
+        {
+            _heads = new int[buckets];
+        }
+    }
+}
