@@ -113,8 +113,10 @@ internal sealed unsafe class LitMaterial : IDisposable
             return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
         }
 
-        // One compared, bilinear lookup: a 2 x 2 percentage-closer filter, so shadow edges ramp smoothly over a
-        // texel. Under a software rasteriser each lookup is one of the dearest steps of a pixel, so there is one.
+        // Four compared, bilinear lookups on a rotated square about a texel across: each is a 2 x 2 percentage-closer
+        // filter, together a smooth ramp about three texels wide whose steps do not line up with the map's rows and
+        // columns, so an edge neither steps nor bands. Under a software rasteriser each lookup is one of the dearest
+        // steps of a pixel, so there are no more than four.
         float sunVisibility()
         {
             vec3 p = lightPosition * 0.5 + 0.5;
@@ -123,7 +125,13 @@ internal sealed unsafe class LitMaterial : IDisposable
                 return 1.0;
             }
 
-            return texture(shadowMap, vec3(p.xy, p.z - 0.0004));
+            const float t = 1.0 / SHADOW_SIZE;
+            float z = p.z - 0.0004;
+            float lit = texture(shadowMap, vec3(p.xy + vec2(0.3, 0.9) * t, z));
+            lit += texture(shadowMap, vec3(p.xy + vec2(-0.9, 0.3) * t, z));
+            lit += texture(shadowMap, vec3(p.xy + vec2(-0.3, -0.9) * t, z));
+            lit += texture(shadowMap, vec3(p.xy + vec2(0.9, -0.3) * t, z));
+            return lit * 0.25;
         }
 
         // Distance, in world units, from this point of a unit cube's face to the face's nearest edge, with the
@@ -328,7 +336,7 @@ internal sealed unsafe class LitMaterial : IDisposable
         public SurfaceProgram(int surface, bool merged)
         {
             var defines = merged ? "#version 330\n#define MERGED 1" : "#version 330";
-            var source = FragmentSource.Replace("#version 330", defines + "\n#define SURFACE " + surface, StringComparison.Ordinal);
+            var source = FragmentSource.Replace("#version 330", defines + "\n#define SURFACE " + surface + "\n#define SHADOW_SIZE " + ShadowMap.Size + ".0", StringComparison.Ordinal);
             var vertex = VertexSource.Replace("#version 330", defines, StringComparison.Ordinal);
             var shader = Raylib.LoadShaderFromMemory(vertex, source);
             if (!Raylib.IsShaderValid(shader))
