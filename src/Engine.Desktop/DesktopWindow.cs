@@ -56,6 +56,13 @@ public sealed class DesktopWindow : IDisposable
 
             Raylib.SetConfigFlags(flags);
             GlfwMouseButtons.FindAhead();
+            if (!GlfwStart.TryStart())
+            {
+                Drop(baking);
+                error = DisplayCheck.LostDisplayMessage;
+                return null;
+            }
+
             Raylib.InitWindow(options.Width, options.Height, options.Title);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)

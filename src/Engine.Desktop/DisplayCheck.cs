@@ -11,6 +11,9 @@ public static partial class DisplayCheck
 {
     public const string NoDisplayMessage = "no display available (set DISPLAY or use --headless)";
 
+    /// <summary>The display answered the check but refused the window library's connection right after.</summary>
+    public const string LostDisplayMessage = "the display refused the window's connection (the X server is gone or too busy; try again or use --headless)";
+
     public static bool HasDisplay()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())

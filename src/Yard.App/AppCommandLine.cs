@@ -24,7 +24,16 @@ internal static class AppCommandLine
     /// <summary>Arguments that print and stop: help and version.</summary>
     private static readonly string[] PrintingArguments = ["--help", "-h", "-?", "/h", "/?", "--version"];
 
-    /// <summary>Starts of arguments that run without the game's window: headless, the analytics print-out, the render benchmark, a response file.</summary>
+    /// <summary>
+    /// Response files are off: an argument that starts with '@' is refused like any stray argument, instead of being
+    /// read as a file of more arguments (which a folder or a device is not).
+    /// </summary>
+    internal static readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null };
+
+    /// <summary>
+    /// Starts of arguments that run without the game's window: headless, the analytics print-out, the render
+    /// benchmark, and '@', which is refused before any window (no response files).
+    /// </summary>
     private static readonly string[] WindowlessPrefixes = ["--headless", "--print-analytics", "--bench-render", "@"];
 
     /// <summary>
@@ -146,6 +155,7 @@ internal static class AppCommandLine
 
         dataDir.CustomParser = r => ParseText(r, "--data-dir", "a folder path");
         screenshot.CustomParser = r => ParseText(r, "--screenshot", "a PNG file path");
+        frameStats.CustomParser = r => ParseText(r, "--frame-stats", "a file path");
         seed.CustomParser = r => ParseNumber(r, "--seed", "a whole number", static v => v == Math.Floor(v) && v >= int.MinValue) is { } n ? (int)n : null;
         frames.CustomParser = r => ParseNumber(r, "--frames", "a positive whole number", static v => v > 0 && v == Math.Floor(v)) is { } n ? (int)n : null;
         benchRender.CustomParser = r => ParseNumber(r, "--bench-render", $"a whole number of cubes from 1 to {MaxBenchCubes}", static v => v > 0 && v == Math.Floor(v) && v <= MaxBenchCubes) is { } n ? (int)n : null;
@@ -191,24 +201,32 @@ internal static class AppCommandLine
             }
         });
 
-        var result = root.Parse(args);
-        if (result.Errors.Count > 0)
-        {
-            for (var i = 0; i < result.Errors.Count; i++)
-            {
-                error.WriteLine($"yard: {result.Errors[i].Message}");
-            }
-
-            error.WriteLine();
-            root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = error, Error = error });
-            return new ParseOutcome(null, ExitCodes.Usage);
-        }
-
+        var result = root.Parse(args, Configuration);
         if (result.Action is not null)
         {
-            // --help or --version: print and stop.
-            var code = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
-            return new ParseOutcome(null, code);
+            // --help or --version print and stop, but only with a command line that is right otherwise: the help
+            // action clears the others' errors.
+            var rest = new List<string>();
+            foreach (var arg in args)
+            {
+                if (Array.IndexOf(PrintingArguments, arg) < 0)
+                {
+                    rest.Add(arg);
+                }
+            }
+
+            var others = root.Parse(rest, Configuration);
+            if (Problems(others, root.Options, null) is not { Count: > 0 } problems)
+            {
+                return new ParseOutcome(null, result.Invoke(new InvocationConfiguration { Output = output, Error = error }));
+            }
+
+            return Refuse(problems, root, error);
+        }
+
+        if (Problems(result, root.Options, null) is { Count: > 0 } found)
+        {
+            return Refuse(found, root, error);
         }
 
         var options = new AppOptions
@@ -233,6 +251,46 @@ internal static class AppCommandLine
             Scene = result.GetValue(scene),
         };
         return new ParseOutcome(options, ExitCodes.Success);
+    }
+
+    /// <summary>
+    /// What is wrong with a parsed command line: an option given more than once (but <paramref name="repeatable"/>),
+    /// said instead of the parser's "expects a single argument" for it, then the parser's other errors.
+    /// </summary>
+    internal static List<string> Problems(ParseResult result, IList<Option> options, Option? repeatable)
+    {
+        var problems = new List<string>();
+        foreach (var option in options)
+        {
+            if (option != repeatable && result.GetResult(option) is { IdentifierTokenCount: > 1 } given)
+            {
+                problems.Add($"{option.Name} is given {given.IdentifierTokenCount} times; give it once.");
+            }
+        }
+
+        if (problems.Count > 0)
+        {
+            return problems;
+        }
+
+        foreach (var problem in result.Errors)
+        {
+            problems.Add(problem.Message);
+        }
+
+        return problems;
+    }
+
+    private static ParseOutcome Refuse(List<string> problems, RootCommand root, TextWriter error)
+    {
+        foreach (var problem in problems)
+        {
+            error.WriteLine($"yard: {problem}");
+        }
+
+        error.WriteLine();
+        root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = error, Error = error });
+        return new ParseOutcome(null, ExitCodes.Usage);
     }
 
     /// <summary>The option's value, or the default when it was not given or its value was already reported.</summary>
@@ -263,20 +321,20 @@ internal static class AppCommandLine
         }
 
         var text = result.Tokens[0].Value;
-        if (string.IsNullOrWhiteSpace(text))
+        if (TextProblem(name, expected, text) is { } problem)
         {
-            result.AddError($"{name} needs {expected}, not an empty value.");
-            return null;
-        }
-
-        if (text.StartsWith('-'))
-        {
-            result.AddError($"{name} needs {expected}, not '{text}' (write ./{text} for a path that starts with '-').");
+            result.AddError(problem);
             return null;
         }
 
         return text;
     }
+
+    /// <summary>Why <paramref name="text"/> is no value of a path option: empty, or an option's look; null when it is one.</summary>
+    internal static string? TextProblem(string name, string expected, string text) =>
+        string.IsNullOrWhiteSpace(text) ? $"{name} needs {expected}, not an empty value."
+        : text.StartsWith('-') ? $"{name} needs {expected}, not '{text}' (write ./{text} for a path that starts with '-')."
+        : null;
 
     /// <summary>Reads the option's one value as a finite number that passes <paramref name="accept"/>, else reports it.</summary>
     private static double? ParseNumber(ArgumentResult result, string name, string expected, Func<double, bool> accept)

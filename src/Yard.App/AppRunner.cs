@@ -52,22 +52,31 @@ internal static class AppRunner
             return RunStarted(start, window, signals, options, output, error);
         }
 
-        // The command line asked for something else after all (from a response file, say).
+        // The command line asked for something else after all.
         return Run(options, signals, output, error);
     }
 
     /// <summary>The analytics print-out or the render benchmark: no world of the game's.</summary>
     private static int RunTool(AppOptions options, TextWriter output, TextWriter error)
     {
-        var folder = AppStart.ResolveDataFolder(options, error);
-        if (folder is null)
+        if (options.BenchRender is { } cubes)
         {
+            return RunBenchmark(cubes, options.Frames ?? 300, output, error);
+        }
+
+        // Reading the events changes nothing: a folder that is not there is not made, and no start-up is recorded.
+        string folder;
+        try
+        {
+            folder = DataFolder.Locate(AppFolder.Names, options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"yard: the data folder cannot be used: {e.Message}");
             return ExitCodes.Failure;
         }
 
-        return options.BenchRender is { } cubes
-            ? RunBenchmark(cubes, options.Frames ?? 300, output, error)
-            : AnalyticsPrinter.Print(folder, output, error);
+        return AnalyticsPrinter.Print(folder, output, error);
     }
 
     private static int RunGame(AppOptions options, StopOnSignals signals, TextWriter output, TextWriter error)
@@ -171,7 +180,7 @@ internal static class AppRunner
         }
         else if (options.Screenshot is not null)
         {
-            error.WriteLine($"yard: no screenshot was written to {options.Screenshot}");
+            error.WriteLine($"yard: no screenshot was written to {options.Screenshot} (details in {Path.Combine(start.DataFolder, AppFolder.Names.LogFileName)})");
             return ExitCodes.Failure;
         }
 

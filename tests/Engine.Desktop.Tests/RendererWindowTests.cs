@@ -176,7 +176,8 @@ public sealed class RendererWindowTests : IDisposable
 
             result = (process.ExitCode, output.Result, error.Result);
             var crashedWhileStarting = result.Code is 134 or 139 && !result.Output.Contains("frames=", StringComparison.Ordinal);
-            var refused = result.Error.Contains("Failed to open display", StringComparison.Ordinal);
+            var refused = result.Error.Contains("Failed to open display", StringComparison.Ordinal)
+                || result.Error.Contains(DisplayCheck.LostDisplayMessage, StringComparison.Ordinal);
             if (!crashedWhileStarting && !refused)
             {
                 break;

@@ -124,6 +124,58 @@ public sealed class CommandLineTests
         Assert.DoesNotContain("System.", error, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string[], string> BadCommandLines => new()
+    {
+        // Response files are not read: a folder or a device named after '@' is an argument like any other.
+        { ["@/dev/zero"], "Unrecognized command or argument '@/dev/zero'." },
+        { ["@" + Path.GetTempPath(), "--headless"], $"Unrecognized command or argument '@{Path.GetTempPath()}'." },
+        { ["--frame-stats", "--headless"], "--frame-stats needs a file path, not '--headless'" },
+        { ["--frame-stats", ""], "--frame-stats needs a file path, not an empty value." },
+        { ["--data-dir", "d", "--data-dir"], "--data-dir is given 2 times; give it once." },
+        { ["--seed", "1", "--seed", "2"], "--seed is given 2 times; give it once." },
+        { ["--frames=1", "--headless", "--frames", "2"], "--frames is given 2 times; give it once." },
+        { ["--headless", "--headless"], "--headless is given 2 times; give it once." },
+        { ["--version", "--bogus"], "Unrecognized command or argument '--bogus'." },
+        { ["--help", "--bogus"], "Unrecognized command or argument '--bogus'." },
+        { ["-h", "--seed", "x"], "--seed must be a whole number, not 'x'." },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadCommandLines))]
+    public void BadCommandLinesAreUsageErrorsThatNameTheirProblem(string[] args, string message)
+    {
+        var (outcome, output, error) = Parse(args);
+
+        Assert.Equal((null, 2), (outcome.Options, outcome.ExitCode));
+        Assert.Equal(string.Empty, output);
+        Assert.StartsWith($"yard: {message}", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("expects a single argument", error, StringComparison.Ordinal);
+        Assert.Contains("Usage:", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void HelpWithOtherwiseGoodOptionsStillPrintsTheHelp()
+    {
+        var (outcome, output, error) = Parse("--headless", "--help", "--frames", "3");
+
+        Assert.Equal((null, 0), (outcome.Options, outcome.ExitCode));
+        Assert.Equal(string.Empty, error);
+        Assert.Contains("--data-dir", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void PrintingTheAnalyticsOfAMissingFolderLeavesItMissing()
+    {
+        using var temp = new TempFolder();
+        var missing = temp.File("never-played");
+
+        var (code, _, error) = Support.InProcessRun.Run(new AppOptions { PrintAnalytics = true }, missing);
+
+        Assert.Equal(0, code);
+        Assert.Contains("no analytics events are recorded", error, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(missing), "reading the events made the folder");
+    }
+
     [Fact]
     public void VersionPrintsTheVersionAndSucceedsWithoutRunning()
     {

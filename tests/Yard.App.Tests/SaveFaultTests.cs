@@ -113,6 +113,20 @@ public sealed class SaveFaultTests : IDisposable
     }
 
     [TmpfsFact]
+    public void AFullDiskUnderASaveOfEarlierPlayIsToldAsFull()
+    {
+        using var disk = new TmpfsFolder(400);
+        Assert.Equal(0, InProcessRun.Run(new AppOptions { Headless = true, Autoplay = true, Frames = 600 }, disk.Path).Code);
+        disk.Fill();
+
+        var (code, _, error) = InProcessRun.Run(new AppOptions { Headless = true, Frames = 5 }, disk.Path);
+
+        // SQLite says "disk I/O error" when the save's shared-memory index cannot grow on the full disk.
+        Assert.Equal(1, code);
+        Assert.Equal($"yard: The saved game '{disk.File("save.db")}' cannot be used: the disk is full.", error.Trim());
+    }
+
+    [TmpfsFact]
     public void ADiskThatFillsDuringPlayKeepsTheGameGoingShowsItAndExitsWithFour()
     {
         using var disk = new TmpfsFolder(320);
@@ -130,6 +144,15 @@ public sealed class SaveFaultTests : IDisposable
         var status = output.Split('\n')[0];
         Assert.Contains(" frames=6000 ", status, StringComparison.Ordinal);
         Assert.DoesNotContain("level=0 ", status, StringComparison.Ordinal);
+
+        // The status line and the exit line tell what the save holds.
+        using (var world = new Engine.World())
+        using (var store = new SqliteStore(disk.Path))
+        {
+            Assert.StartsWith(AppRunner.StatusLine(store, 0, 0f).Split(" frames=")[0] + " ", status, StringComparison.Ordinal);
+        }
+
+        Assert.Matches("yard: the disk refused to save progress \\d+ times(; the progress made after the last save that went through is lost| during the run; it was all saved in the end)\\.", error);
     }
 
     [Fact]

@@ -37,6 +37,14 @@ public sealed class SimulateTests
     [InlineData("--seed", "x")]
     [InlineData("--speed", "3")]
     [InlineData("extra")]
+    [InlineData("--out", "--levels", "1")]
+    [InlineData("--out", "")]
+    [InlineData("--strategy", "")]
+    [InlineData("--strategy", "idle,,tapper")]
+    [InlineData("--levels", "1", "--levels", "2")]
+    [InlineData("--out", "a", "--out", "b")]
+    [InlineData("@/dev/zero")]
+    [InlineData("--help", "--bogus")]
     public void BadOptionsExitWithTheUsage(params string[] args)
     {
         using var output = new StringWriter();
@@ -48,6 +56,7 @@ public sealed class SimulateTests
         Assert.Equal(2, code);
         Assert.Contains("yard simulate:", error.ToString(), StringComparison.Ordinal);
         Assert.Contains("--levels", error.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain("expects a single argument", error.ToString(), StringComparison.Ordinal);
         Assert.Equal(string.Empty, output.ToString());
     }
 

@@ -74,6 +74,48 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void AScreenshotWhoseFolderCannotBeMadeEndsWithOneLineAndExitOne()
+    {
+        File.WriteAllText(_data.File("a-file"), "");
+        var shot = Path.Combine(_data.File("a-file"), "shot.png");
+
+        var result = YardProcess.Run(["--frames", "5", "--data-dir", _data.Path, "--screenshot", shot]);
+
+        Assert.Equal(1, result.ExitCode);
+        var line = Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"yard: no screenshot was written to {shot} (details in ", line, StringComparison.Ordinal);
+        Assert.Contains("its folder cannot be made", File.ReadAllText(_data.File("yard.log")), StringComparison.Ordinal);
+    }
+
+    [StraceFact(NeedsDisplay = true)]
+    public void ADisplayThatRefusesTheWindowAfterTheDisplayCheckEndsWithOneLineAndExitOne()
+    {
+        // Every connection after the display check's first one is refused, as by a display that went away or a
+        // loaded X server.
+        var start = new System.Diagnostics.ProcessStartInfo("strace")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        string[] args = ["-f", "-o", "/dev/null", "-e", "trace=connect", "-e", "inject=connect:error=ECONNREFUSED:when=2+",
+            DotnetProcess.Host(), Path.Combine(AppContext.BaseDirectory, "yard.dll"), "--frames", "5", "--data-dir", _data.Path];
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = System.Diagnostics.Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEnd();
+        Assert.True(process.WaitForExit(60_000), "the run did not end");
+
+        Assert.True(process.ExitCode == 1, $"exit {process.ExitCode}: {error}");
+        Assert.Equal("yard: " + Engine.Desktop.DisplayCheck.LostDisplayMessage, Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.DoesNotContain("level=", output.Result, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
     public void AFailedStartIsSaidAsAHeadlessStartSaysItAndBeforeAMissingDisplay()
     {
         var file = _data.File("not-a-folder");

@@ -9,10 +9,8 @@ namespace Engine.Desktop;
 /// that GLFW's button callback last wrote, so a click whose press and release reach the window between two frames
 /// (an instant tap, <c>xdotool click</c>) leaves no trace in it. This chains GLFW's mouse-button callback of the
 /// window: each call is queued here, then handed on to raylib's own callback unchanged.
-/// <para>GLFW is linked into the bundled raylib without exports; its setter is found by name in the library's
-/// symbol table, which the Linux build keeps. The address is trusted only if the same table places an exported
-/// function where the loader put it. Where any of this fails (other platforms, another build) <see cref="Install"/>
-/// returns false and the source reads raylib's state as before.</para>
+/// <para>GLFW's setter is found in the bundled raylib by <see cref="GlfwLibrary"/>. Where that fails (other platforms,
+/// another build) <see cref="Install"/> returns false and the source reads raylib's state as before.</para>
 /// </summary>
 internal static unsafe class GlfwMouseButtons
 {
@@ -22,7 +20,6 @@ internal static unsafe class GlfwMouseButtons
     private static delegate* unmanaged<nint, int, int, int, void> s_raylibCallback;
     private static int s_count;
     private static nint s_window;
-    private static Task<nint?>? s_setter;
 
     /// <summary>True while the callback is chained into the open window.</summary>
     public static bool Installed => s_window != 0 && s_window == (nint)Raylib.GetWindowHandle();
@@ -58,15 +55,9 @@ internal static unsafe class GlfwMouseButtons
 
     /// <summary>
     /// Starts looking for the callback setter on a worker thread (it reads the window library's file), so that a window
-    /// opening meanwhile installs at once. The library and its place in memory stay the same for the whole process.
+    /// opening meanwhile installs at once.
     /// </summary>
-    public static void FindAhead()
-    {
-        if (OperatingSystem.IsLinux())
-        {
-            s_setter ??= Task.Run(FindSetter);
-        }
-    }
+    public static void FindAhead() => GlfwLibrary.FindAhead();
 
     /// <summary>The presses and releases since the last call, oldest first.</summary>
     public static ReadOnlySpan<PointerEvent> Drain()
@@ -95,54 +86,5 @@ internal static unsafe class GlfwMouseButtons
         s_raylibCallback(window, button, action, mods);
     }
 
-    private static nint? Setter() => (s_setter ??= Task.FromResult(FindSetter())).GetAwaiter().GetResult();
-
-    private static nint? FindSetter()
-    {
-        try
-        {
-            if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var handle)
-                || !NativeLibrary.TryGetExport(handle, "InitWindow", out var initWindow)
-                || LoadedLibrary("libraylib") is not { } library)
-            {
-                return null;
-            }
-
-            var symbols = ElfSymbols.Read(library.Path, "glfwSetMouseButtonCallback", "InitWindow");
-            if (symbols is not [var setter, var init] || setter == 0 || library.Base + (nint)init != initWindow)
-            {
-                return null;
-            }
-
-            return library.Base + (nint)setter;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException or OverflowException or IndexOutOfRangeException)
-        {
-            return null;
-        }
-    }
-
-    /// <summary>The file and load address of a loaded library whose file name starts with <paramref name="name"/>.</summary>
-    private static (string Path, nint Base)? LoadedLibrary(string name)
-    {
-        foreach (var line in File.ReadLines("/proc/self/maps"))
-        {
-            // start-end perms offset dev inode path; the mapping at offset 0 starts where the file was loaded.
-            var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            var pathAt = line.IndexOf('/', StringComparison.Ordinal);
-            if (fields.Length < 6 || pathAt < 0 || fields[2].Trim('0').Length != 0)
-            {
-                continue;
-            }
-
-            var path = line[pathAt..].Trim();
-            if (Path.GetFileName(path).StartsWith(name, StringComparison.Ordinal))
-            {
-                var start = fields[0][..fields[0].IndexOf('-', StringComparison.Ordinal)];
-                return (path, (nint)long.Parse(start, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture));
-            }
-        }
-
-        return null;
-    }
+    private static nint? Setter() => GlfwLibrary.Get()?.SetMouseButtonCallback;
 }

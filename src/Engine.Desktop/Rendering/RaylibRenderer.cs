@@ -292,9 +292,19 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         {
             var full = Path.GetFullPath(path);
             var folder = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(folder))
+            try
             {
-                Directory.CreateDirectory(folder);
+                if (!string.IsNullOrEmpty(folder))
+                {
+                    Directory.CreateDirectory(folder);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A file where a folder should be, or a folder no one may create (under /proc, say). The run says
+                // on its end that no screenshot was written; the log says why.
+                Log.Warning($"The screenshot could not be written to {full}: its folder cannot be made ({e.Message.TrimEnd('.')}).");
+                return;
             }
 
             if (Raylib.ExportImage(image, full))
@@ -304,7 +314,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             }
             else
             {
-                Log.Error($"The screenshot could not be written to {full}.");
+                Log.Warning($"The screenshot could not be written to {full}.");
             }
         }
         finally

@@ -14,6 +14,10 @@ public static class DataFolder
         return path;
     }
 
+    /// <summary>The data folder as an absolute path, as <see cref="Resolve"/> finds it, without creating it.</summary>
+    public static string Locate(DataFolderNames names, string? dataDirOption) =>
+        ResolvePath(names, dataDirOption, Environment.GetEnvironmentVariable, CurrentPlatform());
+
     /// <summary>
     /// Deletes the saved game (the save file with its <c>-wal</c>, <c>-shm</c>, <c>-journal</c> and backup) in <paramref name="folder"/>;
     /// true if there was one. Throws <see cref="SaveInUseException"/> while a game has the folder open.

@@ -110,15 +110,22 @@ internal static class SaveReader
         {
             var key = reader.GetString(0);
             var type = reader.GetInt64(1);
-            var isNull = reader.IsDBNull(2);
+            var stored = reader.GetValue(2);
 
-            // A float row without a value is a NaN: SQLite stores NaN as NULL.
-            StoredValue? value = type switch
+            // The type column says what the game wrote; the value's own storage class says what the file holds. A
+            // row edited by hand can disagree: a real or a text under an int row is loaded as what it is, so the
+            // game, reading it as an int, sees a value of the wrong kind (and repairs it) instead of a silent 0 or a
+            // truncation. A float row without a value is a NaN: SQLite stores NaN as NULL.
+            StoredValue? value = (type, stored) switch
             {
-                (long)StoredType.Int when !isNull && reader.GetInt64(2) is >= int.MinValue and <= int.MaxValue =>
-                    StoredValue.OfInt((int)reader.GetInt64(2)),
-                (long)StoredType.Float => StoredValue.OfFloat(isNull ? float.NaN : (float)reader.GetDouble(2)),
-                (long)StoredType.String when !isNull => StoredValue.OfString(reader.GetString(2)),
+                (_, byte[]) => null,
+                ((long)StoredType.Int, long n) => n is >= int.MinValue and <= int.MaxValue ? StoredValue.OfInt((int)n) : null,
+                ((long)StoredType.Int or (long)StoredType.Float, double real) => StoredValue.OfFloat((float)real),
+                ((long)StoredType.Int or (long)StoredType.Float, string text) => StoredValue.OfString(text),
+                ((long)StoredType.Float, long n) => StoredValue.OfFloat(n),
+                ((long)StoredType.Float, DBNull) => StoredValue.OfFloat(float.NaN),
+                ((long)StoredType.String, string text) => StoredValue.OfString(text),
+                ((long)StoredType.String, long or double) => StoredValue.OfString(Convert.ToString(stored, CultureInfo.InvariantCulture)!),
                 _ => null,
             };
             if (value is { } known)

@@ -25,6 +25,9 @@ public sealed class SqliteStore : MemoryStore, IDisposable
     private const string CreateTable =
         "CREATE TABLE IF NOT EXISTS prefs (key TEXT NOT NULL PRIMARY KEY, type INTEGER NOT NULL, value ANY) STRICT, WITHOUT ROWID";
 
+    /// <summary>Free space below which an I/O error is told as a full disk: a few of SQLite's pages and a WAL frame.</summary>
+    private const long NearlyFullBytes = 256 * 1024;
+
     private static readonly object[] s_typeCodes = [(long)StoredType.Int, (long)StoredType.Float, (long)StoredType.String];
 
     private readonly SaveLock _lock;
@@ -519,8 +522,10 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         return command;
     }
 
-    private static string Describe(Exception e) => e switch
+    private string Describe(Exception e) => e switch
     {
+        // SQLite reports some writes to a full disk as I/O errors (the shared-memory index's growth, a sync).
+        SqliteException { SqliteErrorCode: 10 } when IsNearlyFull(Folder) => "the disk is full",
         SqliteException { SqliteErrorCode: 5 or 6 } => "another program holds a lock on it",
         SqliteException { SqliteErrorCode: 8 } => "it is read-only",
         SqliteException { SqliteErrorCode: 13 } => "the disk is full",
@@ -528,6 +533,18 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         SqliteException s => s.Message.Replace("SQLite Error " + s.SqliteErrorCode + ": ", "", StringComparison.Ordinal).TrimEnd('.'),
         _ => e.Message.TrimEnd('.'),
     };
+
+    private static bool IsNearlyFull(string folder)
+    {
+        try
+        {
+            return new DriveInfo(folder).AvailableFreeSpace < NearlyFullBytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+    }
 
     private static void TryDelete(string path)
     {

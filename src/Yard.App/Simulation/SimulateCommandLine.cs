@@ -49,12 +49,25 @@ internal static class SimulateCommandLine
                 r.AddError($"--levels must be a whole number of 1 or more, not '{r.Tokens[0].Value}'.");
             }
         });
+        outDir.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && AppCommandLine.TextProblem("--out", "a folder path", r.Tokens[0].Value) is { } problem)
+            {
+                r.AddError(problem);
+            }
+        });
         strategy.Validators.Add(r =>
         {
             foreach (var token in r.Tokens)
             {
-                foreach (var name in token.Value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                foreach (var name in token.Value.Split(',', StringSplitOptions.TrimEntries))
                 {
+                    if (name.Length == 0)
+                    {
+                        r.AddError($"--strategy needs names of strategies (idle, tapper, saver or all), not an empty one in '{token.Value}'.");
+                        break;
+                    }
+
                     if (!name.Equals("all", StringComparison.OrdinalIgnoreCase) && ParseStrategy(name) is null)
                     {
                         r.AddError($"--strategy must be idle, tapper, saver or all, not '{name}'.");
@@ -69,12 +82,28 @@ internal static class SimulateCommandLine
         };
         var root = new RootCommand("Yard balance simulator.") { command };
 
-        var result = root.Parse([CommandName, .. args]);
-        if (result.Errors.Count > 0)
+        var result = root.Parse([CommandName, .. args], AppCommandLine.Configuration);
+        var problems = AppCommandLine.Problems(result, command.Options, strategy);
+        if (result.Action is HelpAction && problems.Count == 0)
         {
-            foreach (var problem in result.Errors)
+            // Help clears the errors of the rest of the command line: they are found without it.
+            var rest = new List<string> { CommandName };
+            foreach (var arg in args)
             {
-                error.WriteLine($"yard simulate: {problem.Message}");
+                if (arg is not ("--help" or "-h" or "-?" or "/h" or "/?"))
+                {
+                    rest.Add(arg);
+                }
+            }
+
+            problems = AppCommandLine.Problems(root.Parse(rest, AppCommandLine.Configuration), command.Options, strategy);
+        }
+
+        if (problems.Count > 0)
+        {
+            foreach (var problem in problems)
+            {
+                error.WriteLine($"yard simulate: {problem}");
             }
 
             error.WriteLine();

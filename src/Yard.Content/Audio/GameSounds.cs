@@ -14,7 +14,7 @@ public static class GameSounds
     private const float Peak = 0.89f;
 
     private static readonly AudioClip s_button = Effect("ButtonClip", 0.07f, 0.01f, RenderButton);
-    private static readonly AudioClip s_win = Effect("WinClip", 2.0f, 0.25f, RenderWin);
+    private static readonly AudioClip s_win = Effect("WinClip", 2.6f, 0.3f, RenderWin);
     private static readonly AudioClip s_blockLand = Effect("BlockLandClip", 0.28f, 0.03f, RenderBlockLand);
     private static readonly AudioClip s_coin = Effect("CoinClip", 0.4f, 0.03f, RenderCoin);
     private static readonly AudioClip s_purchase = Effect("PurchaseClip", 1.1f, 0.15f, RenderPurchase);
@@ -37,7 +37,7 @@ public static class GameSounds
     /// <summary>A short soft click.</summary>
     public static AudioClip Button => s_button;
 
-    /// <summary>A bright two-second fanfare: a rising arpeggio into a held major chord with sparkles.</summary>
+    /// <summary>A bright fanfare of about two and a half seconds: a rising arpeggio into a held major chord with sparkles.</summary>
     public static AudioClip Win => s_win;
 
     /// <summary>A soft, low thud.</summary>
@@ -94,7 +94,7 @@ public static class GameSounds
         for (var i = 0; i < chord.Length; i++)
         {
             var amplitude = chord[i] < 70 ? 0.3f : 0.36f;
-            Add(buffer, EffectRate, new Tone(0.44, Note(chord[i]), amplitude, 1.0f, Attack: 0.03f, Decay: 1.6f, Release: 0.5f, Vibrato: 0.004f), brass);
+            Add(buffer, EffectRate, new Tone(0.44, Note(chord[i]), amplitude, 1.5f, Attack: 0.03f, Decay: 2.2f, Release: 0.5f, Vibrato: 0.004f), brass);
         }
 
         int[] sparkles = [96, 100, 103, 108, 103, 108];

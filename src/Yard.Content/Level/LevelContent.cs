@@ -4,16 +4,19 @@ namespace Yard.Content;
 public sealed class LevelContent
 {
     private readonly Func<int, Building>? makeBuilding;
+    private readonly Func<int, string>? nameOf;
 
     /// <param name="makeBuilding">
     /// Makes the template of an entry of the settings' building list that is still empty, when its level is about to
     /// open (<see cref="PrepareLevel"/>); null when the list is complete.
     /// </param>
-    public LevelContent(LevelSettings settings, Worker workerTemplate, Func<int, Building>? makeBuilding = null)
+    /// <param name="nameOf">The display name of an entry whose template is not made yet; null when the list is complete.</param>
+    public LevelContent(LevelSettings settings, Worker workerTemplate, Func<int, Building>? makeBuilding = null, Func<int, string>? nameOf = null)
     {
         Settings = settings;
         WorkerTemplate = workerTemplate;
         this.makeBuilding = makeBuilding;
+        this.nameOf = nameOf;
     }
 
     /// <summary>The economy and the building templates in level order.</summary>
@@ -33,7 +36,7 @@ public sealed class LevelContent
     /// plays one building at a time, and making all of them takes a start a few hundred milliseconds.
     /// </summary>
     public static LevelContent CreateShippedOnDemand() =>
-        new(ShippedLevelSettings.Create(new Building?[Blueprints.All.Count]), Content.WorkerTemplate.Create(), index => BuildingFactory.Create(Blueprints.All[index]));
+        new(ShippedLevelSettings.Create(new Building?[Blueprints.All.Count]), Content.WorkerTemplate.Create(), index => BuildingFactory.Create(Blueprints.All[index]), index => Blueprints.All[index].DisplayName);
 
     /// <summary>Makes the building that level index <paramref name="level"/> plays, if it is not made yet.</summary>
     public void PrepareLevel(int level)
@@ -43,5 +46,22 @@ public sealed class LevelContent
         {
             Settings.buildings[index] = makeBuilding(index);
         }
+    }
+
+    /// <summary>The name players see of the building that level index <paramref name="level"/> plays, without making it; empty when the list has none.</summary>
+    public string DisplayNameOf(int level)
+    {
+        var index = Settings.BuildingIndexOf(level);
+        if (index < 0)
+        {
+            return string.Empty;
+        }
+
+        if (Settings.Buildings[index] is { } template)
+        {
+            return template.DisplayName;
+        }
+
+        return nameOf?.Invoke(index) ?? string.Empty;
     }
 }

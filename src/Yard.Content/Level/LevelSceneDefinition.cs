@@ -53,6 +53,10 @@ public static class LevelSceneDefinition
         var level = levelObj.AddComponent<LevelManager>();
         level.levelSettings = content.Settings;
         level.uiManager = LevelUi.Build(content.DeveloperTools);
+        if (level.uiManager.pageWin?.GetComponent<WinSummary>() is { } summary)
+        {
+            summary.content = content;
+        }
         level.workersController = BuildWorkers(content.WorkerTemplate);
         level.blockStack = BuildStack();
         var spacing = level.workersController.SceneObject.AddComponent<CrowdSpacing>();
@@ -85,6 +89,7 @@ public static class LevelSceneDefinition
         var stack = obj.AddComponent<BlocksStack>();
         stack.size = SiteLayout.StackSize;
         obj.AddComponent<StackClearance>();
+        obj.AddComponent<StackHandOver>();
         return stack;
     }
 
@@ -103,7 +108,11 @@ public static class LevelSceneDefinition
         var fit = cameraObj.AddComponent<CameraFit>();
         fit.referenceFieldOfView = camera.FieldOfView;
         fit.target = SiteLayout.CameraTarget;
-        cameraObj.AddComponent<WinCameraShot>();
+        fit.topInset = LevelUi.PlayTopInset;
+        fit.bottomInset = LevelUi.PlayBottomInset;
+        var shot = cameraObj.AddComponent<WinCameraShot>();
+        shot.topInset = WinPageHud.TopInset;
+        shot.bottomInset = WinPageHud.BottomInset;
     }
 
     private static void BuildSun()

@@ -16,6 +16,12 @@ public static class LevelUi
 {
     public const string RootName = "UI";
 
+    /// <summary>Canvas units from the top that the coins and the top bar cover, with a little air under the bar.</summary>
+    public static float PlayTopInset => TopBarHud.Top + TopBarHud.Size.Y + 16f;
+
+    /// <summary>Canvas units from the bottom that the upgrade buttons cover, with a little air over them.</summary>
+    public static float PlayBottomInset => UpgradeButtonsHud.BottomMargin + UpgradeButtonsHud.ButtonSize.Y + 16f;
+
     /// <summary>Creates the interface in the scene being built and returns its root.</summary>
     public static UIManager Build(bool developerTools = false)
     {
@@ -34,7 +40,10 @@ public static class LevelUi
         hud.progress = TopBarHud.Build(gameplay);
         hud.boost = BoostHud.Build(gameplay);
         UpgradeButtonsHud.Build(gameplay, hud);
-        hud.deliveries = DeliveryHud.Build(gameplay, counterCoin);
+        var spending = ui.coinsCounter.FloatingTextSpawner!.GetComponent<SpendingTexts>()!;
+        spending.cards = [hud.workersButton!, hud.speedButton!, hud.earningButton!];
+        spending.counter = counterCoin;
+        hud.deliveries = DeliveryHud.Build(gameplay, counterCoin, (RectTransform)hud.progress.Transform);
         var guide = GuideHud.Build(gameplay, hud);
         var taps = hud.boostArea.SceneObject.AddComponent<SiteTaps>();
         taps.area = hud.boostArea;

@@ -419,6 +419,30 @@ public sealed partial class SqliteStoreTests : IDisposable
     }
 
     [Fact]
+    public void AValueEditedToAnotherKindThanItsRowSaysIsLoadedAsWhatItIs()
+    {
+        using (var store = new SqliteStore(_folder.Path))
+        {
+            store.SetInt("good", 1);
+        }
+
+        using (var connection = OpenRaw())
+        {
+            Execute(connection, "INSERT INTO prefs VALUES ('text', 1, 'abc'), ('real', 1, 3.7), ('blob', 1, x'00ff'), ('count', 2, 4), ('number', 3, 12)");
+        }
+
+        using var reopened = new SqliteStore(_folder.Path);
+        Assert.Equal(1, reopened.GetInt("good"));
+        Assert.Equal(("abc", -1), (reopened.GetString("text"), reopened.GetInt("text", -1)));
+        Assert.Equal((3.7f, -1), (reopened.GetFloat("real"), reopened.GetInt("real", -1)));
+        Assert.Equal(4f, reopened.GetFloat("count"));
+        Assert.Equal("12", reopened.GetString("number"));
+        Assert.False(reopened.HasKey("blob"));
+        Assert.Equal(1, _world.Log.WarningCount);
+        Assert.True(_world.Log.Contains(LogLevel.Warning, "'blob'"));
+    }
+
+    [Fact]
     public void TheBundledSqliteIsTheOneLoaded()
     {
         using var store = new SqliteStore(_folder.Path);

@@ -15,6 +15,20 @@ internal sealed class StraceFactAttribute : FactAttribute
         }
     }
 
+    /// <summary>Skips the test also where no display can be reached, for one that opens a window.</summary>
+    public bool NeedsDisplay
+    {
+        get => field;
+        set
+        {
+            field = value;
+            if (value && Skip is null && !Engine.Desktop.DisplayCheck.HasDisplay())
+            {
+                Skip = "Needs a display: set DISPLAY or run the tests under xvfb-run -a.";
+            }
+        }
+    }
+
     private static string? Probe()
     {
         if (!OperatingSystem.IsLinux())

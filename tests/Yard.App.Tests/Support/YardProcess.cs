@@ -9,8 +9,9 @@ internal static class YardProcess
 
     /// <summary>
     /// Runs yard to its end. The virtual X server now and then refuses the window library's connection right after
-    /// the display probe succeeded (GLFW: "Failed to open display"), and the native library then crashes; such a run
-    /// never got to the game, so it is started again, at most twice. <paramref name="executable"/> runs another build
+    /// the display probe succeeded (GLFW: "Failed to open display"; the game then says the display refused its window),
+    /// or the native library crashes while starting; such a run never got to the game, so it is started again, at most
+    /// twice. <paramref name="executable"/> runs another build
     /// of yard (a native one) in place of the one next to the tests.
     /// </summary>
     public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120, string? executable = null)
@@ -36,6 +37,7 @@ internal static class YardProcess
         result.ExitCode != 0
         && ((result.Error.Contains("GLFW", StringComparison.Ordinal) && result.Error.Contains("Failed to open display", StringComparison.Ordinal))
             || result.Error.Contains("no display available", StringComparison.Ordinal)
+            || result.Error.Contains(Engine.Desktop.DisplayCheck.LostDisplayMessage, StringComparison.Ordinal)
             || (result.ExitCode == 139 && !result.Output.Contains("level=", StringComparison.Ordinal)));
 
     private static Result RunOnce(List<string> args, IDictionary<string, string?>? environment, int timeoutSeconds, string? executable)

@@ -65,7 +65,8 @@ public sealed class LevelWindowTests : IDisposable
         // The worker's navy trousers and yellow hat show on the site, which had neither before.
         var (top, bottom) = SiteRows(ui);
         var image = PngImage.Load(shot);
-        Assert.Equal((0, 0), (Pixels.Count(empty, top, bottom, Pixels.IsTrousers), Pixels.Count(empty, top, bottom, Pixels.IsHat)));
+        // The first-time guide's hand, which points at the card, is left out: its blue cuff is not a worker.
+        Assert.Equal((0, 0), (Pixels.Count(empty, top, bottom, Pixels.IsTrousers, fresh.Hint), Pixels.Count(empty, top, bottom, Pixels.IsHat, fresh.Hint)));
         var worker = (Trousers: Pixels.Count(image, top, bottom, Pixels.IsTrousers), Hat: Pixels.Count(image, top, bottom, Pixels.IsHat));
         Assert.True(worker is { Trousers: >= 20, Hat: >= 20 }, $"a worker on the site: {worker}");
     }

@@ -57,14 +57,16 @@ internal static class Pixels
     }
 
     /// <summary>Pixels passing <paramref name="test"/> between rows <paramref name="top"/> and <paramref name="bottom"/>.</summary>
-    public static int Count(PngImage image, int top, int bottom, Func<uint, bool> test)
+    /// <summary>Pixels between the rows <paramref name="top"/> and <paramref name="bottom"/> that pass the test, leaving out <paramref name="except"/> (the guide's hand, say).</summary>
+    public static int Count(PngImage image, int top, int bottom, Func<uint, bool> test, UiDumpLines.Element? except = null)
     {
         var hits = 0;
         for (var y = Math.Max(top, 0); y < Math.Min(bottom, image.Height); y++)
         {
             for (var x = 0; x < image.Width; x++)
             {
-                hits += test(image.At(x, y)) ? 1 : 0;
+                var left = except is { } e && x >= e.X && x < e.X + e.Width && y >= e.Y && y < e.Y + e.Height;
+                hits += !left && test(image.At(x, y)) ? 1 : 0;
             }
         }
 

@@ -3,14 +3,18 @@ namespace Yard.App.Tests.Window;
 /// <summary>The lines <c>yard --dump-ui</c> prints at the end of a run, parsed.</summary>
 internal sealed class UiDumpLines
 {
-    private UiDumpLines(IReadOnlyDictionary<string, int> game, IReadOnlyDictionary<string, bool> pages, IReadOnlyList<Element> labels, IReadOnlyList<Element> buttons, IReadOnlyDictionary<string, float> fills)
+    private UiDumpLines(IReadOnlyDictionary<string, int> game, IReadOnlyDictionary<string, bool> pages, IReadOnlyList<Element> labels, IReadOnlyList<Element> buttons, IReadOnlyDictionary<string, float> fills, Element? hint)
     {
+        Hint = hint;
         Game = game;
         Pages = pages;
         Labels = labels;
         Buttons = buttons;
         Fills = fills;
     }
+
+    /// <summary>The first-time guide's hand while it shows; <see cref="Element.Text"/> is what it points at.</summary>
+    public Element? Hint { get; }
 
     /// <summary>Visible bars by name: the filled fraction.</summary>
     public IReadOnlyDictionary<string, float> Fills { get; }
@@ -37,6 +41,7 @@ internal sealed class UiDumpLines
         var labels = new List<Element>();
         var buttons = new List<Element>();
         var fills = new Dictionary<string, float>();
+        Element? hint = null;
         foreach (var line in output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
         {
             var f = line.Split('\t');
@@ -59,6 +64,9 @@ internal sealed class UiDumpLines
                 case "ui-fill":
                     fills[f[6]] = float.Parse(f[5], System.Globalization.CultureInfo.InvariantCulture);
                     break;
+                case "ui-hint":
+                    hint = new Element(Int(f[1]), Int(f[2]), Int(f[3]), Int(f[4]), f[5], Enabled: true);
+                    break;
                 case "ui-button":
                     buttons.Add(new Element(Int(f[1]), Int(f[2]), Int(f[3]), Int(f[4]), f[6], f[5] == "enabled"));
                     break;
@@ -70,7 +78,7 @@ internal sealed class UiDumpLines
             throw new InvalidOperationException($"No --dump-ui lines in the output:\n{output}");
         }
 
-        return new UiDumpLines(game, pages, labels, buttons, fills);
+        return new UiDumpLines(game, pages, labels, buttons, fills, hint);
     }
 
     private static int Int(string s) => int.Parse(s, System.Globalization.CultureInfo.InvariantCulture);

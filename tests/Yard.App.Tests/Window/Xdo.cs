@@ -59,6 +59,19 @@ internal static class Xdo
         Run("mousedown", "1", "mouseup", "1");
     }
 
+    /// <summary>
+    /// Gives the window the keyboard and presses a key there (an X key name: "q", "space", "Escape", "F1"), holding
+    /// it for <paramref name="holdMilliseconds"/> so that the press spans frames.
+    /// </summary>
+    public static void Key(string window, string key, int holdMilliseconds = 150)
+    {
+        Run("windowfocus", "--sync", window);
+        Run("keydown", key);
+        Thread.Sleep(holdMilliseconds);
+        Run("keyup", key);
+        Thread.Sleep(100);
+    }
+
     private static bool Probe()
     {
         try

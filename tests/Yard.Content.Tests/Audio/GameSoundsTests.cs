@@ -10,7 +10,7 @@ public sealed class GameSoundsTests
     public static TheoryData<string, float, float> Clips => new()
     {
         { "ButtonClip", 0.03f, 0.2f },
-        { "WinClip", 1.9f, 2.1f },
+        { "WinClip", 2.5f, 2.7f },
         { "BlockLandClip", 0.1f, 0.5f },
         { "CoinClip", 0.2f, 0.6f },
         { "PurchaseClip", 0.5f, 1.5f },

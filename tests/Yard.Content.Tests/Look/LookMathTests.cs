@@ -41,32 +41,53 @@ public sealed class LookMathTests
     }
 
     [Theory]
-    [InlineData(3f, 1f)]
-    [InlineData(5.2f, 1f)]
-    [InlineData(8f, 1.54f)]
-    [InlineData(12f, 2.31f)]
-    public void WideBuildingsMoveTheCameraBackUntilTheyFitAcross(float halfWidth, float expected) =>
-        Assert.Equal(expected, CameraFit.DistanceScaleFor(halfWidth, 24.75f, 41f, 0.5625f), 2);
+    [InlineData(1f, 1f, 0.5f, 0.5625f, false)] // a small part fits as authored
+    [InlineData(8f, 1f, 1f, 0.5625f, true)] // wide: back until it fits across
+    [InlineData(3f, 3f, 9f, 0.5625f, true)] // a tall part: back until its top clears the top bar
+    [InlineData(3f, 3f, 9f, 1.7778f, true)] // the same in landscape
+    [InlineData(12f, 3f, 4f, 0.45f, true)] // wide on a narrow window
+    public void AViewThatCutsAPartMovesTheCameraBackJustFarEnoughToHoldIt(float halfWidth, float halfDepth, float height, float aspect, bool movesBack)
+    {
+        Vector3[] corners = Corners(new Vector3(-halfWidth, 0f, -halfDepth), new Vector3(halfWidth, height, halfDepth));
+        var offset = SiteLayout.CameraOffset - SiteLayout.CameraTarget;
+        var rotation = EulerMath.LookRotation(-offset, Vector3.UnitY);
+        var fov = CameraFit.FieldOfViewFor(aspect, 0.5625f, 41f, 80f);
+        var band = new ScreenBand(0.19f, 0.23f, 0f);
+
+        var scale = CameraFit.DistanceScaleFor(corners, SiteLayout.CameraTarget, offset, rotation, fov, aspect, band, 4f);
+
+        Assert.Equal(movesBack, scale > 1f);
+        Assert.True(band.Holds(corners, SiteLayout.CameraTarget + (offset * scale), rotation, fov, aspect), $"held at {scale}");
+        if (movesBack)
+        {
+            Assert.False(band.Holds(corners, SiteLayout.CameraTarget + (offset * scale * 0.98f), rotation, fov, aspect), "and not much closer");
+        }
+    }
 
     [Theory]
     [InlineData(0.5625f, 0f)]
     [InlineData(0.5625f, 8f)]
     [InlineData(1.5f, 3f)]
-    public void TheWinShotHoldsTheBuildingsSphereInView(float aspect, float rigHeight)
+    [InlineData(1.7778f, 0f)]
+    public void TheWinShotHoldsTheBuildingBetweenThePagesBandsAllRoundTheOrbit(float aspect, float rigHeight)
     {
         var bounds = new BuildingBounds(new Vector3(-3f, 0f, -3f), new Vector3(3f, 10f, 3f));
-        var (position, rotation) = WinCameraShot.Framing(bounds, rigHeight, 41f, aspect, 30f, 0.82f, 0f);
+        var band = new ScreenBand(0.17f, 0.38f, 0.04f);
+        var (position, rotation) = WinCameraShot.Framing(bounds, rigHeight, 41f, aspect, 30f, 0.92f, band);
         var rig = new Vector3(0f, rigHeight, 0f);
-        var eye = rig + position;
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var toCentre = bounds.Centre - eye;
-        var off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(toCentre), forward), -1f, 1f));
-        var spread = MathF.Asin(bounds.Radius / toCentre.Length());
-        var halfV = 20.5f * EulerMath.Deg2Rad;
-        var half = MathF.Min(halfV, MathF.Atan(MathF.Tan(halfV) * aspect));
-        Assert.True(off + spread <= half + 1e-3f);
-        Assert.True(eye.Y > bounds.Max.Y, "it looks down on the roof");
+        var corners = Corners(bounds.Min - rig, bounds.Max - rig);
+        for (var angle = 0; angle < 360; angle += 15)
+        {
+            // The rig turns about its vertical axis; so do the eye and its view, in the building's frame.
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * EulerMath.Deg2Rad);
+            Assert.True(band.Holds(corners, Vector3.Transform(position, turn), turn * rotation, 41f, aspect), $"held at {angle}°");
+        }
+
+        Assert.True(rig.Y + position.Y > bounds.Max.Y, "it looks down on the roof");
     }
+
+    private static Vector3[] Corners(Vector3 min, Vector3 max) =>
+        [.. Enumerable.Range(0, 8).Select(c => new Vector3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z))];
 
     [Theory]
     [InlineData(0f, 0f, 0f, 0f)]

@@ -128,13 +128,18 @@ public sealed class SiteLookTests
         Assert.True(sun.Intensity > intensity * 1.2f, $"sun at {sun.Intensity}, was {intensity}");
         Assert.True(SiteEffects.Current!.confetti!.AliveCount > 50);
 
-        // The whole building lies inside the camera's view.
-        var view = camera.Transform;
-        var toCentre = bounds.Centre - view.Position;
-        var angle = MathF.Acos(Vector3.Dot(Vector3.Normalize(toCentre), view.Forward)) * EulerMath.Rad2Deg;
-        var spread = MathF.Asin(bounds.Radius / toCentre.Length()) * EulerMath.Rad2Deg;
-        var halfWidth = MathF.Atan(MathF.Tan(camera.FieldOfView * 0.5f * EulerMath.Deg2Rad) * (540f / 960f)) * EulerMath.Rad2Deg;
-        Assert.True(angle + spread <= halfWidth + 0.5f, $"the building's sphere reaches {angle + spread:0.0}° off the view's axis, the view is ±{halfWidth:0.0}° wide");
-        Assert.True(view.Position.Y > 6f, "the camera looks down from above the trees");
+        // The whole building lies inside the camera's view, between the win page's title and its earnings.
+        var screen = session.World.Input.ScreenSize;
+        var shot = camera.GetComponent<WinCameraShot>()!;
+        var band = ScreenBand.FromInsets(shot.topInset, shot.bottomInset, 0f, screen);
+        Assert.True(band.Top > 0.1f && band.Bottom > 0.2f, $"the page's bands are set ({band})");
+        for (var c = 0; c < 8; c++)
+        {
+            var corner = new Vector3((c & 1) == 0 ? bounds.Min.X : bounds.Max.X, (c & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (c & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+            var v = camera.WorldToViewportPoint(corner, screen);
+            Assert.True(v.Z > 0f && v.X >= 0f && v.X <= 1f && v.Y >= band.Top && v.Y <= 1f - band.Bottom, $"corner {corner} shows at {v}, the free band is {band}");
+        }
+
+        Assert.True(camera.Transform.Position.Y > 6f, "the camera looks down from above the trees");
     }
 }

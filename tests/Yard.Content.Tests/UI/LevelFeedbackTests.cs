@@ -89,19 +89,15 @@ public sealed class LevelFeedbackTests
     }
 
     [Fact]
-    public void TwoBlocksLandingSideBySideShowTheirPayApart()
+    public void TwoBlocksLandingSideBySideShowTheirPayTogether()
     {
         using var hud = HudSession.Start();
         Land(hud, 2);
         hud.World.Run(0.5f);
 
-        var texts = Floating(hud, "DeliveryTexts").Select(t => hud.Rect(t.Text!)).ToList();
-        Assert.Equal(2, texts.Count);
-        // A label's rectangle is 1.4 lines high and six ems wide: compare the middle half of its height, where the
-        // glyphs are.
-        var (a, b) = (texts[0], texts[1]);
-        var overlap = a.X < b.XMax && b.X < a.XMax && a.Y + (a.Height * 0.25f) < b.YMax - (b.Height * 0.25f) && b.Y + (b.Height * 0.25f) < a.YMax - (a.Height * 0.25f);
-        Assert.False(overlap, $"the two texts overlap ({a}, {b})");
+        // Side by side in one moment, two labels would print over each other: one says what both paid.
+        var text = Assert.Single(Floating(hud, "DeliveryTexts"));
+        Assert.Equal("+" + (2 * hud.Level.Settings.MoneyPerBlock).ToString(CultureInfo.InvariantCulture), text.Text!.Chars.ToString());
     }
 
     [Fact]
@@ -138,11 +134,14 @@ public sealed class LevelFeedbackTests
         var blocks = hud.Level.CurrentBuilding.BuildingParts.Sum(p => p.Blocks.Count);
 
         Shortcuts.BuildEverything(hud.Level);
-        hud.World.Run(2f);
+
+        // The page fades in, then the earnings count for a little under two seconds.
+        hud.World.Run(3f);
 
         var texts = hud.Texts("PageWin");
         Assert.Contains("Well done!", texts);
         Assert.Contains(name + " is finished", texts);
+        Assert.True(texts.Contains(Blueprints.All[1].DisplayName), $"the next building is named: {string.Join(" | ", texts)}");
         Assert.Contains((blocks * hud.Level.Settings.MoneyPerBlock).ToString(CultureInfo.InvariantCulture), texts);
         Assert.False(stack.SceneObject.ActiveInHierarchy, "the stack is gone");
         Assert.Empty(hud.Find("PageWin").GetComponents<Image>());

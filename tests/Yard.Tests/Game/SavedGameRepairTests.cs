@@ -43,6 +43,44 @@ public sealed class SavedGameRepairTests
         Assert.Equal(0, game.World.Log.ErrorCount);
     }
 
+    /// <summary>Values of another kind where a whole number is kept (a save edited by hand), and what each becomes.</summary>
+    public static TheoryData<string, object, int> OfAnotherKind => new()
+    {
+        { "Level", "abc", 0 },
+        { "Money", "abc", 0 },
+        { "Money", "250", 250 },
+        { "Money", float.NaN, 0 },
+        { LevelSettings.WorkersLevelKey, 3.7f, 4 },
+        { LevelSettings.SpeedLevelKey, "", 0 },
+        { "Tower_Floor1_currentBlockIndex", 1.4f, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OfAnotherKind))]
+    public void ASavedValueOfAnotherKindIsRepairedToAWholeNumberWithOneWarning(string key, object saved, int repaired)
+    {
+        using var game = new GameWorld();
+        Prefs.SetInt("WorkersLevel", 1);
+        Prefs.SetInt("Money", 10);
+        if (saved is string text)
+        {
+            Prefs.SetString(key, text);
+        }
+        else
+        {
+            Prefs.SetFloat(key, (float)saved);
+        }
+
+        var site = new Site(3, 2);
+        site.Load(game.World);
+        game.World.Run(0.5f);
+
+        Assert.Equal(repaired, Prefs.GetInt(key, -1));
+        Assert.Equal(1, game.World.Log.WarningCount);
+        Assert.True(game.World.Log.Contains(LogLevel.Warning, $"is not a whole number; it was repaired to {repaired}."));
+        Assert.NotNull(site.Building.CurrentBuildingPart);
+    }
+
     [Fact]
     public void ARepairedSaveLoadsWithoutWarningsTheNextTime()
     {

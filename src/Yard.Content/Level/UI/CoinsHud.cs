@@ -32,12 +32,21 @@ internal static class CoinsHud
         coin.AnchorMin = coin.AnchorMax = HudParts.Left;
         coinIcon = coin;
 
-        var gains = FloatingTexts.Create("CoinsGains", parent, HudParts.Top, new Vector2(0f, -TopBarHud.Top - TopBarHud.Size.Y - 70f), 64f, 56f, initialCount: 12);
+        // Placed from the layer's corner: each label starts at the card that was bought (SpendingTexts).
+        var gains = FloatingTexts.CreateOverlay("CoinsGains", parent, 64f, 56f, initialCount: 12);
+        gains.MoveDuration = 0.9f;
+        gains.MovingEase = Engine.Tweening.Ease.OutQuad;
+        gains.FadeDuration = 0.9f;
+        gains.FadeEase = Engine.Tweening.Ease.InQuad;
+        gains.SceneObject.AddComponent<SpendingTexts>().spawner = gains;
 
         var counter = panel.SceneObject.AddComponent<CoinsCounter>();
         counter.SizeFitter = fitter;
         counter.TxtValue = label;
-        counter.UpdateDuration = 0.5f;
+        // Short, and quick at first: an upgrade card that turns green never waits more than a blink for the
+        // number to reach its price.
+        counter.UpdateDuration = 0.18f;
+        counter.UpdateEase = Engine.Tweening.Ease.OutCubic;
         counter.UseTextScale = true;
         counter.AnimatedTextScale = 1.12f;
         counter.ScaleDuration = 0.12f;

@@ -8,7 +8,7 @@ namespace Yard.Content;
 /// A focus for play without a pointer: a bright frame round one of the interface's controls that Tab (Shift+Tab
 /// backwards) and the arrows or the D-pad move, and that <see cref="PressFocused"/> presses. Only controls that show
 /// and take presses now can have it. Tab past the last control, or a press of the pointer, hides it; while it is
-/// hidden the arrows belong to the camera.
+/// hidden the arrows belong to the camera. While the settings list is open the focus stays on it and its gear.
 /// </summary>
 public sealed class ControlFocus : Component
 {
@@ -21,6 +21,13 @@ public sealed class ControlFocus : Component
     /// <summary>Where the controls are looked for (the interface's root).</summary>
     [Authored]
     public Transform? root;
+
+    /// <summary>While this list is open, only its controls and <see cref="settingsButton"/> can have the focus.</summary>
+    [Authored]
+    public QuickPrototyping.UI.SettingsPanel? settings;
+
+    [Authored]
+    public Selectable? settingsButton;
 
     private readonly List<Selectable> controls = [];
     private readonly PointerEventData click = new();
@@ -40,7 +47,7 @@ public sealed class ControlFocus : Component
         var start = focused is null ? (forward ? -1 : count) : controls.IndexOf(focused);
         for (var i = forward ? start + 1 : start - 1; i >= 0 && i < count; i += forward ? 1 : -1)
         {
-            if (Usable(controls[i]))
+            if (Usable(controls[i]) && Reachable(controls[i]))
             {
                 SetFocus(controls[i]);
                 return;
@@ -68,7 +75,7 @@ public sealed class ControlFocus : Component
         for (var i = 0; i < controls.Count; i++)
         {
             var candidate = controls[i];
-            if (candidate == focused || !Usable(candidate))
+            if (candidate == focused || !Usable(candidate) || !Reachable(candidate))
             {
                 continue;
             }
@@ -142,12 +149,31 @@ public sealed class ControlFocus : Component
 
     protected override void OnAfterFrame()
     {
-        if (focused is not null && (Input.GetPointerDown() || !Usable(focused)))
+        if (focused is not null && (Input.GetPointerDown() || !Usable(focused) || !Reachable(focused)))
         {
             SetFocus(null);
         }
 
         Place();
+    }
+
+    /// <summary>Not behind the open settings list.</summary>
+    private bool Reachable(Selectable control)
+    {
+        if (!settings.Exists() || !settings.IsOpen || control == settingsButton)
+        {
+            return true;
+        }
+
+        for (var t = control.Transform; t is not null; t = t.Parent)
+        {
+            if (t == settings.Transform)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Shown, taking presses and drawn at a size: not on a hidden page, nor in a folded list.</summary>

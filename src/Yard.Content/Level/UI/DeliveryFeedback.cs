@@ -12,10 +12,12 @@ namespace Yard.Content;
 /// <summary>
 /// What a player sees when a block lands: the coins it earned pop as an outlined "+N" at the block (its place
 /// projected through the camera onto the screen) and a few coins fly from there to the counter, whose coin pulses as
-/// each arrives. Both live on a full-screen layer that takes no presses; positions there are canvas units from the
-/// bottom-left corner.
+/// each arrives. Landings within <see cref="mergeWindow"/> of a label's start add to that label, which counts up and
+/// pops, instead of stacking labels over each other. The coins go round <see cref="avoid"/> (the top bar with the
+/// building's name) rather than across it. Both live on a full-screen layer that takes no presses; positions there
+/// are canvas units from the bottom-left corner.
 /// </summary>
-public sealed class DeliveryFeedback : Component
+public sealed class DeliveryFeedback : Component, ICoinReceiver
 {
     [Authored]
     public FloatingTextSpawner? texts;
@@ -27,8 +29,16 @@ public sealed class DeliveryFeedback : Component
     [Authored]
     public RectTransform? counterCoin;
 
+    /// <summary>What the flying coins go round on their way up to the counter.</summary>
+    [Authored]
+    public RectTransform? avoid;
+
     [Authored]
     public int coinsPerDelivery = 3;
+
+    /// <summary>Seconds after a "+N" starts within which further landings add to it.</summary>
+    [Authored]
+    public float mergeWindow = 0.45f;
 
     /// <summary>How far above the block's centre the text starts, in world units.</summary>
     [Authored]
@@ -45,9 +55,13 @@ public sealed class DeliveryFeedback : Component
     [Authored]
     public float bottomInset;
 
+    // "+" and the ten digits of the largest pay.
+    private readonly char[] mergedChars = new char[11];
     private Tween pulse;
-    private float lastTextTime = float.NegativeInfinity;
-    private Vector2 lastTextStart;
+    private Tween mergePop;
+    private FloatingText? merging;
+    private float mergingSince = float.NegativeInfinity;
+    private int mergedAmount;
     private int lastAmount = -1;
     private string lastText = string.Empty;
 
@@ -107,22 +121,7 @@ public sealed class DeliveryFeedback : Component
         var from = ToLayer(new Vector2(screen.X, screen.Y), screenSize);
         if (texts is not null)
         {
-            var height = screenSize.Y / Canvas.ScaleFor(screenSize);
-            var start = new Vector2(from.X, Math.Clamp(from.Y, bottomInset + 60f, MathF.Max(bottomInset + 60f, height - topInset - rise - 60f)));
-
-            // Landings close in time and place would print over each other ("+22" and "+22" as "+2222"): the
-            // later one starts a line lower than the one still rising.
-            var now = Time.Elapsed;
-            if (now - lastTextTime < 0.5f && MathF.Abs(start.X - lastTextStart.X) < 220f && MathF.Abs(start.Y - lastTextStart.Y) < 80f)
-            {
-                start.Y = MathF.Max(bottomInset + 60f, lastTextStart.Y - 80f);
-            }
-
-            lastTextTime = now;
-            lastTextStart = start;
-            texts.SpawnAnchorPos = start;
-            texts.FloatEndAnchorPos = start + new Vector2(0f, rise);
-            texts.Spawn(AmountText(LevelManager.Instance.Settings.MoneyPerBlock), HudColors.CoinGain);
+            ShowAmount(from, screenSize, LevelManager.Instance.Settings.MoneyPerBlock);
         }
 
         if (coins is null || counterCoin is null)
@@ -131,14 +130,75 @@ public sealed class DeliveryFeedback : Component
         }
 
         var to = ToLayer(counterCoin.ScreenRect.Center, screenSize);
+        var (obstacleMin, obstacleMax) = avoid is null ? (Vector2.Zero, Vector2.Zero) : LayerRect(avoid.ScreenRect, screenSize);
         for (var i = 0; i < coinsPerDelivery; i++)
         {
             if (coins.Get<FlyingCoin>() is { } coin)
             {
                 var spread = new Vector2((i - ((coinsPerDelivery - 1) * 0.5f)) * 46f, (i % 2) * 24f);
-                coin.Fly(coins, this, from + spread, to, 0.12f + (i * 0.07f), 0.5f);
+                var start = from + spread;
+                var (bendIn, through, bendOut) = avoid is null ? Straight(start, to) : Detour(start, to, obstacleMin, obstacleMax, 40f);
+                coin.Fly(coins, this, start, bendIn, through, bendOut, to, 0.12f + (i * 0.07f), 0.6f);
             }
         }
+    }
+
+    /// <summary>
+    /// The bends and the through point of a coin's path from <paramref name="from"/> to <paramref name="to"/> (see
+    /// <see cref="FlyingCoin.PathPoint"/>) that keep it out of the box from <paramref name="obstacleMin"/> to
+    /// <paramref name="obstacleMax"/> (y up): a path from under the box to over it rises beside it, at least
+    /// <paramref name="margin"/> away, on the side that makes it shorter, and sweeps in above it. Other paths go
+    /// straight.
+    /// </summary>
+    public static (Vector2 BendIn, Vector2 Through, Vector2 BendOut) Detour(Vector2 from, Vector2 to, Vector2 obstacleMin, Vector2 obstacleMax, float margin)
+    {
+        if (from.Y >= obstacleMin.Y || to.Y <= obstacleMax.Y)
+        {
+            return Straight(from, to);
+        }
+
+        // The second curve, from the box's lower corner up to the end, reaches the box's top when
+        // (1 - t)^2 = r; its x there is side + t^2 (to.x - side), which must stay beyond the box's edge.
+        var r = (to.Y - obstacleMax.Y) / (to.Y - obstacleMin.Y);
+        var t = 1f - MathF.Sqrt(r);
+        var t2 = t * t;
+        var left = MathF.Min(obstacleMin.X - margin, (obstacleMin.X - (margin * 0.25f) - (t2 * to.X)) / (1f - t2));
+        var right = MathF.Max(obstacleMax.X + margin, (obstacleMax.X + (margin * 0.25f) - (t2 * to.X)) / (1f - t2));
+        var side = (MathF.Abs(from.X - left) + MathF.Abs(to.X - left)) <= (MathF.Abs(from.X - right) + MathF.Abs(to.X - right)) ? left : right;
+        return (new Vector2(side, from.Y), new Vector2(side, obstacleMin.Y), new Vector2(side, to.Y));
+    }
+
+    private static (Vector2 BendIn, Vector2 Through, Vector2 BendOut) Straight(Vector2 from, Vector2 to)
+    {
+        var middle = (from + to) * 0.5f;
+        return (middle, middle, middle);
+    }
+
+    /// <summary>Pops "+amount" at the landing, or adds it to the label that started moments ago.</summary>
+    private void ShowAmount(Vector2 from, Vector2 screenSize, int amount)
+    {
+        var now = Time.Elapsed;
+        if (merging is not null && merging.SceneObject.ActiveSelf && merging.MoveTween.IsActive && now - mergingSince < mergeWindow && merging.Text is { } label)
+        {
+            mergedAmount = mergedAmount > int.MaxValue - amount ? int.MaxValue : mergedAmount + amount;
+            mergedChars[0] = '+';
+            mergedAmount.TryFormat(mergedChars.AsSpan(1), out var count, default, CultureInfo.InvariantCulture);
+            label.SetChars(mergedChars.AsSpan(0, count + 1));
+            mergePop.KillIfActiveOrPlaying();
+            merging.Transform.LocalScale = Vector3.One;
+            mergePop = merging.Transform.TweenPunchScale(new Vector3(0.3f, 0.3f, 0f), 0.25f, vibrato: 4, elasticity: 0.5f);
+            return;
+        }
+
+        var height = screenSize.Y / Canvas.ScaleFor(screenSize);
+        var start = new Vector2(from.X, Math.Clamp(from.Y, bottomInset + 60f, MathF.Max(bottomInset + 60f, height - topInset - rise - 60f)));
+        texts!.SpawnAnchorPos = start;
+        texts.FloatEndAnchorPos = start + new Vector2(0f, rise);
+        texts.Spawn(AmountText(amount), HudColors.CoinGain);
+        var active = texts.Pool?.ActiveItems;
+        merging = active is { Count: > 0 } ? active[^1].GetComponent<FloatingText>() : null;
+        mergingSince = now;
+        mergedAmount = amount;
     }
 
     /// <summary>
@@ -169,6 +229,10 @@ public sealed class DeliveryFeedback : Component
         pulse.KillIfActiveOrPlaying();
         counterCoin?.LocalScale = Vector3.One;
     }
+
+    /// <summary>A rectangle in window pixels as its lower-left and upper-right corners on the layer.</summary>
+    private static (Vector2 Min, Vector2 Max) LayerRect(UiRect rect, Vector2 screenSize) =>
+        (ToLayer(new Vector2(rect.X, rect.YMax), screenSize), ToLayer(new Vector2(rect.XMax, rect.Y), screenSize));
 
     /// <summary>Window pixels (y down) to canvas units from the layer's bottom-left corner.</summary>
     private static Vector2 ToLayer(Vector2 pixels, Vector2 screenSize)

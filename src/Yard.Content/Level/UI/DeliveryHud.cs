@@ -9,7 +9,7 @@ internal static class DeliveryHud
 {
     public const float CoinSize = 58f;
 
-    public static DeliveryFeedback Build(Transform page, RectTransform counterCoin)
+    public static DeliveryFeedback Build(Transform page, RectTransform counterCoin, RectTransform topBar)
     {
         var layer = HudParts.Stretch("DeliveryEffects", page);
         var texts = FloatingTexts.CreateOverlay("DeliveryTexts", layer, 70f, 110f, initialCount: 16);
@@ -27,6 +27,7 @@ internal static class DeliveryHud
         feedback.texts = texts;
         feedback.coins = coins;
         feedback.counterCoin = counterCoin;
+        feedback.avoid = topBar;
         feedback.topInset = TopBarHud.Top + TopBarHud.Size.Y;
         feedback.bottomInset = UpgradeButtonsHud.BottomMargin + UpgradeButtonsHud.ButtonSize.Y;
         return feedback;

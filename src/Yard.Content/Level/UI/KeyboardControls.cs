@@ -19,8 +19,8 @@ public sealed class KeyboardControls : Component
     /// <summary>Degrees per second the camera swings while an arrow is held or the stick is pushed all the way.</summary>
     public const float SwingSpeed = 70f;
 
-    /// <summary>How often a held boost key boosts again, in seconds.</summary>
-    public const float BoostRepeat = 0.5f;
+    /// <summary>A held boost key boosts again when this share of the boost's time is left.</summary>
+    public const float BoostRenewal = 0.5f;
 
     public const float StickDeadZone = 0.2f;
 
@@ -156,17 +156,19 @@ public sealed class KeyboardControls : Component
         var padBoost = focus is null || !focus.Visible;
         var held = Input.GetKey(Key.Space) || (padBoost && Input.GetKey(Key.GamepadA));
         var pressed = Input.GetKeyDown(Key.Space) || (padBoost && Input.GetKeyDown(Key.GamepadA));
-        if (!held || hud!.siteTaps is not { } taps || !taps.SceneObject.ActiveInHierarchy)
+        if (!(held || pressed) || hud!.siteTaps is not { } taps || !taps.SceneObject.ActiveInHierarchy)
         {
             boostWait = 0f;
             return;
         }
 
+        // Held, the boost is renewed before it runs out, quietly: the effect and the swish belong to the press.
         boostWait -= Time.UnscaledDeltaTime;
         if (pressed || boostWait <= 0f)
         {
-            boostWait = BoostRepeat;
-            taps.Tap(SitePoint());
+            var duration = PerWorld<LevelManager>.Value is { } level && level.Exists() ? level.Settings.WorkersAccelerationDuration : 0f;
+            boostWait = MathF.Max(0.05f, duration * BoostRenewal);
+            taps.Tap(SitePoint(), quiet: !pressed);
         }
     }
 
@@ -196,7 +198,7 @@ public sealed class KeyboardControls : Component
         var size = World.Current.Input.ScreenSize;
         if (Engine.Presentation.Camera.Main is { } camera && PerWorld<LevelManager>.Value is { } level && level.Exists() && level.CurrentBuilding.Exists())
         {
-            var screen = camera.WorldToScreenPoint(level.CurrentBuilding.Transform.Position + new Vector3(0f, 1.5f, 0f), size);
+            var screen = camera.WorldToScreenPoint(level.CurrentBuilding.Transform.Position + new Vector3(0f, 0.5f, 0f), size);
             if (screen.Z > 0f)
             {
                 return new Vector2(screen.X, screen.Y);

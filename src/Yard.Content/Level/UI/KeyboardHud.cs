@@ -10,7 +10,7 @@ namespace Yard.Content;
 /// </summary>
 internal static class KeyboardHud
 {
-    public const float FrameWidth = 8f;
+    public const float FrameWidth = 10f;
 
     /// <summary>The lines of the controls' list: what to press, and what it does.</summary>
     public static readonly (string Keys, string Does)[] Lines =
@@ -23,8 +23,9 @@ internal static class KeyboardHud
         ("Enter", "press the focused control, Next"),
         ("Esc", "settings"),
         ("F1", "show or hide this list"),
-        ("Gamepad", "A speed up, X Y B buy, stick camera"),
-        (string.Empty, "Start settings, D-pad focus"),
+        ("Gamepad", "A speed up, X Y B buy"),
+        (string.Empty, "stick camera, Start settings"),
+        (string.Empty, "D-pad focus"),
     ];
 
     public static KeyboardControls Build(Transform root, LevelHud hud)
@@ -35,9 +36,12 @@ internal static class KeyboardHud
         Bar(frame, "Left", new Vector2(0f, 0f), new Vector2(0f, 1f));
         Bar(frame, "Right", new Vector2(1f, 0f), new Vector2(1f, 1f));
         frame.SceneObject.SetActive(false);
-        var focus = frame.SceneObject.AddComponent<ControlFocus>();
+        // On the root: the frame's own object is inactive while the focus is hidden.
+        var focus = root.SceneObject.AddComponent<ControlFocus>();
         focus.frame = frame;
         focus.root = root;
+        focus.settings = hud.settingsPanel;
+        focus.settingsButton = hud.settingsButton;
 
         var controls = root.SceneObject.AddComponent<KeyboardControls>();
         controls.hud = hud;
@@ -65,7 +69,7 @@ internal static class KeyboardHud
         const float rowHeight = 62f;
         var height = 150f + (Lines.Length * rowHeight);
         var card = HudParts.Rect("ControlsHelp", root, HudParts.Centre, Vector2.Zero, new Vector2(940f, height));
-        HudParts.Image(card, ImageShape.RoundedRectangle, HudColors.Panel.WithAlpha(0.96f), 40f, raycast: true);
+        HudParts.Image(card, ImageShape.RoundedRectangle, HudColors.Panel.WithAlpha(1f), 40f, raycast: true);
         HudParts.Shadow(card.SceneObject, 10f);
         HudParts.Label(HudParts.Rect("Title", card, HudParts.Top, new Vector2(0f, -60f), new Vector2(860f, 70f)), "Controls", 54f, HudColors.Text);
         for (var i = 0; i < Lines.Length; i++)

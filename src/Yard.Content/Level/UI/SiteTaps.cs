@@ -24,8 +24,11 @@ public sealed class SiteTaps : Component
 
     public SiteTaps() => pressed = () => Tap(Input.PointerPressPosition);
 
-    /// <summary>Boosts the crew from a tap at a screen point (window pixels, y down); false when there is no crew.</summary>
-    public bool Tap(Vector2 screenPoint)
+    /// <summary>
+    /// Boosts the crew from a tap at a screen point (window pixels, y down), with its effect unless
+    /// <paramref name="quiet"/>; false when there is no crew.
+    /// </summary>
+    public bool Tap(Vector2 screenPoint, bool quiet = false)
     {
         if (PerWorld<LevelManager>.Value is not { } level || !level.Exists() || !level.WorkersController.Exists())
         {
@@ -40,7 +43,11 @@ public sealed class SiteTaps : Component
         }
 
         workers.SpeedUpWorkers();
-        feedback?.Play(screenPoint);
+        if (!quiet)
+        {
+            feedback?.Play(screenPoint);
+        }
+
         return true;
     }
 

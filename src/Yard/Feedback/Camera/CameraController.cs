@@ -8,9 +8,9 @@ namespace Yard;
 
 /// <summary>
 /// Moves the camera rig (this object, at the building, with the camera as a child): keeps it at the height of the
-/// building part being built, climbing with the blocks being laid once they rise more than
-/// <see cref="followAbove"/> above the part's base (a tall part's top rows stay in view), swings it left and right within a clamp by horizontal drags with smoothing, and after
-/// the win turns it slowly and endlessly about its vertical axis, ignoring drags.
+/// building part being built, swings it left and right within a clamp by horizontal drags with smoothing, and after
+/// the win turns it slowly and endlessly about its vertical axis, ignoring drags. A tall part's top rows are kept in
+/// view by the rig's layout (the camera's distance and field of view), not by climbing with the blocks.
 /// <para>A gesture that began on the interface (a press on a button) never swings the view. The hold handler lives
 /// on the input service, which outlives the level scene; it is removed when this component is destroyed, so a
 /// controller of an unloaded scene is never called.</para>
@@ -33,10 +33,6 @@ public sealed class CameraController : Component
     [Authored]
     public float touchRotateSmooth = 3f;
 
-    /// <summary>How far above its part's base the next block may sit before the rig climbs with it.</summary>
-    [Authored]
-    public float followAbove = 3f;
-
     internal Tween heightTweener;
     internal float currentRotateAngle;
     internal float targetRotateAngle;
@@ -47,9 +43,6 @@ public sealed class CameraController : Component
     private readonly Action<IMouseData> onHold;
     private IInputController? input;
     private Building? building;
-    private BuildingPart? followedPart;
-    private int followedIndex = -1;
-    private float heightTarget = float.NaN;
 
     public CameraController()
     {
@@ -121,14 +114,8 @@ public sealed class CameraController : Component
         return d;
     }
 
+    /// <summary>Tweens the rig to the world height of the building's current part, from the height reached.</summary>
     private void ChangeHeight()
-    {
-        followedPart = null;
-        Follow();
-    }
-
-    /// <summary>Moves the rig to the height the next block of the current part calls for, when that changed.</summary>
-    private void Follow()
     {
         var part = building.Exists() ? building.CurrentBuildingPart : null;
         if (!part.Exists())
@@ -136,46 +123,8 @@ public sealed class CameraController : Component
             return;
         }
 
-        var index = part.CurrentBlockIndex;
-        if (ReferenceEquals(part, followedPart) && index == followedIndex)
-        {
-            return;
-        }
-
-        followedPart = part;
-        followedIndex = index;
-        var height = HeightFor(part, followAbove);
-        if (float.IsNaN(height) || MathF.Abs(height - heightTarget) < 0.01f)
-        {
-            return;
-        }
-
-        heightTarget = height;
         heightTweener.KillIfActiveOrPlaying();
-        heightTweener = Transform.TweenMoveY(height, 0.5f);
-    }
-
-    /// <summary>
-    /// The rig's height for <paramref name="part"/>: its base, raised by however far its next block sits more than
-    /// <paramref name="above"/> over that base; NaN once every block is handed out (the height then stays).
-    /// </summary>
-    internal static float HeightFor(BuildingPart part, float above)
-    {
-        var baseHeight = part.Transform.Position.Y;
-        var blocks = part.Blocks;
-        if (blocks.Count == 0)
-        {
-            return baseHeight;
-        }
-
-        var index = part.CurrentBlockIndex;
-        if (index >= blocks.Count)
-        {
-            return float.NaN;
-        }
-
-        // Blocks not yet handed out are inactive in their places, so their positions are where they will stand.
-        return baseHeight + MathF.Max(0f, blocks[index].Transform.Position.Y - baseHeight - above);
+        heightTweener = Transform.TweenMoveY(part.Transform.Position.Y, 0.5f);
     }
 
     /// <summary>
@@ -217,7 +166,6 @@ public sealed class CameraController : Component
     {
         while (true)
         {
-            Follow();
             var d = DeltaAngle(currentRotateAngle, targetRotateAngle);
             currentRotateAngle += d * MathF.Min(1f, touchRotateSmooth * Time.DeltaTime);
             Transform.Rotation = EulerMath.FromEuler(0f, currentRotateAngle, 0f);

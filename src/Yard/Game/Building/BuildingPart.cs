@@ -79,8 +79,10 @@ public sealed class BuildingPart : Component
     public void Setup()
     {
         blocks = SceneObject.GetComponentsInChildren<Block>(includeInactive: true);
+        var what = $"count of built blocks '{SaveKey}'";
+        SavedGameRepair.RepairWholeNumber(what, SaveKey);
         var built = builtBlocks;
-        if (SavedGameRepair.Repair($"count of built blocks '{SaveKey}'", built, 0, blocks.Count, out var repaired))
+        if (SavedGameRepair.Repair(what, built, 0, blocks.Count, out var repaired))
         {
             builtBlocks = built = repaired;
         }

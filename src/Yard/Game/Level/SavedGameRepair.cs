@@ -1,5 +1,7 @@
+using System.Globalization;
 using AppCore;
 using Engine;
+using Engine.Persistence;
 
 namespace Yard;
 
@@ -25,6 +27,11 @@ public static class SavedGameRepair
     public static void RepairLevelValues(LevelSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
+        RepairWholeNumber("level index", nameof(PrefsKey.Level));
+        RepairWholeNumber("money", nameof(PrefsKey.Money));
+        RepairWholeNumber(LevelSettings.WorkersLevelKey, LevelSettings.WorkersLevelKey);
+        RepairWholeNumber(LevelSettings.SpeedLevelKey, LevelSettings.SpeedLevelKey);
+        RepairWholeNumber(LevelSettings.EarnedLevelKey, LevelSettings.EarnedLevelKey);
         var data = DataManager.Instance.DataContainer;
         var level = data.Level;
         if (Repair("level index", level, 0, int.MaxValue, out var repaired))
@@ -51,6 +58,39 @@ public static class SavedGameRepair
         {
             settings.EarnedLevel = repaired;
         }
+    }
+
+    /// <summary>
+    /// Rewrites the value under <paramref name="key"/> as a whole number, with a warning, when the key holds another
+    /// kind of value (a save edited by hand), which reads as 0 without a word: a real becomes the nearest whole
+    /// number, a text that reads as a number that number's, anything else 0. Absent keys and whole numbers stay.
+    /// </summary>
+    public static void RepairWholeNumber(string what, string key)
+    {
+        // A stored whole number reads the same whatever the default; a value of another kind reads as the default.
+        if (!Prefs.HasKey(key) || Prefs.GetInt(key, 0) == Prefs.GetInt(key, 1))
+        {
+            return;
+        }
+
+        string shown;
+        double number;
+        if (Prefs.GetFloat(key, 0f).Equals(Prefs.GetFloat(key, 1f)))
+        {
+            var real = Prefs.GetFloat(key);
+            shown = real.ToString(CultureInfo.InvariantCulture);
+            number = real;
+        }
+        else
+        {
+            var text = Prefs.GetString(key);
+            shown = $"'{text}'";
+            number = double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed) ? parsed : 0;
+        }
+
+        var repaired = double.IsFinite(number) ? (int)Math.Clamp(Math.Round(number, MidpointRounding.AwayFromZero), int.MinValue, int.MaxValue) : 0;
+        Log.Warning($"The saved {what} {shown} is not a whole number; it was repaired to {repaired}.");
+        Prefs.SetInt(key, repaired);
     }
 
     /// <summary>True, with a warning and the nearest value in <paramref name="min"/>..<paramref name="max"/>, when <paramref name="value"/> is outside.</summary>

@@ -145,11 +145,12 @@ public sealed class CameraControllerTests
     }
 
     [Fact]
-    public void OnATallPartTheRigClimbsWithTheNextBlockOnceItIsMoreThanTheFollowHeightAboveTheBase()
+    public void OnATallPartTheRigStaysAtThePartsHeightWhileItsBlocksAreLaid()
     {
         using var game = new GameWorld();
         var hud = new HudLevel(6, 1);
         var floor = Floor(hud, 1);
+        floor.LocalPosition = new Vector3(0f, 2f, 0f);
         for (var b = 0; b < 6; b++)
         {
             floor.Find($"Block_{b}")!.LocalPosition = new Vector3(0f, b + 0.5f, 0f);
@@ -159,14 +160,12 @@ public sealed class CameraControllerTests
         game.World.Step();
         var rig = hud.Camera.Transform;
         var part = hud.Site.Part(0);
-        Assert.Equal(3f, hud.Camera.followAbove);
 
-        // The next block's centre stands at taken + 0.5: the rig stays down until that passes 3.
-        float[] expected = [0f, 0f, 0f, 0.5f, 1.5f, 2.5f];
-        for (var taken = 0; taken < expected.Length; taken++)
+        // Even the top rows, five units over the base, leave the rig where the part stands.
+        for (var taken = 0; taken < 6; taken++)
         {
             game.World.Run(0.6f);
-            Assert.Equal(expected[taken], rig.Position.Y, 3);
+            Assert.Equal(2f, rig.Position.Y, 3);
             part.GetBlock();
         }
     }

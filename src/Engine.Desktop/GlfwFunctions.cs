@@ -1,0 +1,4 @@
+namespace Engine.Desktop;
+
+/// <summary>Addresses of GLFW functions inside the bundled raylib (see <see cref="GlfwLibrary"/>); null for one not found.</summary>
+internal sealed record GlfwFunctions(nint? SetMouseButtonCallback, nint? Init, nint? Terminate);
