@@ -3,12 +3,14 @@ using AppCore;
 using BenchmarkDotNet.Attributes;
 using Engine;
 using QuickPrototyping.UI;
+using Yard.Content;
 
 namespace Yard.Benchmarks;
 
 /// <summary>
 /// One frame of a construction site in full swing at normal speed: the crew walking, queueing, taking, carrying and
-/// delivering blocks, for two crew sizes, so that the difference tells the cost of one more worker. Every iteration
+/// delivering blocks, for two crew sizes, so that the difference tells the cost of one more worker. The crew is the
+/// shipped one (rigs, looks, trails) with the level's crowd spacing, and the stack's blocks have the shipped look. Every iteration
 /// starts a fresh site and lets it run until the whole crew is on its rounds, then measures the next 8 s of play.
 /// </summary>
 [MemoryDiagnoser]
@@ -78,7 +80,9 @@ public class SiteBenchmarks : IDisposable
 
         var part = SceneObject.Create("Floor", root.Transform).AddComponent<BuildingPart>();
         part.partWay = way;
-        part.blockTemplateForStack = SceneObject.CreateTemplate("StackBlock").AddComponent<Block>();
+        var stackBlock = SceneObject.CreateTemplate("StackBlock");
+        Looks.Block(stackBlock, Color.FromHex(0xC9C4BC));
+        part.blockTemplateForStack = stackBlock.AddComponent<Block>();
         for (var i = 0; i < blocks; i++)
         {
             var block = SceneObject.Create("Block", part.Transform);
@@ -103,14 +107,14 @@ public class SiteBenchmarks : IDisposable
         var stack = new SceneObject("Stack").AddComponent<BlocksStack>();
         stack.Transform.Position = new Vector3(10f, 0f, -12f);
 
-        var workerRoot = SceneObject.CreateTemplate("Worker");
-        var worker = workerRoot.AddComponent<Worker>();
-        worker.blockContainer = SceneObject.Create("Hands", workerRoot.Transform).Transform;
-
+        // The shipped worker (rig, hand placement, look, trail) and the crowd spacing the level puts beside the crew.
         var workers = new SceneObject("Workers").AddComponent<WorkersController>();
         workers.spawnPoint = workers.Transform;
-        workers.workerTemplate = worker;
+        workers.workerTemplate = WorkerTemplate.Create();
         workers.spawnDelay = 0.1f;
+        var spacing = workers.SceneObject.AddComponent<CrowdSpacing>();
+        spacing.workers = workers;
+        spacing.stack = stack;
 
         var level = new SceneObject("LevelManager").AddComponent<LevelManager>();
         level.levelSettings = settings;

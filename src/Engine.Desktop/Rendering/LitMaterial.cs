@@ -113,10 +113,11 @@ internal sealed unsafe class LitMaterial : IDisposable
             return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
         }
 
-        // Four compared, bilinear lookups on a rotated square about a texel across: each is a 2 x 2 percentage-closer
-        // filter, together a smooth ramp about three texels wide whose steps do not line up with the map's rows and
-        // columns, so an edge neither steps nor bands. Under a software rasteriser each lookup is one of the dearest
-        // steps of a pixel, so there are no more than four.
+        // Four compared, bilinear lookups on a square 1.3 texels on a side, turned so that its steps do not line up
+        // with the map's rows and columns (each a 2 x 2 percentage-closer filter): a shadow's edge ramps smoothly
+        // over about three texels instead of stepping from texel to texel. Each lookup is one of the dearest steps of
+        // a pixel under a software rasteriser, so two opposite ones are taken first: where both are wholly lit or
+        // wholly shadowed, as inside a lit face or a shadow, the point is too, and the other two are left out.
         float sunVisibility()
         {
             vec3 p = lightPosition * 0.5 + 0.5;
@@ -125,13 +126,16 @@ internal sealed unsafe class LitMaterial : IDisposable
                 return 1.0;
             }
 
-            const float t = 1.0 / SHADOW_SIZE;
+            const vec2 t = vec2(SHADOW_TEXEL);
             float z = p.z - 0.0004;
-            float lit = texture(shadowMap, vec3(p.xy + vec2(0.3, 0.9) * t, z));
-            lit += texture(shadowMap, vec3(p.xy + vec2(-0.9, 0.3) * t, z));
-            lit += texture(shadowMap, vec3(p.xy + vec2(-0.3, -0.9) * t, z));
-            lit += texture(shadowMap, vec3(p.xy + vec2(0.9, -0.3) * t, z));
-            return lit * 0.25;
+            float sum = texture(shadowMap, vec3(p.xy + vec2(0.3, 0.9) * t, z)) + texture(shadowMap, vec3(p.xy - vec2(0.3, 0.9) * t, z));
+            if (sum == 0.0 || sum == 2.0)
+            {
+                return sum * 0.5;
+            }
+
+            sum += texture(shadowMap, vec3(p.xy + vec2(0.9, -0.3) * t, z)) + texture(shadowMap, vec3(p.xy - vec2(0.9, -0.3) * t, z));
+            return sum * 0.25;
         }
 
         // Distance, in world units, from this point of a unit cube's face to the face's nearest edge, with the
@@ -240,6 +244,9 @@ internal sealed unsafe class LitMaterial : IDisposable
 
     private const int SurfaceCount = (int)MeshSurface.ContactShadow + 1;
 
+    /// <summary>One texel of the shadow map in its texture coordinates, as GLSL source.</summary>
+    private static readonly string ShadowTexel = (1.0 / ShadowMap.Size).ToString("0.0##########", System.Globalization.CultureInfo.InvariantCulture);
+
     // One program per surface for instanced meshes, then one per surface for merged meshes.
     private readonly SurfaceProgram?[] _programs = new SurfaceProgram?[SurfaceCount * 2];
     private SceneLighting _lighting;
@@ -336,7 +343,7 @@ internal sealed unsafe class LitMaterial : IDisposable
         public SurfaceProgram(int surface, bool merged)
         {
             var defines = merged ? "#version 330\n#define MERGED 1" : "#version 330";
-            var source = FragmentSource.Replace("#version 330", defines + "\n#define SURFACE " + surface + "\n#define SHADOW_SIZE " + ShadowMap.Size + ".0", StringComparison.Ordinal);
+            var source = FragmentSource.Replace("#version 330", defines + "\n#define SURFACE " + surface + "\n#define SHADOW_TEXEL " + ShadowTexel, StringComparison.Ordinal);
             var vertex = VertexSource.Replace("#version 330", defines, StringComparison.Ordinal);
             var shader = Raylib.LoadShaderFromMemory(vertex, source);
             if (!Raylib.IsShaderValid(shader))

@@ -11,7 +11,8 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed class MeshBatch
 {
-    private Matrix4x4[] _transforms = new Matrix4x4[16];
+    // Room for a crew's worth of one colour's carried blocks from the start, so a busier site does not grow it in play.
+    private Matrix4x4[] _transforms = new Matrix4x4[64];
     private Matrix4x4[] _kept = [];
     private int _keptCount;
 
@@ -71,6 +72,15 @@ internal sealed class MeshBatch
         _transforms.AsSpan(0, Count).CopyTo(_kept);
         _keptCount = Count;
         return true;
+    }
+
+    /// <summary>Makes room for at least <paramref name="count"/> instances.</summary>
+    public void Reserve(int count)
+    {
+        if (_transforms.Length < count)
+        {
+            Array.Resize(ref _transforms, count);
+        }
     }
 
     public void Add(in Matrix4x4 localToWorld, CubeFaces hiddenFaces = CubeFaces.None)

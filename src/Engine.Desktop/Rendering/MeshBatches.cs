@@ -116,7 +116,10 @@ internal sealed class MeshBatches
             for (var p = 0; p < particles.Length; p++)
             {
                 ref readonly var particle = ref particles[p];
-                Add(mesh, RaylibColors.Pack(particle.Color), MeshSurface.Plain, system.CastsShadows, system.MatrixOf(particle));
+                // A batch of particles has room for the whole pool from the start, so bursts never grow it in play.
+                BatchFor(mesh, RaylibColors.Pack(particle.Color), MeshSurface.Plain, system.CastsShadows, isStatic: false, system.Capacity)
+                    .Add(system.MatrixOf(particle));
+                InstanceCount++;
             }
         }
     }
@@ -127,7 +130,7 @@ internal sealed class MeshBatches
         InstanceCount++;
     }
 
-    private MeshBatch BatchFor(MeshData mesh, uint color, MeshSurface surface, bool castsShadows, bool isStatic)
+    private MeshBatch BatchFor(MeshData mesh, uint color, MeshSurface surface, bool castsShadows, bool isStatic, int reserve = 0)
     {
         var batch = _last;
         if (batch is null || batch.Mesh != mesh || batch.Color != color || batch.Surface != surface || batch.ShadowsAsked != castsShadows || batch.IsStatic != isStatic)
@@ -135,6 +138,7 @@ internal sealed class MeshBatches
             if (!_lookup.TryGetValue((mesh, color, surface, castsShadows, isStatic), out batch))
             {
                 batch = new MeshBatch(mesh, color, surface, castsShadows, isStatic);
+                batch.Reserve(reserve);
                 _lookup.Add((mesh, color, surface, castsShadows, isStatic), batch);
                 _batches.Add(batch);
             }

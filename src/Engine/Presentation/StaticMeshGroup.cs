@@ -10,8 +10,8 @@ namespace Engine.Presentation;
 /// merged or unmerged or changed how it is drawn (colour, surface, hidden faces, visibility, enabling), so a member's
 /// change rewrites only its chunk. A merged member must not move: moving it draws nothing new until its chunk is
 /// rebuilt. Blended members (alpha below 1, ghosts, contact shadows) and merged meshes are never merged. The merged
-/// meshes are drawn at this object's transform and marked static. Rebuilding allocates nothing once the members of a
-/// chunk have been added.
+/// meshes are drawn at this object's transform and marked static. Nothing is merged while the world has no renderer.
+/// Rebuilding allocates nothing once the members of a chunk have been added.
 /// </summary>
 public sealed class StaticMeshGroup : Component
 {
@@ -100,7 +100,9 @@ public sealed class StaticMeshGroup : Component
 
     protected internal override void OnAfterFrame()
     {
-        if (_dirtyCount == 0)
+        // The merged meshes are only drawn: while nothing draws the world, chunks stay dirty and their members are
+        // drawn on their own, as nobody sees; the first frame drawn rebuilds them.
+        if (_dirtyCount == 0 || World.Current.Renderer is null)
         {
             return;
         }

@@ -55,25 +55,35 @@ public sealed class CrowdGrid
             _heads[bucket] = i;
         }
 
+        // Each pair of cells is visited from one side only: a circle meets the later circles of its own cell and
+        // every circle of the four cells on one side of it, so no pair is met twice.
         for (var a = 0; a < count; a++)
         {
             var ax = _cellX[a];
             var az = _cellZ[a];
-            for (var dx = -1; dx <= 1; dx++)
-            {
-                for (var dz = -1; dz <= 1; dz++)
-                {
-                    var cx = ax + dx;
-                    var cz = az + dz;
+            PushCell(a, ax, az, mask, later: true, centres, radii, owners, pushes);
+            PushCell(a, ax + 1, az - 1, mask, later: false, centres, radii, owners, pushes);
+            PushCell(a, ax + 1, az, mask, later: false, centres, radii, owners, pushes);
+            PushCell(a, ax + 1, az + 1, mask, later: false, centres, radii, owners, pushes);
+            PushCell(a, ax, az + 1, mask, later: false, centres, radii, owners, pushes);
+        }
+    }
 
-                    // A bucket may hold other cells too: only circles of the cell asked for count, so no pair is met twice.
-                    for (var b = _heads[Hash(cx, cz) & mask]; b >= 0; b = _next[b])
-                    {
-                        if (b > a && _cellX[b] == cx && _cellZ[b] == cz && owners[a] != owners[b])
-                        {
-                            PushPair(centres[a], centres[b], radii[a] + radii[b], ref pushes[owners[a]], ref pushes[owners[b]]);
-                        }
-                    }
+    private void PushCell(int a, int cx, int cz, int mask, bool later, ReadOnlySpan<Vector3> centres, ReadOnlySpan<float> radii, ReadOnlySpan<int> owners, Span<Vector3> pushes)
+    {
+        // A bucket may hold other cells too: only circles of the cell asked for count.
+        for (var b = _heads[Hash(cx, cz) & mask]; b >= 0; b = _next[b])
+        {
+            if ((!later || b > a) && _cellX[b] == cx && _cellZ[b] == cz && owners[a] != owners[b])
+            {
+                // The lower index is the pair's first, so two at one spot part the same way whichever meets the other.
+                if (a < b)
+                {
+                    PushPair(centres[a], centres[b], radii[a] + radii[b], ref pushes[owners[a]], ref pushes[owners[b]]);
+                }
+                else
+                {
+                    PushPair(centres[b], centres[a], radii[a] + radii[b], ref pushes[owners[b]], ref pushes[owners[a]]);
                 }
             }
         }
@@ -90,11 +100,13 @@ public sealed class CrowdGrid
         }
 
         d.Y = 0f;
-        var distance = d.Length();
-        if (distance >= space)
+        var squared = d.LengthSquared();
+        if (squared >= space * space)
         {
             return;
         }
+
+        var distance = MathF.Sqrt(squared);
 
         // The push leans to one side, the same for both of a pair, so a file of workers on one path spreads into
         // two lanes.

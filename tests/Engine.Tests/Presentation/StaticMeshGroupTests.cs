@@ -11,7 +11,15 @@ public sealed class StaticMeshGroupTests : IDisposable
 
     public StaticMeshGroupTests()
     {
+        _world.Renderer = new NoDrawing();
         _group = new SceneObject("Building").AddComponent<StaticMeshGroup>();
+    }
+
+    private sealed class NoDrawing : IFrameRenderer
+    {
+        public void Render(World world)
+        {
+        }
     }
 
     public void Dispose() => _world.Dispose();
@@ -134,6 +142,23 @@ public sealed class StaticMeshGroupTests : IDisposable
         views[0].HiddenFaces = views[0].HiddenFaces;
         _world.Step();
         Assert.Equal(rebuilds + 2, _group.Rebuilds);
+    }
+
+    [Fact]
+    public void NothingIsMergedWhileNothingDrawsTheWorldAndTheFirstFrameDrawnMergesIt()
+    {
+        var renderer = _world.Renderer;
+        _world.Renderer = null;
+        var view = Cube(Vector3.Zero, Color.White);
+        _group.SetMerged(_group.Add(view), true);
+        _world.Step();
+        Assert.Contains(view, Registered);
+        Assert.Equal(0, _group.Rebuilds);
+
+        _world.Renderer = renderer;
+        _world.Step();
+        Assert.DoesNotContain(view, Registered);
+        Assert.Single(Merged());
     }
 
     [Theory]

@@ -102,6 +102,41 @@ public sealed class SiteLookTests
         Assert.All(ghosts.Skip(4), g => Assert.True(g.Visible));
     }
 
+    private sealed class NoDrawing : IFrameRenderer
+    {
+        public void Render(World world)
+        {
+        }
+    }
+
+    [Fact]
+    public void BuiltBlocksAreDrawnMergedWithoutTheFacesBetweenThemAndTheOthersOnTheirOwn()
+    {
+        var store = new Engine.Persistence.MemoryStore();
+        var firstPart = Blueprints.All[0].Parts[0];
+        store.SetInt(Key(0), firstPart.Blocks.Count);
+        store.SetInt(Key(1), 3);
+        using var session = Sessions.Level(store: store);
+        session.World.Renderer = new NoDrawing();
+        session.World.Step();
+        session.World.Step();
+        var building = session.Level!.CurrentBuilding;
+        var registry = PresentationRegistry.Current.MeshViews;
+        var looks = building.BuildingParts.Take(2).SelectMany(p => p.SceneObject.GetComponent<PartBlocksLook>()!.looks)
+            .Select(l => l!.SceneObject.GetComponent<MeshView>()!).ToList();
+        var built = looks.Where(v => v.SceneObject.ActiveInHierarchy).ToList();
+        Assert.Equal(firstPart.Blocks.Count + 3, built.Count);
+        Assert.All(built, v => Assert.True(v.IsDrawnByGroup && !registry.Contains(v)));
+
+        // Twelve triangles a block less two for each face pressed against a neighbour, in the block's colour.
+        var merged = registry.Where(v => v.Mesh.IsMerged && v.Visible && v.Transform.Parent == building.Transform).ToList();
+        var expected = built.Sum(v => 12 - (2 * System.Numerics.BitOperations.PopCount((uint)v.HiddenFaces)));
+        Assert.Equal(expected, merged.Sum(v => v.Mesh.TriangleCount));
+        Assert.True(built.Sum(v => System.Numerics.BitOperations.PopCount((uint)v.HiddenFaces)) > 0, "some faces are hidden");
+        var colours = built.Select(v => (Color32)v.Color).Select(c => c.R | ((uint)c.G << 8) | ((uint)c.B << 16) | ((uint)c.A << 24)).ToHashSet();
+        Assert.All(merged, v => Assert.Subset(colours, v.Mesh.Colors.ToArray().ToHashSet()));
+    }
+
     [Fact]
     public void TheWinBrightensTheSunFramesTheBuildingAndRainsConfetti()
     {
