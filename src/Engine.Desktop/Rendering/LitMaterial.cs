@@ -116,8 +116,9 @@ internal sealed unsafe class LitMaterial : IDisposable
         // Four compared, bilinear lookups on a square 1.3 texels on a side, turned so that its steps do not line up
         // with the map's rows and columns (each a 2 x 2 percentage-closer filter): a shadow's edge ramps smoothly
         // over about three texels instead of stepping from texel to texel. Each lookup is one of the dearest steps of
-        // a pixel under a software rasteriser, so two opposite ones are taken first: where both are wholly lit or
-        // wholly shadowed, as inside a lit face or a shadow, the point is too, and the other two are left out.
+        // a pixel under a software rasteriser, so there are no more than four. Taking two first and the other two
+        // only where those disagree saved nothing under llvmpipe (the largest building's frame cost as much CPU time
+        // or a little more), which shades pixels in blocks, so all four are taken.
         float sunVisibility()
         {
             vec3 p = lightPosition * 0.5 + 0.5;
@@ -129,11 +130,6 @@ internal sealed unsafe class LitMaterial : IDisposable
             const vec2 t = vec2(SHADOW_TEXEL);
             float z = p.z - 0.0004;
             float sum = texture(shadowMap, vec3(p.xy + vec2(0.3, 0.9) * t, z)) + texture(shadowMap, vec3(p.xy - vec2(0.3, 0.9) * t, z));
-            if (sum == 0.0 || sum == 2.0)
-            {
-                return sum * 0.5;
-            }
-
             sum += texture(shadowMap, vec3(p.xy + vec2(0.9, -0.3) * t, z)) + texture(shadowMap, vec3(p.xy - vec2(0.9, -0.3) * t, z));
             return sum * 0.25;
         }
