@@ -165,7 +165,7 @@ public sealed class DesktopHost : IHost
         _ui?.Dispose();
         _audio?.Dispose();
         _renderer.Dispose();
-        GlfwMouseButtons.Forget();
+        MouseButtonEvents.Forget();
         Raylib.CloseWindow();
     }
 

@@ -18,6 +18,9 @@ public sealed class DesktopOptions
     /// <summary>Draws the world's canvases over the 3D view with a UI renderer the host owns.</summary>
     public bool Ui { get; init; }
 
+    /// <summary>The window's icon as a PNG file's bytes; null leaves the window system's own.</summary>
+    public ReadOnlyMemory<byte>? IconPng { get; init; }
+
     /// <summary>
     /// Opens the window hidden and shows it with its backdrop (<see cref="DesktopWindow.ShowBackdrop"/>) or, at the
     /// latest, when a world is attached (<see cref="DesktopWindow.TryAttach"/>): a window closed before that was never

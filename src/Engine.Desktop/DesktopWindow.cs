@@ -55,7 +55,7 @@ public sealed class DesktopWindow : IDisposable
             }
 
             Raylib.SetConfigFlags(flags);
-            GlfwMouseButtons.FindAhead();
+            MouseButtonEvents.FindAhead();
             if (!GlfwStart.TryStart())
             {
                 Drop(baking);
@@ -64,6 +64,21 @@ public sealed class DesktopWindow : IDisposable
             }
 
             Raylib.InitWindow(options.Width, options.Height, options.Title);
+            if (Raylib.IsWindowReady() && Granted() is { } granted)
+            {
+                // raylib fixed its drawing scale to the size asked for, which a later resize does not mend: the
+                // window opens again at the size it can have.
+                Raylib.CloseWindow();
+                Raylib.SetConfigFlags(flags);
+                if (!GlfwStart.TryStart())
+                {
+                    Drop(baking);
+                    error = DisplayCheck.LostDisplayMessage;
+                    return null;
+                }
+
+                Raylib.InitWindow(granted.Width, granted.Height, options.Title);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
@@ -80,6 +95,11 @@ public sealed class DesktopWindow : IDisposable
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.IconPng is { } icon)
+        {
+            SetIcon(icon.Span);
+        }
+
         Raylib.SetWindowMinSize(180, 320);
         FitToMonitor(options.Width, options.Height);
         return new DesktopWindow(options, baking);
@@ -170,6 +190,49 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Frees a bake no host took over, once it has started.</summary>
     private static void Drop(Task<UiTextureBaker>? baking) => baking?.GetAwaiter().GetResult().Dispose();
 
+    /// <summary>Gives the window the icon in <paramref name="png"/>; an image raylib cannot read leaves the icon as it is.</summary>
+    private static unsafe void SetIcon(ReadOnlySpan<byte> png)
+    {
+        Image image;
+        fixed (byte* data = png)
+        fixed (byte* type = ".png\0"u8)
+        {
+            image = Raylib.LoadImageFromMemory((sbyte*)type, data, png.Length);
+        }
+
+        if (image.Data == null)
+        {
+            return;
+        }
+
+        // The window system takes 8-bit RGBA only.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
+
+    /// <summary>
+    /// The window's size in the shape asked for that fits the drawable the window system granted, when that is smaller
+    /// than asked and raylib was not told (Windows keeps a new window within its largest allowed size, and raylib then
+    /// lays out and draws a screen taller than the one shown); null when all was granted.
+    /// </summary>
+    private static (int Width, int Height)? Granted()
+    {
+        var dpi = Raylib.GetWindowScaleDPI();
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        var asked = (Width: width * Math.Max(dpi.X, 0.01), Height: height * Math.Max(dpi.Y, 0.01));
+        double renderWidth = Raylib.GetRenderWidth();
+        double renderHeight = Raylib.GetRenderHeight();
+        if (renderWidth >= asked.Width - 1 && renderHeight >= asked.Height - 1)
+        {
+            return null;
+        }
+
+        var scale = Math.Min(renderWidth / asked.Width, renderHeight / asked.Height);
+        return ((int)(width * scale), (int)(height * scale));
+    }
+
     /// <summary>Shrinks the window, keeping its shape, when it would not fit on the monitor with room for a title bar.</summary>
     private static void FitToMonitor(int width, int height)
     {
@@ -183,6 +246,7 @@ public sealed class DesktopWindow : IDisposable
         }
 
         var scale = Math.Min(1.0, Math.Min(monitorHeight / (double)height, monitorWidth / (double)width));
+
         if (scale < 1.0)
         {
             Raylib.SetWindowSize((int)(width * scale), (int)(height * scale));

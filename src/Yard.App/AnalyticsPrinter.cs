@@ -48,10 +48,17 @@ internal static class AnalyticsPrinter
             var kind = Text(root, "kind");
             var name = Text(root, "name");
             var status = Text(root, "status");
+            if (kind.Length == 0 || name.Length == 0)
+            {
+                // JSON, but no event: an array, a number, an object of something else.
+                return line;
+            }
+
             return status.Length > 0 ? $"{time} {kind} {name} {status}" : $"{time} {kind} {name}";
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // Not JSON, or a text JSON cannot give back (a lone surrogate escape such as "\uDFAA").
             return line;
         }
     }

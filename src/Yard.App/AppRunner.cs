@@ -16,7 +16,6 @@ namespace Yard.App;
 internal static class AppRunner
 {
     /// <summary>How long after the process started this run's first frame was done.</summary>
-    private static TimeSpan? s_firstFrame;
 
     public static int Run(AppOptions options, TextWriter output, TextWriter error)
     {
@@ -69,6 +68,10 @@ internal static class AppRunner
         try
         {
             folder = DataFolder.Locate(AppFolder.Names, options.DataDir);
+            if (File.Exists(folder))
+            {
+                throw new IOException($"'{folder}' is a file, not a folder.");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -137,12 +140,18 @@ internal static class AppRunner
         RunSummary summary;
         string? screenshot;
         var frameStats = options.FrameStats is null ? null : new FrameStats();
+        TimeSpan? firstFrame = null;
+        void OnFirstFrameEnded()
+        {
+            world.OnFrameEnded -= OnFirstFrameEnded;
+            firstFrame = LogFirstFrame();
+        }
+
         int? signal;
         using (var host = window ?? (IHost)new HeadlessHost(world))
         {
             stop = host.RequestStop;
-            s_firstFrame = null;
-            world.OnFrameEnded += LogFirstFrame;
+            world.OnFrameEnded += OnFirstFrameEnded;
             frameStats?.Attach(world);
             if (options.StopAtWin)
             {
@@ -160,7 +169,7 @@ internal static class AppRunner
 
         var clock = world.Clock;
         var saved = FinishSave(world.Store, error, out var onDisk);
-        if (frameStats is not null && !WriteFrameStats(frameStats, options.FrameStats!, error))
+        if (frameStats is not null && !WriteFrameStats(frameStats, options.FrameStats!, firstFrame, error))
         {
             return ExitCodes.Failure;
         }
@@ -227,27 +236,25 @@ internal static class AppRunner
         return false;
     }
 
-    /// <summary>Logs, once, how long after the process started the first frame was done (shown, in a window).</summary>
-    private static void LogFirstFrame()
+    /// <summary>Logs how long after the process started the first frame was done (shown, in a window), and returns it.</summary>
+    private static TimeSpan LogFirstFrame()
     {
-        var world = World.Current;
-        world.OnFrameEnded -= LogFirstFrame;
         using var process = System.Diagnostics.Process.GetCurrentProcess();
         var since = DateTime.Now - process.StartTime;
-        s_firstFrame = since;
         if (WindowStart.BackdropShown is { } shown)
         {
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"Window shown with the loading backdrop {shown.TotalMilliseconds:0} ms after the process started."));
         }
 
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame done {since.TotalMilliseconds:0} ms after the process started."));
+        return since;
     }
 
-    private static bool WriteFrameStats(FrameStats stats, string path, TextWriter error)
+    private static bool WriteFrameStats(FrameStats stats, string path, TimeSpan? firstFrame, TextWriter error)
     {
         try
         {
-            stats.Write(path, s_firstFrame);
+            stats.Write(path, firstFrame);
             Log.Info($"Frame statistics of {stats.Count} frames written to {path}.");
             return true;
         }

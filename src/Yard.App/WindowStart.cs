@@ -11,7 +11,8 @@ namespace Yard.App;
 /// window opens hidden, so a command line that turns out wrong or to need no window never shows one. Once the command
 /// line is known to ask for a window run, the window shows the loading screen's backdrop while the world, the
 /// renderer and the first scene are made. A failed start is said first (and closes the window); a window that did
-/// not open is said next.
+/// not open is said next. The world belongs to the thread that makes it: the worker releases it when its start is done
+/// and the main thread adopts it from the task's result, the one point where it changes hands.
 /// </summary>
 internal static class WindowStart
 {
@@ -21,7 +22,7 @@ internal static class WindowStart
     /// <summary>Starts <paramref name="options"/>' world on a worker while the window opens.</summary>
     public static AppStart Run(AppOptions options, TextWriter error, out DesktopHost? host)
     {
-        var starting = Task.Run<AppStart?>(() => AppStart.Run(options, error, forWindow: true));
+        var starting = Task.Run<AppStart?>(() => Release(AppStart.Run(options, error, forWindow: true)));
         return Open(starting, Task.FromResult(true), error, hidden: false, out host)!;
     }
 
@@ -46,7 +47,7 @@ internal static class WindowStart
 
                 windowRun.TrySetResult(true);
                 StartupWarmup.RenderSounds();
-                return AppStart.Run(options, error, forWindow: true);
+                return Release(AppStart.Run(options, error, forWindow: true));
             }
             finally
             {
@@ -63,7 +64,7 @@ internal static class WindowStart
     {
         host = null;
         BackdropShown = null;
-        using var window = DesktopWindow.TryOpen(new DesktopOptions { Title = "Yard", Ui = true, UiFont = GameFont, Hidden = hidden }, out var problem);
+        using var window = DesktopWindow.TryOpen(new DesktopOptions { Title = "Yard", Ui = true, UiFont = GameFont, Hidden = hidden, IconPng = AppIcon.Png() }, out var problem);
         if (window is not null && windowRun.GetAwaiter().GetResult())
         {
             // A window run for sure: the loading screen's backdrop shows while the world, the renderer and the
@@ -78,6 +79,8 @@ internal static class WindowStart
         {
             return start;
         }
+
+        start.World.Adopt();
 
         try
         {
@@ -94,6 +97,13 @@ internal static class WindowStart
             error.WriteLine($"yard: {problem}");
         }
 
+        return start;
+    }
+
+    /// <summary>The worker's side of the hand-over: its thread lets go of the world it made.</summary>
+    private static AppStart Release(AppStart start)
+    {
+        start.World?.Release();
         return start;
     }
 

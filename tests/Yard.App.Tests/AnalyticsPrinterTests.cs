@@ -20,4 +20,23 @@ public sealed class AnalyticsPrinterTests
         Assert.Equal(0, code);
         Assert.Equal("2026-12-24T08:00:00.0000000Z design app_launch" + Environment.NewLine, output.ToString());
     }
+
+    [Theory]
+    [InlineData("{\"time\":\"\\uDFAA\",\"kind\":\"design\",\"name\":\"app_launch\",\"status\":null}")]
+    [InlineData("{\"time\":\"t\",\"kind\":\"design\",\"name\":\"\\uD800x\",\"status\":null}")]
+    [InlineData("not json at all")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"time\":\"t\"}")]
+    public void ALineThatIsNoReadableEventIsPrintedAsItStandsAndTheLinesAfterItStillAre(string odd)
+    {
+        using var temp = new TempFolder();
+        var good = "{\"time\":\"2026-12-24T08:00:00.0000000Z\",\"kind\":\"design\",\"name\":\"app_launch\",\"status\":null}";
+        File.WriteAllText(Path.Combine(temp.Path, "analytics.jsonl"), odd + "\n" + good + "\n");
+        using var output = new StringWriter();
+
+        var code = AnalyticsPrinter.Print(temp.Path, output, TextWriter.Null);
+
+        Assert.Equal(0, code);
+        Assert.Equal([odd, "2026-12-24T08:00:00.0000000Z design app_launch"], output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+    }
 }

@@ -164,7 +164,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void PrintingTheAnalyticsOfAMissingFolderLeavesItMissing()
+    public void PrintingTheAnalyticsOfAMissingFolderLeavesItMissingAndOfAFileFails()
     {
         using var temp = new TempFolder();
         var missing = temp.File("never-played");
@@ -174,6 +174,11 @@ public sealed class CommandLineTests
         Assert.Equal(0, code);
         Assert.Contains("no analytics events are recorded", error, StringComparison.Ordinal);
         Assert.False(Directory.Exists(missing), "reading the events made the folder");
+
+        File.WriteAllText(missing, "");
+        var (onAFile, _, said) = Support.InProcessRun.Run(new AppOptions { PrintAnalytics = true }, missing);
+        Assert.Equal(1, onAFile);
+        Assert.Equal($"yard: the data folder cannot be used: '{missing}' is a file, not a folder.", said.Trim());
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public sealed class SimulateTests
         Assert.Equal(string.Empty, error.ToString());
         Assert.Equal(0, code);
         Assert.Equal(strategies, options!.Strategies);
-        Assert.Equal((levels, seed, outDir, false), (options.Levels, options.Seed, options.OutDir, options.Child));
+        Assert.Equal((levels, seed, outDir), (options.Levels, options.Seed, options.OutDir));
     }
 
     [Theory]
@@ -77,6 +77,11 @@ public sealed class SimulateTests
         Assert.All(levels, l => Assert.True(l.Seconds > 10f && l.WorkersBought + l.SpeedBought + l.EarningBought > 0, l.ToString()));
         Assert.True(levels[1].WorkersLevel >= levels[0].WorkersLevel + levels[1].WorkersBought);
 
+        // Every purchase is counted on its level, the free first worker in the first frame too.
+        Assert.Equal(
+            (levels[1].WorkersLevel, levels[1].SpeedLevel, levels[1].EarnedLevel),
+            (levels.Sum(l => l.WorkersBought), levels.Sum(l => l.SpeedBought), levels.Sum(l => l.EarningBought)));
+
         var timeline = SimulationCsv.ReadTimeline(SimulationCsv.TimelinePath(folder.Path, PlayStrategy.Tapper));
         Assert.True(timeline.Count >= levels.Sum(l => l.Seconds) - 1, $"{timeline.Count} samples");
         Assert.Equal(timeline.OrderBy(s => s.Seconds), timeline);
@@ -88,11 +93,11 @@ public sealed class SimulateTests
             Assert.True(png.Width >= 800 && png.Height >= 400, chart);
         }
 
-        Assert.Contains("tapper: each level 0.9–1.6 × the one before", output.ToString(), StringComparison.Ordinal);
+        Assert.Contains("tapper: each of levels 1–1 0.9–1.6 × the one before", output.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]
-    public void AllStrategiesRunAsParallelChildProcessesOfTheApp()
+    public void AllStrategiesRunInParallelInTheBuiltApp()
     {
         using var folder = new TempFolder();
 

@@ -5,20 +5,14 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Every press and release of the left mouse button, in order, where it happened. raylib 5.5 keeps only the state
-/// that GLFW's button callback last wrote, so a click whose press and release reach the window between two frames
-/// (an instant tap, <c>xdotool click</c>) leaves no trace in it. This chains GLFW's mouse-button callback of the
-/// window: each call is queued here, then handed on to raylib's own callback unchanged.
-/// <para>GLFW's setter is found in the bundled raylib by <see cref="GlfwLibrary"/>. Where that fails (other platforms,
-/// another build) <see cref="Install"/> returns false and the source reads raylib's state as before.</para>
+/// The Linux hook of <see cref="MouseButtonEvents"/>: chains GLFW's mouse-button callback of the window, so each call
+/// is queued there, then handed on to raylib's own callback unchanged.
+/// <para>GLFW's setter is found in the bundled raylib by <see cref="GlfwLibrary"/>. Where that fails (another build)
+/// <see cref="Install"/> returns false.</para>
 /// </summary>
 internal static unsafe class GlfwMouseButtons
 {
-    private const int Capacity = 64;
-
-    private static readonly PointerEvent[] s_queue = new PointerEvent[Capacity];
     private static delegate* unmanaged<nint, int, int, int, void> s_raylibCallback;
-    private static int s_count;
     private static nint s_window;
 
     /// <summary>True while the callback is chained into the open window.</summary>
@@ -49,7 +43,6 @@ internal static unsafe class GlfwMouseButtons
 
         s_raylibCallback = previous;
         s_window = window;
-        s_count = 0;
         return true;
     }
 
@@ -59,28 +52,16 @@ internal static unsafe class GlfwMouseButtons
     /// </summary>
     public static void FindAhead() => GlfwLibrary.FindAhead();
 
-    /// <summary>The presses and releases since the last call, oldest first.</summary>
-    public static ReadOnlySpan<PointerEvent> Drain()
-    {
-        var events = s_queue.AsSpan(0, s_count);
-        s_count = 0;
-        return events;
-    }
-
     /// <summary>Forgets the window (it is closing); a new window installs again.</summary>
-    public static void Forget()
-    {
-        s_window = 0;
-        s_count = 0;
-    }
+    public static void Forget() => s_window = 0;
 
     [UnmanagedCallersOnly]
     private static void OnMouseButton(nint window, int button, int action, int mods)
     {
         // GLFW_MOUSE_BUTTON_LEFT is 0; GLFW_RELEASE 0 and GLFW_PRESS 1.
-        if (button == 0 && action is 0 or 1 && s_count < Capacity)
+        if (button == 0 && action is 0 or 1)
         {
-            s_queue[s_count++] = new PointerEvent(action == 1, Raylib.GetMousePosition());
+            MouseButtonEvents.Add(new PointerEvent(action == 1, Raylib.GetMousePosition()));
         }
 
         s_raylibCallback(window, button, action, mods);

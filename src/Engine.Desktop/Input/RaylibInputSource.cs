@@ -6,8 +6,8 @@ namespace Engine.Desktop;
 /// <summary>
 /// Feeds the engine's input from Raylib: pointer 0 is the first touch, else the left mouse button, in window
 /// coordinates with y down; keys map one to one, the first connected gamepad's buttons and left stick are read beside them; the screen size follows the window. Presses come from the window's
-/// queued events where it has them (raylib's queue of pressed keys, GLFW's mouse-button callback through
-/// <see cref="GlfwMouseButtons"/>), so one released before this frame still counts, once and in order; the state
+/// queued events where it has them (raylib's queue of pressed keys, the window's mouse-button events through
+/// <see cref="MouseButtonEvents"/>), so one released before this frame still counts, once and in order; the state
 /// raylib keeps then says what is held now.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
@@ -30,7 +30,7 @@ public sealed class RaylibInputSource : IInputSource
     ];
 
     /// <summary>Opens on a window that is already open, whose mouse-button events it then queues where it can.</summary>
-    public RaylibInputSource() => QueuesClicks = GlfwMouseButtons.Install();
+    public RaylibInputSource() => QueuesClicks = MouseButtonEvents.Install();
 
     /// <summary>True when presses of the mouse reach it as events, so one released within a frame is not lost.</summary>
     public bool QueuesClicks { get; }
@@ -41,7 +41,7 @@ public sealed class RaylibInputSource : IInputSource
         state.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (QueuesClicks)
         {
-            var clicks = GlfwMouseButtons.Drain();
+            var clicks = MouseButtonEvents.Drain();
             for (var i = 0; i < clicks.Length; i++)
             {
                 if (clicks[i].Pressed)

@@ -23,6 +23,12 @@ internal static unsafe class GlFunctions
     private const int MinorVersion = 0x821C;
 
     private static readonly nint Library = Load();
+
+    // Windows' opengl32.dll exports OpenGL 1.1 only; later entry points come from the driver through
+    // wglGetProcAddress, for the context current when asked. Declared before the entry points found through it.
+    private static readonly nint WglGetProcAddress = OperatingSystem.IsWindows() && Library != 0
+        && NativeLibrary.TryGetExport(Library, "wglGetProcAddress", out var wgl) ? wgl : 0;
+
     private static readonly nint BindFramebufferExport = Find("glBindFramebuffer");
     private static readonly nint BlitFramebufferExport = Find("glBlitFramebuffer");
 
@@ -101,7 +107,30 @@ internal static unsafe class GlFunctions
     private static bool TryGet(string name, out nint export)
     {
         export = 0;
-        return Library != 0 && NativeLibrary.TryGetExport(Library, name, out export);
+        if (Library != 0 && NativeLibrary.TryGetExport(Library, name, out export))
+        {
+            return true;
+        }
+
+        if (WglGetProcAddress == 0)
+        {
+            return false;
+        }
+
+        Span<byte> ascii = stackalloc byte[name.Length + 1];
+        ascii[System.Text.Encoding.ASCII.GetBytes(name, ascii)] = 0;
+        fixed (byte* text = ascii)
+        {
+            export = ((delegate* unmanaged[Stdcall]<byte*, nint>)WglGetProcAddress)(text);
+        }
+
+        // Some drivers answer a missing entry point with a small number instead of null.
+        if (export is >= -1 and <= 3)
+        {
+            export = 0;
+        }
+
+        return export != 0;
     }
 
     private static nint Load()

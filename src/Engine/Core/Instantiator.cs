@@ -196,8 +196,11 @@ internal static class Instantiator
     {
         if (!Constructors.TryGetValue(type, out var construct))
         {
-            var ctor = type.GetConstructor(Type.EmptyTypes) ?? throw new InvalidOperationException($"Component type '{type.Name}' needs a parameterless constructor to be instantiated.");
-            construct = Constructors.GetOrAdd(type, () => (Component)ctor.Invoke(null));
+            _ = type.GetConstructor(Type.EmptyTypes) ?? throw new InvalidOperationException($"Component type '{type.Name}' needs a parameterless constructor to be instantiated.");
+
+            // Activator calls the constructor through a cached function pointer; ConstructorInfo.Invoke would emit
+            // an invoke stub (a dynamic method) from a type's second copy on.
+            construct = Constructors.GetOrAdd(type, () => (Component)Activator.CreateInstance(type)!);
         }
 
         return construct();

@@ -1,21 +1,19 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>
-/// A process-wide value that belongs to the current world: it reads as default once a new world has been created.
-/// Services keep their static <c>Instance</c> here.
+/// A value that belongs to the current world of the calling thread: every world starts with none of its own, and two
+/// worlds on two threads never see each other's. Services keep their static <c>Instance</c> here. A thread without a
+/// current world keeps its values apart until it makes or takes a world.
 /// </summary>
 public static class PerWorld<T> where T : class
 {
-    private static T? s_value;
-    private static int s_generation;
+    private static readonly int Slot = WorldSlots.NextSlot();
 
     public static T? Value
     {
-        get => s_generation == World.CurrentGeneration ? s_value : null;
-        set
-        {
-            s_value = value;
-            s_generation = World.CurrentGeneration;
-        }
+        get => Unsafe.As<T?>(WorldSlots.OfThread()?.Get(Slot));
+        set => WorldSlots.OfThreadForWrite().Set(Slot, value);
     }
 }

@@ -4,14 +4,18 @@ namespace Engine;
 
 /// <summary>
 /// Everything one running game owns: clock, scenes, components, routines, tweens, input, store, log and random.
-/// Exactly one world is current at a time; creating one resets every process-wide value kept through
-/// <see cref="PerWorld{T}"/>, so tests never leak into each other.
+/// A world belongs to the thread that made it: it is that thread's <see cref="Current"/> world, and what it keeps
+/// through <see cref="PerWorld{T}"/> (every service's <c>Instance</c>) is its own, so worlds on different threads run
+/// side by side without seeing each other. Making a world disposes the thread's previous one. A world moves to
+/// another thread only by an explicit hand-over: <see cref="Release"/> on its thread, then <see cref="Adopt"/> on the
+/// new one.
 /// <para>One <see cref="Step(float)"/> is one frame: clock, input, audio, physics steps, first frames, frames, routines,
 /// tweens, after-frames, drawing, end-of-frame routines, deferred destroys and scene loads.</para>
 /// </summary>
 public sealed class World : IDisposable
 {
-    private static World? s_current;
+    [ThreadStatic]
+    private static World? t_current;
     private static int s_generation;
     private static long s_sequence;
 
@@ -20,14 +24,15 @@ public sealed class World : IDisposable
     // In double: a float accumulator of a huge frame loses the 0.02 s it subtracts and never goes down.
     private double _physicsAccumulator;
     private bool _disposed;
+    // The managed id of the thread this world is current on; 0 while it is handed over.
+    private int _ownerThread;
 
     public World(WorldOptions? options = null)
     {
         Options = options ?? new WorldOptions();
-        s_current?.Dispose();
-        s_generation++;
-        Generation = s_generation;
-        s_current = this;
+        t_current?.Dispose();
+        Generation = Interlocked.Increment(ref s_generation);
+        MakeCurrentHere();
 
         Log = new LogSystem(Options.LogToConsole, Options.ConsoleLogLevel);
         Clock = new Clock();
@@ -42,13 +47,13 @@ public sealed class World : IDisposable
         Scenes = new SceneSystem(this);
     }
 
-    /// <summary>The current world; throws when none exists.</summary>
-    public static World Current => s_current ?? throw new InvalidOperationException("No world exists; create a World first.");
+    /// <summary>The calling thread's world; throws when the thread has none.</summary>
+    public static World Current => t_current ?? throw new InvalidOperationException("This thread has no world; create a World first (or adopt one handed over).");
 
-    public static World? CurrentOrNull => s_current;
+    public static World? CurrentOrNull => t_current;
 
-    /// <summary>Changes whenever a world is created; <see cref="PerWorld{T}"/> compares against it.</summary>
-    public static int CurrentGeneration => s_generation;
+    /// <summary>The <see cref="Generation"/> of the calling thread's world, 0 without one; every new world has a new one.</summary>
+    public static int CurrentGeneration => t_current?.Generation ?? 0;
 
     public int Generation { get; }
 
@@ -106,12 +111,63 @@ public sealed class World : IDisposable
 
     public bool IsDisposed => _disposed;
 
+    internal WorldSlots Slots { get; } = new();
+
     internal static long NextSequence() => Interlocked.Increment(ref s_sequence);
+
+    /// <summary>
+    /// Hands this world over: the calling thread, on which it is current, lets go of it, and no thread has it until
+    /// one calls <see cref="Adopt"/>. Everything the thread did to the world happens before what the adopting
+    /// thread does, as long as the two meet through a synchronising hand-off (a task's result, a join).
+    /// </summary>
+    public void Release()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (t_current != this)
+        {
+            throw new InvalidOperationException("Only the thread a world is current on can release it.");
+        }
+
+        t_current = null;
+        Volatile.Write(ref _ownerThread, 0);
+    }
+
+    /// <summary>
+    /// Takes over a world another thread released (<see cref="Release"/>): it becomes the calling thread's current
+    /// world. Throws while another thread has it, and when the calling thread has a world of its own.
+    /// </summary>
+    public void Adopt()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (t_current == this)
+        {
+            return;
+        }
+
+        if (t_current is not null)
+        {
+            throw new InvalidOperationException("This thread already has a world; dispose or release it first.");
+        }
+
+        if (Interlocked.CompareExchange(ref _ownerThread, Environment.CurrentManagedThreadId, 0) != 0)
+        {
+            throw new InvalidOperationException("The world is current on another thread; that thread must release it first.");
+        }
+
+        WorldSlots.DropLoose();
+        t_current = this;
+    }
 
     /// <summary>Runs one frame with the given real frame time (clamped to <see cref="Clock.MaxDeltaTime"/>).</summary>
     public void Step(float realDeltaTime)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        if (t_current != this)
+        {
+            // Everything a frame runs reads the thread's world; stepping another one would mix two worlds.
+            throw new InvalidOperationException("A world steps only on the thread it is current on (hand it over with Release and Adopt).");
+        }
+
         Clock.Advance(realDeltaTime);
 
         Input.BeginFrame();
@@ -237,6 +293,14 @@ public sealed class World : IDisposable
             return;
         }
 
+        // A world released and never adopted is disposed as the calling thread's, so its components' last callbacks
+        // find it current.
+        var borrowed = t_current is null && Interlocked.CompareExchange(ref _ownerThread, Environment.CurrentManagedThreadId, 0) == 0;
+        if (borrowed)
+        {
+            t_current = this;
+        }
+
         try
         {
             Scenes.Clear();
@@ -253,9 +317,19 @@ public sealed class World : IDisposable
         _disposed = true;
         (Store as IDisposable)?.Dispose();
         Log.Dispose();
-        if (s_current == this)
+        if (t_current == this)
         {
-            s_current = null;
+            t_current = null;
+            Volatile.Write(ref _ownerThread, 0);
         }
+
+        Slots.Clear();
+    }
+
+    private void MakeCurrentHere()
+    {
+        WorldSlots.DropLoose();
+        t_current = this;
+        _ownerThread = Environment.CurrentManagedThreadId;
     }
 }

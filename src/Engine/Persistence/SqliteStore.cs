@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
@@ -8,15 +9,16 @@ namespace Engine.Persistence;
 /// commit (one write, or one transaction) is one SQLite transaction in a WAL journal with <c>synchronous=NORMAL</c>,
 /// so once it returns, a killed process keeps all of it and never part of it (a power cut may still lose the last
 /// commits). Everything is loaded on open and reads are served by the in-memory mirror.
-/// <para>An unreadable save is moved aside (<see cref="MovedAsidePath"/>) and play resumes from the backup beside it
-/// (<c>save.db.bak</c>, see <see cref="IKeyValueStore.KeepBackup"/>) when that one reads, else from an empty save,
-/// with one error logged either way. A save that cannot be used at all (a directory, read-only, a full disk, someone
-/// else's <c>prefs</c>) throws <see cref="SaveUnusableException"/>. A commit the disk refuses later is kept in memory
-/// and retried with every later commit (<see cref="HasUnsavedChanges"/>); play goes on. So is one that finds the save
-/// locked by another program (the <c>sqlite3</c> shell in a transaction, say): a commit never waits for a lock
-/// (<see cref="LockedCommits"/>). A second store on the same
-/// folder, in this process or another, throws <see cref="SaveInUseException"/> until this one is disposed. Not
-/// thread-safe, like the rest of the world.</para>
+/// <para>At open, a write cut off before its commit is undone from its journal (<see cref="HotJournal"/>) and a WAL
+/// of another save beside the file is moved aside (<see cref="ForeignWal"/>). An unreadable save is moved aside
+/// (<see cref="MovedAsidePath"/>) and play resumes from the backup beside it (<c>save.db.bak</c>, see
+/// <see cref="IKeyValueStore.KeepBackup"/>) when that one reads, else from an empty save, with one error logged
+/// either way. A save that cannot be used at all (a directory, read-only, a full disk, locked by another program,
+/// someone else's <c>prefs</c>) throws <see cref="SaveUnusableException"/>. A commit the disk refuses later is kept in
+/// memory and retried with every later commit (<see cref="HasUnsavedChanges"/>); play goes on. So is one that finds
+/// the save locked by another program (the <c>sqlite3</c> shell in a transaction, say): a commit never waits for a
+/// lock (<see cref="LockedCommits"/>). A second store on the same folder, in this process or another, throws
+/// <see cref="SaveInUseException"/> until this one is disposed. Not thread-safe, like the rest of the world.</para>
 /// </summary>
 public sealed class SqliteStore : MemoryStore, IDisposable
 {
@@ -24,9 +26,6 @@ public sealed class SqliteStore : MemoryStore, IDisposable
 
     private const string CreateTable =
         "CREATE TABLE IF NOT EXISTS prefs (key TEXT NOT NULL PRIMARY KEY, type INTEGER NOT NULL, value ANY) STRICT, WITHOUT ROWID";
-
-    /// <summary>Free space below which an I/O error is told as a full disk: a few of SQLite's pages and a WAL frame.</summary>
-    private const long NearlyFullBytes = 256 * 1024;
 
     private static readonly object[] s_typeCodes = [(long)StoredType.Int, (long)StoredType.Float, (long)StoredType.String];
 
@@ -37,6 +36,10 @@ public sealed class SqliteStore : MemoryStore, IDisposable
     // as the command's time-out (at least a second), and a frame must not wait for another program's lock.
     private readonly sqlite3_stmt _begin;
     private readonly sqlite3_stmt _commit;
+
+    // Rewrites the save's identity into its header in every commit, so the WAL always holds the header page of its
+    // own save (see ForeignWal).
+    private readonly sqlite3_stmt _stamp;
     private readonly SqliteCommand _upsert;
     private readonly SqliteCommand _delete;
     private readonly SqliteCommand _deleteAll;
@@ -93,6 +96,7 @@ public sealed class SqliteStore : MemoryStore, IDisposable
             _connection = OpenForWriting();
             _begin = PrepareRaw("BEGIN IMMEDIATE");
             _commit = PrepareRaw("COMMIT");
+            _stamp = PrepareRaw($"PRAGMA user_version = {Identify()}");
             _upsert = Prepare(
                 "INSERT INTO prefs (key, type, value) VALUES ($key, $type, $value) " +
                 "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value");
@@ -111,7 +115,7 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         {
             _connection?.Dispose();
             _lock.Dispose();
-            throw new SaveUnusableException(FilePath, Describe(e), e);
+            throw new SaveUnusableException(FilePath, SaveProblem.Describe(e, Folder), e);
         }
         catch
         {
@@ -161,6 +165,7 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         _disposed = true;
         _begin.Dispose();
         _commit.Dispose();
+        _stamp.Dispose();
         _upsert.Dispose();
         _delete.Dispose();
         _deleteAll.Dispose();
@@ -251,7 +256,7 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The backup '{BackupPath}' could not be written ({Describe(e)}); the previous one is kept.");
+            Log.Warning($"The backup '{BackupPath}' could not be written ({SaveProblem.Describe(e, Folder)}); the previous one is kept.");
             TryDelete(partial);
         }
     }
@@ -304,6 +309,7 @@ public sealed class SqliteStore : MemoryStore, IDisposable
                     }
                 }
 
+                Step(_stamp);
                 Step(_commit);
             }
             catch
@@ -330,7 +336,7 @@ public sealed class SqliteStore : MemoryStore, IDisposable
     {
         var first = !HasUnsavedChanges;
         _failedCommits++;
-        if (IsLocked(e))
+        if (SaveProblem.IsLocked(e))
         {
             _lockedCommits++;
         }
@@ -350,7 +356,7 @@ public sealed class SqliteStore : MemoryStore, IDisposable
 
         if (first)
         {
-            Log.Error($"The saved game '{FilePath}' could not be written ({Describe(e)}). The game goes on from memory " +
+            Log.Error($"The saved game '{FilePath}' could not be written ({SaveProblem.Describe(e, Folder)}). The game goes on from memory " +
                 "and tries again at every save; progress is not saved until then.");
         }
     }
@@ -395,6 +401,12 @@ public sealed class SqliteStore : MemoryStore, IDisposable
     private List<(string Key, StoredValue Value)> OpenRows(TimeProvider time)
     {
         HotJournal.RollBack(FilePath);
+        if (ForeignWal.MoveAsideIfForeign(FilePath, time.GetLocalNow().DateTime) is { } foreign)
+        {
+            Log.Warning($"The saved game '{FilePath}' had the WAL of another save beside it (one copied in where a game was " +
+                $"stopped, say); it was moved to '{foreign}' and the save is read as it is.");
+        }
+
         var rows = SaveReader.TryRead(FilePath, out var problem);
         if (rows is not null)
         {
@@ -489,6 +501,24 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         }
     }
 
+    /// <summary>
+    /// The save's identity, given to a save without one and checkpointed into the file at once: a WAL holding
+    /// another identity then belongs to another save.
+    /// </summary>
+    private long Identify()
+    {
+        var identity = long.Parse(SaveReader.Scalar(_connection, "PRAGMA user_version"), CultureInfo.InvariantCulture);
+        if (identity != 0)
+        {
+            return identity;
+        }
+
+        identity = Random.Shared.Next(1, int.MaxValue);
+        SaveReader.Scalar(_connection, $"PRAGMA user_version = {identity}");
+        SaveReader.Scalar(_connection, "PRAGMA wal_checkpoint(TRUNCATE)");
+        return identity;
+    }
+
     private sqlite3_stmt PrepareRaw(string sql)
     {
         var rc = raw.sqlite3_prepare_v2(_connection.Handle, sql, out var statement);
@@ -507,12 +537,10 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         }
 
         var handle = _connection.Handle;
-        var failure = new SqliteException(raw.sqlite3_errmsg(handle).utf8_to_string(), rc, raw.sqlite3_extended_errcode(handle));
+        var failure = new SqliteException(raw.sqlite3_errmsg(handle).utf8_to_string(), rc & 0xFF, raw.sqlite3_extended_errcode(handle));
         raw.sqlite3_reset(statement);
         throw failure;
     }
-
-    private static bool IsLocked(SqliteException e) => e.SqliteErrorCode is 5 or 6;
 
     private SqliteCommand Prepare(string sql)
     {
@@ -520,30 +548,6 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         command.CommandText = sql;
         command.Prepare();
         return command;
-    }
-
-    private string Describe(Exception e) => e switch
-    {
-        // SQLite reports some writes to a full disk as I/O errors (the shared-memory index's growth, a sync).
-        SqliteException { SqliteErrorCode: 10 } when IsNearlyFull(Folder) => "the disk is full",
-        SqliteException { SqliteErrorCode: 5 or 6 } => "another program holds a lock on it",
-        SqliteException { SqliteErrorCode: 8 } => "it is read-only",
-        SqliteException { SqliteErrorCode: 13 } => "the disk is full",
-        SqliteException { SqliteErrorCode: 14 } => "it cannot be opened",
-        SqliteException s => s.Message.Replace("SQLite Error " + s.SqliteErrorCode + ": ", "", StringComparison.Ordinal).TrimEnd('.'),
-        _ => e.Message.TrimEnd('.'),
-    };
-
-    private static bool IsNearlyFull(string folder)
-    {
-        try
-        {
-            return new DriveInfo(folder).AvailableFreeSpace < NearlyFullBytes;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            return false;
-        }
     }
 
     private static void TryDelete(string path)

@@ -21,8 +21,6 @@ public sealed class Animator : Component
     /// <summary>The height the pose schedule assumes for a rig at scale 1.</summary>
     private const float RigHeight = 1.1f;
 
-    private static int s_created;
-
     private readonly Vector3[] _ikPositions = new Vector3[GoalCount];
     private readonly Quaternion[] _ikRotations = [Quaternion.Identity, Quaternion.Identity];
     private readonly float[] _ikPositionWeights = new float[GoalCount];
@@ -33,7 +31,8 @@ public sealed class Animator : Component
     private float[] _numbers = new float[8];
     private int _count;
     private float _unposedTime;
-    private int _countdown = (s_created++ % PoseSchedule.OffScreenInterval) + 1;
+    // Animators created one after another pose on different frames of the schedule's interval.
+    private int _countdown = (Created.Next() % PoseSchedule.OffScreenInterval) + 1;
 
     /// <summary>Raised during the hand pass; handlers set the goals and weights for this frame.</summary>
     public event Action<Animator>? OnAnimatorIK;
@@ -180,5 +179,13 @@ public sealed class Animator : Component
 
         _names[_count] = name;
         return _count++;
+    }
+
+    /// <summary>How many animators the current world has made.</summary>
+    private sealed class Created
+    {
+        private int _count;
+
+        public static int Next() => (PerWorld<Created>.Value ??= new Created())._count++;
     }
 }

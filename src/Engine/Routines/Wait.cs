@@ -7,8 +7,6 @@ namespace Engine;
 /// </summary>
 public sealed class Wait
 {
-    private static readonly Stack<Wait> Pool = new();
-
     private Wait(WaitKind kind) => Kind = kind;
 
     /// <summary>Resumes after the frame has been drawn.</summary>
@@ -50,17 +48,24 @@ public sealed class Wait
         }
 
         Condition = null;
-        Pool.Push(this);
+        Pool.Current.Push(this);
     }
 
     private static Wait Rent(WaitKind kind, float seconds, Func<bool>? condition)
     {
-        var wait = Pool.Count > 0 ? Pool.Pop() : new Wait(kind);
+        var pool = Pool.Current;
+        var wait = pool.Count > 0 ? pool.Pop() : new Wait(kind);
         wait.Kind = kind;
         wait.Seconds_ = seconds;
         wait.Condition = condition;
         wait.Pooled = true;
         return wait;
+    }
+
+    /// <summary>The current world's waits not in use.</summary>
+    private sealed class Pool : Stack<Wait>
+    {
+        public static Pool Current => PerWorld<Pool>.Value ??= new Pool();
     }
 }
 

@@ -14,26 +14,24 @@ namespace Engine.UI;
 /// Anything else (positions, rotations and scales, a tween's writes included; colours, sprites, fills, unmeasured
 /// text) needs neither: drawing and hit testing read those as they go. The UI's own setters record these, so widgets
 /// built from them need do nothing of their own; the layout pass's own writes do not count.
+/// The record belongs to the current world.
 /// </summary>
 public static class UiChanges
 {
-    private static int s_drawListVersion;
-    private static int s_layoutAllVersion;
-    private static int s_suspended;
-
     /// <summary>Advances whenever the draw lists must be rebuilt.</summary>
-    public static int DrawListVersion => s_drawListVersion;
+    public static int DrawListVersion => State.Current.DrawListVersion;
 
     /// <summary>Advances whenever every canvas must be laid out.</summary>
-    internal static int LayoutAllVersion => s_layoutAllVersion;
+    internal static int LayoutAllVersion => State.Current.LayoutAllVersion;
 
     /// <summary>Lays out every canvas and rebuilds the draw lists, for a change that reaches everything.</summary>
     public static void Mark()
     {
-        if (s_suspended == 0)
+        var state = State.Current;
+        if (state.Suspended == 0)
         {
-            s_drawListVersion++;
-            s_layoutAllVersion++;
+            state.DrawListVersion++;
+            state.LayoutAllVersion++;
         }
     }
 
@@ -41,7 +39,7 @@ public static class UiChanges
     public static void MarkLayout(RectTransform rect)
     {
         ArgumentNullException.ThrowIfNull(rect);
-        if (s_suspended == 0)
+        if (State.Current.Suspended == 0)
         {
             UiRegistry.Current?.QueueLayout(rect);
         }
@@ -50,12 +48,13 @@ public static class UiChanges
     /// <summary>Records a change to what is drawn (an object shown, hidden, moved in the hierarchy) under <paramref name="transform"/>'s parent.</summary>
     internal static void MarkStructure(Transform transform)
     {
-        if (s_suspended != 0)
+        var state = State.Current;
+        if (state.Suspended != 0)
         {
             return;
         }
 
-        s_drawListVersion++;
+        state.DrawListVersion++;
         var rect = transform.Parent as RectTransform ?? transform as RectTransform;
         if (rect is not null)
         {
@@ -66,14 +65,24 @@ public static class UiChanges
     /// <summary>Records a change to how the drawn items are collected (group alpha, canvas order), not to any size.</summary>
     internal static void MarkDrawList()
     {
-        if (s_suspended == 0)
+        var state = State.Current;
+        if (state.Suspended == 0)
         {
-            s_drawListVersion++;
+            state.DrawListVersion++;
         }
     }
 
     /// <summary>While the layout writes the results it computed; those are not changes to lay out again.</summary>
-    internal static void Suspend() => s_suspended++;
+    internal static void Suspend() => State.Current.Suspended++;
 
-    internal static void Resume() => s_suspended--;
+    internal static void Resume() => State.Current.Suspended--;
+
+    private sealed class State
+    {
+        public int DrawListVersion;
+        public int LayoutAllVersion;
+        public int Suspended;
+
+        public static State Current => PerWorld<State>.Value ??= new State();
+    }
 }

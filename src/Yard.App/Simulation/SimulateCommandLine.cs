@@ -40,7 +40,6 @@ internal static class SimulateCommandLine
             HelpName = "N",
             DefaultValueFactory = _ => 1,
         };
-        var child = new Option<bool>("--child") { Hidden = true };
 
         levels.Validators.Add(r =>
         {
@@ -78,7 +77,7 @@ internal static class SimulateCommandLine
 
         var command = new Command(CommandName, "Play the real game headless under the built-in player's strategies and chart the pacing.")
         {
-            outDir, levels, strategy, seed, child,
+            outDir, levels, strategy, seed,
         };
         var root = new RootCommand("Yard balance simulator.") { command };
 
@@ -125,7 +124,6 @@ internal static class SimulateCommandLine
             Levels = result.GetValue(levels),
             Strategies = Strategies(result.GetValue(strategy)),
             Seed = result.GetValue(seed),
-            Child = result.GetValue(child),
         };
     }
 

@@ -16,8 +16,5 @@ internal sealed record SimulationOptions
     /// <summary>Game seconds one level may take before the run is given up as stuck.</summary>
     public float LevelLimitSeconds { get; init; } = 3600f;
 
-    /// <summary>Set in the child processes: play this one strategy and report progress lines on the output.</summary>
-    public bool Child { get; init; }
-
     public static string NameOf(PlayStrategy strategy) => strategy.ToString().ToLowerInvariant();
 }

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using System.Runtime.ExceptionServices;
 using Spectre.Console;
 using Yard.Content;
 
@@ -8,15 +8,11 @@ namespace Yard.App.Simulation;
 
 /// <summary>
 /// <c>yard simulate</c>: plays every chosen strategy from a fresh save through the levels asked for, writes a CSV
-/// pair per strategy, draws the charts and prints a summary with the pacing targets. The game keeps one current
-/// world per process (services and level singletons are process-wide), so strategies run in parallel as child
-/// processes of this executable, one each, which report every won level on their output; a single strategy runs in
-/// this process.
+/// pair per strategy, draws the charts and prints a summary with the pacing targets. The strategies run in parallel,
+/// each on a thread of its own with its own world.
 /// </summary>
 internal static class Simulator
 {
-    private const string LevelLine = "level ";
-
     public static int Run(SimulationOptions options, TextWriter output, TextWriter error)
     {
         try
@@ -29,27 +25,7 @@ internal static class Simulator
             return ExitCodes.Failure;
         }
 
-        return options.Child ? RunChild(options, output, error) : RunAll(options, output, error);
-    }
-
-    private static int RunChild(SimulationOptions options, TextWriter output, TextWriter error)
-    {
-        var strategy = options.Strategies[0];
-        try
-        {
-            var recorder = StrategyRun.Play(strategy, options.Levels, options.Seed, options.LevelLimitSeconds, r =>
-            {
-                output.WriteLine(LevelLine + r.Level.ToString(CultureInfo.InvariantCulture));
-                output.Flush();
-            });
-            SimulationCsv.Write(options.OutDir, strategy, recorder.Levels, recorder.Samples);
-            return ExitCodes.Success;
-        }
-        catch (Exception e) when (e is TimeoutException or IOException or UnauthorizedAccessException)
-        {
-            error.WriteLine($"yard simulate: {e.Message}");
-            return ExitCodes.Failure;
-        }
+        return RunAll(options, output, error);
     }
 
     private static int RunAll(SimulationOptions options, TextWriter output, TextWriter error)
@@ -68,14 +44,7 @@ internal static class Simulator
                     tasks[strategy] = ctx.AddTask(SimulationOptions.NameOf(strategy), maxValue: options.Levels);
                 }
 
-                if (options.Strategies.Count == 1)
-                {
-                    RunHere(options, tasks[options.Strategies[0]], failures);
-                }
-                else
-                {
-                    RunChildren(options, tasks, failures);
-                }
+                RunStrategies(options, tasks, failures);
             });
 
         foreach (var failure in failures)
@@ -95,112 +64,53 @@ internal static class Simulator
         }
 
         var charts = SimulationCharts.Write(options.OutDir, runs);
-        PacingReport.Write(console, runs);
+        PacingReport.Write(console, runs, watch.Elapsed.TotalSeconds);
         console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{options.Strategies.Count} strategies × {options.Levels} levels in {watch.Elapsed.TotalSeconds:0.0} s; CSV files and {charts.Count} charts in {Path.GetFullPath(options.OutDir)}"));
         return ExitCodes.Success;
     }
 
-    private static void RunHere(SimulationOptions options, ProgressTask task, List<string> failures)
+    /// <summary>
+    /// Each strategy on a thread of its own, with a world of its own (a world belongs to the thread that makes it);
+    /// an unexpected error of one run is thrown here once every run has ended.
+    /// </summary>
+    private static void RunStrategies(SimulationOptions options, Dictionary<PlayStrategy, ProgressTask> tasks, List<string> failures)
     {
-        var strategy = options.Strategies[0];
-        try
+        var threads = new List<Thread>();
+        ExceptionDispatchInfo? unexpected = null;
+        foreach (var strategy in options.Strategies)
         {
-            var recorder = StrategyRun.Play(strategy, options.Levels, options.Seed, options.LevelLimitSeconds, _ => task.Increment(1));
-            SimulationCsv.Write(options.OutDir, strategy, recorder.Levels, recorder.Samples);
-        }
-        catch (Exception e) when (e is TimeoutException or IOException or UnauthorizedAccessException)
-        {
-            failures.Add(e.Message);
-        }
-    }
-
-    private static void RunChildren(SimulationOptions options, Dictionary<PlayStrategy, ProgressTask> tasks, List<string> failures)
-    {
-        var children = new List<(PlayStrategy Strategy, Process Process, List<string> Errors)>();
-        try
-        {
-            foreach (var strategy in options.Strategies)
+            var task = tasks[strategy];
+            var thread = new Thread(() =>
             {
-                var process = new Process { StartInfo = ChildStart(options, strategy) };
-                var errors = new List<string>();
-                var task = tasks[strategy];
-                process.OutputDataReceived += (_, e) =>
+                try
                 {
-                    if (e.Data is { } line && line.StartsWith(LevelLine, StringComparison.Ordinal))
-                    {
-                        task.Increment(1);
-                    }
-                };
-                process.ErrorDataReceived += (_, e) =>
+                    var recorder = StrategyRun.Play(strategy, options.Levels, options.Seed, options.LevelLimitSeconds, _ => task.Increment(1));
+                    SimulationCsv.Write(options.OutDir, strategy, recorder.Levels, recorder.Samples);
+                }
+                catch (Exception e) when (e is TimeoutException or IOException or UnauthorizedAccessException)
                 {
-                    if (!string.IsNullOrWhiteSpace(e.Data))
+                    lock (failures)
                     {
-                        lock (errors)
-                        {
-                            errors.Add(e.Data);
-                        }
-                    }
-                };
-                process.Start();
-                process.BeginOutputReadLine();
-                process.BeginErrorReadLine();
-                children.Add((strategy, process, errors));
-            }
-
-            foreach (var (strategy, process, errors) in children)
-            {
-                process.WaitForExit();
-                if (process.ExitCode != 0)
-                {
-                    lock (errors)
-                    {
-                        failures.Add($"the {SimulationOptions.NameOf(strategy)} run failed (exit {process.ExitCode}): {string.Join(" ", errors)}");
+                        failures.Add(e.Message);
                     }
                 }
-            }
-        }
-        finally
-        {
-            foreach (var (_, process, _) in children)
-            {
-                if (!process.HasExited)
+                catch (Exception e)
                 {
-                    process.Kill(entireProcessTree: true);
+                    Interlocked.CompareExchange(ref unexpected, ExceptionDispatchInfo.Capture(e), null);
                 }
-
-                process.Dispose();
-            }
-        }
-    }
-
-    /// <summary>This executable again, in child mode for one strategy; under <c>dotnet yard.dll</c> the host runs the same assembly.</summary>
-    [UnconditionalSuppressMessage("SingleFile", "IL3000", Justification = "The assembly's path is read only when the host is dotnet, which never runs a single-file or native build.")]
-    private static ProcessStartInfo ChildStart(SimulationOptions options, PlayStrategy strategy)
-    {
-        var host = Environment.ProcessPath ?? throw new InvalidOperationException("The path of this executable is unknown.");
-        var start = new ProcessStartInfo(host)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        if (Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-        {
-            start.ArgumentList.Add(typeof(Simulator).Assembly.Location);
+            })
+            {
+                Name = "simulate " + SimulationOptions.NameOf(strategy),
+            };
+            thread.Start();
+            threads.Add(thread);
         }
 
-        foreach (var arg in new[]
+        foreach (var thread in threads)
         {
-            SimulateCommandLine.CommandName, "--child",
-            "--strategy", SimulationOptions.NameOf(strategy),
-            "--levels", options.Levels.ToString(CultureInfo.InvariantCulture),
-            "--seed", options.Seed.ToString(CultureInfo.InvariantCulture),
-            "--out", options.OutDir,
-        })
-        {
-            start.ArgumentList.Add(arg);
+            thread.Join();
         }
 
-        return start;
+        unexpected?.Throw();
     }
 }

@@ -6,14 +6,14 @@ namespace Yard.App.Simulation;
 /// <summary>
 /// One strategy played from a fresh save through a number of levels: the whole game headless (booted through
 /// "InitScene" with the shipped scenes and settings, stepped in 1/60 s frames at normal speed) with the built-in
-/// player of that strategy, recorded level by level.
+/// player of that strategy, recorded level by level. The crowd's spacing is left off: it moves only how workers look.
 /// </summary>
 internal static class StrategyRun
 {
     /// <summary>Plays and returns the recording; <paramref name="onLevel"/> hears of every won level.</summary>
     public static PlayRecorder Play(PlayStrategy strategy, int levels, int seed, float levelLimitSeconds, Action<LevelResult>? onLevel = null)
     {
-        using var session = GameSession.Start(new GameSessionOptions { Store = new MemoryStore(), Seed = seed, Strategy = strategy });
+        using var session = GameSession.Start(new GameSessionOptions { Store = new MemoryStore(), Seed = seed, Strategy = strategy, WithoutCrowdSpacing = true });
         var recorder = new PlayRecorder(session, session.Autoplayer!);
         if (onLevel is not null)
         {

@@ -18,8 +18,8 @@ public sealed class LevelSounds : Component
 {
     public const string MusicID = "Music";
 
-    /// <summary>The music stream's own volume: well under the effects.</summary>
-    public const float MusicVolume = 0.2f;
+    /// <summary>The music stream's own volume: about −20 dBFS RMS through the output, some 14 dB under the effects' peaks.</summary>
+    public const float MusicVolume = 0.8f;
 
     /// <summary>The music's share of <see cref="MusicVolume"/> while the fanfare plays.</summary>
     public const float DuckedMusic = 0.35f;

@@ -15,6 +15,7 @@ internal static class MusicTrack
     public const int Bars = 16;
     public const float Beat = 0.75f;
     private const float Peak = 0.89f;
+    private const float LimitCeiling = 0.6f;
 
     private static readonly int[][] Chords =
     [
@@ -63,6 +64,10 @@ internal static class MusicTrack
 
         AddMelody(buffer, kalimba, bar);
         Normalize(buffer, Peak);
+
+        // The few loudest moments of the kalimba over the bass, rounded off: the music can sit at its loudness
+        // target with room left under full scale for an effect on top.
+        SoftLimit(buffer, LimitCeiling);
         return buffer;
     }
 

@@ -12,13 +12,13 @@ public static class ShippedSoundEffects
 {
     public static List<SFXClip> Create() =>
     [
-        Entry(nameof(SFXName.WinClip), GameSounds.Win, 0.65f),
-        Entry(nameof(SFXName.ButtonClip), GameSounds.Button, 0.45f, pitchRange: new FloatRange(0.95f, 1.06f)),
-        Entry(nameof(SFXName.BlockLandClip), GameSounds.BlockLand, 0.45f, volumeRange: new FloatRange(0.38f, 0.5f), pitchRange: new FloatRange(0.88f, 1.1f)),
-        Entry(nameof(SFXName.CoinClip), GameSounds.Coin, 0.25f, volumeRange: new FloatRange(0.22f, 0.28f), pitchRange: new FloatRange(0.97f, 1.05f)),
-        Entry(nameof(SFXName.PurchaseClip), GameSounds.Purchase, 0.5f),
-        Entry(nameof(SFXName.BoostClip), GameSounds.Boost, 0.3f, pitchRange: new FloatRange(0.96f, 1.05f)),
-        Entry(nameof(SFXName.DeniedClip), GameSounds.Denied, 0.35f),
+        Entry(nameof(SFXName.WinClip), GameSounds.Win, 0.6f),
+        Entry(nameof(SFXName.ButtonClip), GameSounds.Button, 0.55f, pitchRange: new FloatRange(0.95f, 1.06f)),
+        Entry(nameof(SFXName.BlockLandClip), GameSounds.BlockLand, 0.62f, volumeRange: new FloatRange(0.54f, 0.7f), pitchRange: new FloatRange(0.88f, 1.1f)),
+        Entry(nameof(SFXName.CoinClip), GameSounds.Coin, 0.35f, volumeRange: new FloatRange(0.31f, 0.39f), pitchRange: new FloatRange(0.97f, 1.05f)),
+        Entry(nameof(SFXName.PurchaseClip), GameSounds.Purchase, 0.7f),
+        Entry(nameof(SFXName.BoostClip), GameSounds.Boost, 0.42f, pitchRange: new FloatRange(0.96f, 1.05f)),
+        Entry(nameof(SFXName.DeniedClip), GameSounds.Denied, 0.45f),
     ];
 
     private static SFXClip Entry(string name, AudioClip clip, float volume, FloatRange? volumeRange = null, FloatRange? pitchRange = null) => new()

@@ -137,6 +137,19 @@ internal static class Synth
         }
     }
 
+    /// <summary>
+    /// Rounds off the highest peaks smoothly (<paramref name="ceiling"/> × tanh(x / ceiling)): quiet samples pass almost
+    /// unchanged, none reaches the ceiling, and the loudness barely moves. Sample by sample, so a loop's seam stays
+    /// joined.
+    /// </summary>
+    public static void SoftLimit(Span<float> buffer, float ceiling)
+    {
+        for (var i = 0; i < buffer.Length; i++)
+        {
+            buffer[i] = ceiling * MathF.Tanh(buffer[i] / ceiling);
+        }
+    }
+
     /// <summary>Scales the buffer so that its largest sample has the magnitude <paramref name="peak"/>.</summary>
     public static void Normalize(Span<float> buffer, float peak)
     {

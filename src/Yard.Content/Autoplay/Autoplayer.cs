@@ -38,7 +38,7 @@ public sealed class Autoplayer : Component
     /// <summary>Seconds of game time it waits for the win page's button to take clicks before it goes on without it.</summary>
     public const float NextButtonPatience = 10f;
 
-    private static readonly PointerEventData Click = new();
+    private readonly PointerEventData click = new();
 
     private readonly Action onWin;
     private readonly Action onMoneyChanged;
@@ -248,7 +248,7 @@ public sealed class Autoplayer : Component
             nextRequested = true;
             LevelsContinued++;
             wonAt = Time.Elapsed - nextLevelDelay;
-            next.OnPointerClick(Click);
+            next.OnPointerClick(click);
         }
         else if (waited >= NextButtonPatience)
         {

@@ -16,8 +16,11 @@ public sealed class GameSession : IDisposable
 {
     private int levelLoadFrame = -1;
 
-    private GameSession(World world, Autoplayer? autoplayer)
+    private readonly bool withoutCrowdSpacing;
+
+    private GameSession(World world, Autoplayer? autoplayer, bool withoutCrowdSpacing)
     {
+        this.withoutCrowdSpacing = withoutCrowdSpacing;
         World = world;
         Autoplayer = autoplayer;
         world.OnSceneLoaded += OnSceneLoaded;
@@ -58,7 +61,7 @@ public sealed class GameSession : IDisposable
             world.Clock.TimeScale = options.TimeScale;
             var first = YardContent.Register(world, options.AnalyticsFolder, options.DeveloperTools);
             var autoplayer = options.Autoplay ? Autoplayer.Start(options.Strategy) : null;
-            var session = new GameSession(world, autoplayer);
+            var session = new GameSession(world, autoplayer, options.WithoutCrowdSpacing);
             if (options.Boot)
             {
                 world.Scenes.LoadImmediate(first);
@@ -124,5 +127,15 @@ public sealed class GameSession : IDisposable
         LoadedLevel = SavedLevel;
         LevelLoads++;
         levelLoadFrame = World.Clock.FrameCount;
+        if (withoutCrowdSpacing)
+        {
+            foreach (var root in scene.Roots)
+            {
+                foreach (var spacing in root.GetComponentsInChildren<CrowdSpacing>(includeInactive: true))
+                {
+                    spacing.Enabled = false;
+                }
+            }
+        }
     }
 }

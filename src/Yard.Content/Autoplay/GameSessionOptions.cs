@@ -33,4 +33,10 @@ public sealed class GameSessionOptions
 
     /// <summary>Lets component exceptions escape the frame instead of being logged (tests).</summary>
     public bool RethrowComponentExceptions { get; init; }
+
+    /// <summary>
+    /// Leaves the crowd's spacing (<see cref="CrowdSpacing"/>) off in every level. It only nudges how workers look,
+    /// never where they walk, so a balance run plays the same levels in the same time without it, and a third faster.
+    /// </summary>
+    public bool WithoutCrowdSpacing { get; init; }
 }

@@ -54,6 +54,11 @@ public sealed class PlayRecorder
             return;
         }
 
+        Begin(level, now);
+    }
+
+    private void Begin(LevelManager level, float now)
+    {
         current = level;
         level.OnWin += onWin;
         levelStart = now;
@@ -79,6 +84,12 @@ public sealed class PlayRecorder
 
     private void OnPurchase(Upgrade upgrade)
     {
+        // A purchase in a level's first frame comes before the frame's end, where Observe would take the level up.
+        if (!playing && session.Level is { } level && level != current)
+        {
+            Begin(level, session.World.Clock.Elapsed);
+        }
+
         if (!playing)
         {
             return;

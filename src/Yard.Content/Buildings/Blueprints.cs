@@ -3,9 +3,10 @@ using Engine;
 namespace Yard.Content;
 
 /// <summary>
-/// The shipped buildings, in level order, growing in size: a few drawn by hand and the rest generated from their
-/// <see cref="BuildingDesign"/> (plan, storeys, roof, colours). Twenty and more, so the first twenty levels never
-/// repeat one; after the last the list starts again.
+/// The shipped buildings, in level order, growing in size: a few drawn by hand, the rest generated from their
+/// <see cref="BuildingDesign"/> (plan, storeys, roof, colours) and, after the King's Keep, the
+/// <see cref="LaterBlueprints"/>. A hundred, so the first hundred levels never repeat one; after the last the list
+/// starts again. The first twenty-one keep their names and parts, since saved progress is keyed by them.
 /// </summary>
 public static class Blueprints
 {
@@ -34,30 +35,31 @@ public static class Blueprints
     private static readonly Color Lilac = Color.FromHex(0xB7A3D6);
     private static readonly Color Olive = Color.FromHex(0x8A8F4A);
 
-    public static IReadOnlyList<BuildingBlueprint> All { get; } =
+    public static IReadOnlyList<BuildingBlueprint> All { get; } = new BlueprintList(
     [
-        Generate(new("Shed", "Garden Shed", Footprint.Rectangle, 3, 2, 1, 2, RoofKind.Gable, 2, Timber, Timber, RoofRed)),
-        Generate(new("Cottage", "Cottage", Footprint.Rectangle, 4, 4, 1, 2, RoofKind.Gable, 3, Cream, Cream, Terracotta)),
-        Tower(),
-        Hall(),
-        Castle(),
-        Generate(new("Inn", "Roadside Inn", Footprint.LShape, 8, 7, 2, 3, RoofKind.Gable, 3, Terracotta, Cream, Navy, WindowEvery: 3)),
-        Generate(new("Library", "Town Library", Footprint.Rectangle, 8, 6, 2, 3, RoofKind.Stepped, 3, Moss, Cream, Olive, Stone)),
-        Generate(new("Fort", "Hill Fort", Footprint.Cross, 9, 9, 3, 3, RoofKind.Battlements, 1, Granite, Stone, Slate, Charcoal)),
-        Generate(new("Cathedral", "Cathedral", Footprint.Cross, 9, 9, 4, 3, RoofKind.Spire, 6, Ivory, Lilac, Plum, Stone)),
-        Generate(new("Manor", "Country Manor", Footprint.UShape, 10, 8, 3, 3, RoofKind.Gable, 4, Cream, Rose, Slate, Stone)),
-        Generate(new("Observatory", "Observatory", Footprint.Octagon, 10, 10, 3, 3, RoofKind.Dome, 5, Navy, Sky, Ivory, Charcoal)),
-        Generate(new("ClockTower", "Clock Tower", Footprint.Rectangle, 8, 8, 5, 3, RoofKind.Spire, 4, Brick, Cream, Copper, Granite)),
-        Generate(new("Cloister", "Cloister", Footprint.Courtyard, 10, 9, 3, 3, RoofKind.Flat, 1, Sand, Sand, RoofRed, Granite)),
-        Generate(new("Windmill", "Great Windmill", Footprint.Octagon, 11, 11, 3, 3, RoofKind.Spire, 5, Cream, Ochre, Terracotta, Stone)),
-        Generate(new("Market", "Market Hall", Footprint.UShape, 12, 10, 3, 3, RoofKind.Flat, 1, Sand, Rose, Copper, Stone)),
-        Generate(new("Citadel", "Great Citadel", Footprint.LShape, 12, 11, 4, 3, RoofKind.Battlements, 1, Stone, Granite, Crimson, Charcoal)),
-        Generate(new("Palace", "Summer Palace", Footprint.Courtyard, 12, 11, 3, 3, RoofKind.Turrets, 3, Rose, Cream, Gold, Ivory)),
-        Generate(new("Arena", "Grand Arena", Footprint.Octagon, 12, 12, 5, 3, RoofKind.Flat, 1, Sand, Ochre, Terracotta, Stone)),
-        Generate(new("Ziggurat", "Sun Ziggurat", Footprint.Rectangle, 12, 12, 3, 3, RoofKind.Stepped, 5, Ochre, Sand, Gold, Terracotta)),
-        Generate(new("Basilica", "Basilica", Footprint.Cross, 12, 12, 4, 3, RoofKind.Dome, 6, Ivory, Lilac, Copper, Granite)),
-        Generate(new("Keep", "King's Keep", Footprint.Courtyard, 12, 11, 4, 3, RoofKind.Turrets, 3, Granite, Stone, Mint, Charcoal)),
-    ];
+        () => Generate(new("Shed", "Garden Shed", Footprint.Rectangle, 3, 2, 1, 2, RoofKind.Gable, 2, Timber, Timber, RoofRed)),
+        () => Generate(new("Cottage", "Cottage", Footprint.Rectangle, 4, 4, 1, 2, RoofKind.Gable, 3, Cream, Cream, Terracotta)),
+        () => Tower(),
+        () => Hall(),
+        () => Castle(),
+        () => Generate(new("Inn", "Roadside Inn", Footprint.LShape, 8, 7, 2, 3, RoofKind.Gable, 3, Terracotta, Cream, Navy, WindowEvery: 3)),
+        () => Generate(new("Library", "Town Library", Footprint.Rectangle, 8, 6, 2, 3, RoofKind.Stepped, 3, Moss, Cream, Olive, Stone)),
+        () => Generate(new("Fort", "Hill Fort", Footprint.Cross, 9, 9, 3, 3, RoofKind.Battlements, 1, Granite, Stone, Slate, Charcoal)),
+        () => Generate(new("Cathedral", "Cathedral", Footprint.Cross, 9, 9, 4, 3, RoofKind.Spire, 6, Ivory, Lilac, Plum, Stone)),
+        () => Generate(new("Manor", "Country Manor", Footprint.UShape, 10, 8, 3, 3, RoofKind.Gable, 4, Cream, Rose, Slate, Stone)),
+        () => Generate(new("Observatory", "Observatory", Footprint.Octagon, 10, 10, 3, 3, RoofKind.Dome, 5, Navy, Sky, Ivory, Charcoal)),
+        () => Generate(new("ClockTower", "Clock Tower", Footprint.Rectangle, 8, 8, 5, 3, RoofKind.Spire, 4, Brick, Cream, Copper, Granite)),
+        () => Generate(new("Cloister", "Cloister", Footprint.Courtyard, 10, 9, 3, 3, RoofKind.Flat, 1, Sand, Sand, RoofRed, Granite)),
+        () => Generate(new("Windmill", "Great Windmill", Footprint.Octagon, 11, 11, 3, 3, RoofKind.Spire, 5, Cream, Ochre, Terracotta, Stone)),
+        () => Generate(new("Market", "Market Hall", Footprint.UShape, 12, 10, 3, 3, RoofKind.Flat, 1, Sand, Rose, Copper, Stone)),
+        () => Generate(new("Citadel", "Great Citadel", Footprint.LShape, 12, 11, 4, 3, RoofKind.Battlements, 1, Stone, Granite, Crimson, Charcoal)),
+        () => Generate(new("Palace", "Summer Palace", Footprint.Courtyard, 12, 11, 3, 3, RoofKind.Turrets, 3, Rose, Cream, Gold, Ivory)),
+        () => Generate(new("Arena", "Grand Arena", Footprint.Octagon, 12, 12, 5, 3, RoofKind.Flat, 1, Sand, Ochre, Terracotta, Stone)),
+        () => Generate(new("Ziggurat", "Sun Ziggurat", Footprint.Rectangle, 12, 12, 3, 3, RoofKind.Stepped, 5, Ochre, Sand, Gold, Terracotta)),
+        () => Generate(new("Basilica", "Basilica", Footprint.Cross, 12, 12, 4, 3, RoofKind.Dome, 6, Ivory, Lilac, Copper, Granite)),
+        () => Generate(new("Keep", "King's Keep", Footprint.Courtyard, 12, 11, 4, 3, RoofKind.Turrets, 3, Granite, Stone, Mint, Charcoal)),
+        .. LaterBlueprints.Makers,
+    ]);
 
     private static BuildingBlueprint Generate(BuildingDesign design) => GeneratedBlueprint.Create(design);
 

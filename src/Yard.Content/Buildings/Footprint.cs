@@ -19,4 +19,16 @@ public enum Footprint
 
     /// <summary>The corners cut off diagonally.</summary>
     Octagon,
+
+    /// <summary>An ellipse touching the four sides.</summary>
+    Circle,
+
+    /// <summary>An ellipse with an open arena inside, three blocks in from its rim.</summary>
+    Ring,
+
+    /// <summary>Two wings joined by a middle block: the front and back middle thirds left out.</summary>
+    HShape,
+
+    /// <summary>A wide front block with a narrower wing behind it.</summary>
+    TShape,
 }

@@ -145,9 +145,32 @@ internal sealed class PlanMask
                 var fx = Math.Min(x, w - 1 - x);
                 var fz = Math.Min(z, d - 1 - z);
                 return fx + fz >= c;
+            case Footprint.Circle:
+                return InEllipse(w, d, x, z, 0f);
+            case Footprint.Ring:
+                return InEllipse(w, d, x, z, 0f) && !InEllipse(w, d, x, z, 3f);
+            case Footprint.HShape:
+                return !(x >= w / 3 && x < w - (w / 3) && (z < d / 3 || z >= d - (d / 3)));
+            case Footprint.TShape:
+                return z < (d + 1) / 2 || (x >= w / 3 && x < w - (w / 3));
             default:
                 return true;
         }
+    }
+
+    /// <summary>Whether a cell lies in the ellipse touching the grid's sides, shrunk by <paramref name="inset"/> cells.</summary>
+    private static bool InEllipse(int w, int d, int x, int z, float inset)
+    {
+        var rx = (w * 0.5f) - inset;
+        var rz = (d * 0.5f) - inset;
+        if (rx <= 0f || rz <= 0f)
+        {
+            return false;
+        }
+
+        var dx = (x - ((w - 1) * 0.5f)) / rx;
+        var dz = (z - ((d - 1) * 0.5f)) / rz;
+        return (dx * dx) + (dz * dz) <= 1f;
     }
 
     /// <summary>A cell of the plan with two side neighbours outside it that are not opposite: an outer corner.</summary>

@@ -9,10 +9,12 @@ namespace Yard.Content;
 /// Keeps the site in view between the interface's bands whatever the window's shape and the building's size. The
 /// camera's vertical field of view is its authored one on a window as wide as <see cref="referenceAspect"/> or wider,
 /// and opens up on narrower windows so that the view keeps the width it has at the reference shape. The camera then
-/// steps back from <see cref="target"/> along its line of sight until every part of the building, seen with the rig
-/// at that part's height, shows between the top band (<see cref="topInset"/>) and the bottom one
-/// (<see cref="bottomInset"/>) and across the width (with <see cref="sideMargin"/> for the ladders), and the sun's
-/// shadows reach as much further. It fits again whenever the window changes shape, until the win, when the win shot
+/// steps back from <see cref="target"/> along its line of sight, and rises by up to <see cref="maxLift"/> (which
+/// moves the whole view down the screen, into room the ground leaves under the site), as little as it takes for
+/// every part of the building, seen with the rig at that part's height, to show between the top band
+/// (<see cref="topInset"/>) and the bottom one (<see cref="bottomInset"/>) and across the width (with
+/// <see cref="sideMargin"/> for the ladders), with the block stack still above the bottom band at the first part;
+/// the sun's shadows reach as much further. It fits again whenever the window changes shape, until the win, when the win shot
 /// takes the camera over. Sits on the camera, a child of the rig.
 /// </summary>
 public sealed class CameraFit : Component
@@ -45,6 +47,10 @@ public sealed class CameraFit : Component
     [Authored]
     public float bottomInset;
 
+    /// <summary>How far the camera may rise above its authored place, in the rig's units, before it steps back.</summary>
+    [Authored]
+    public float maxLift = 8f;
+
     /// <summary>How far back the camera may step, as a multiple of its authored distance.</summary>
     [Authored]
     public float maxDistanceScale = 4f;
@@ -66,30 +72,71 @@ public sealed class CameraFit : Component
     /// <summary>How much further back than authored the camera stands: 1 for buildings that fit.</summary>
     public float DistanceScale { get; private set; } = 1f;
 
+    /// <summary>How far above its authored place the camera stands, in the rig's units.</summary>
+    public float Lift { get; private set; }
+
     /// <summary>
-    /// The smallest factor, from 1 to <paramref name="maxScale"/>, by which the camera's offset from
-    /// <paramref name="target"/> must grow for every one of <paramref name="points"/> to show inside
-    /// <paramref name="band"/> (all in the rig's space, the camera turned by <paramref name="rotation"/>).
+    /// The smallest step back (a factor from 1 to <paramref name="maxScale"/> of the camera's offset from
+    /// <paramref name="target"/>) and, with it, the smallest rise (0 to <paramref name="maxLift"/>) that show every
+    /// one of <paramref name="points"/> inside <paramref name="band"/>; all in the rig's space, the camera turned by
+    /// <paramref name="rotation"/>. Rising moves the view down the screen, which helps while the lowest points keep
+    /// above the bottom band; stepping back draws everything towards the middle.
     /// </summary>
-    public static float DistanceScaleFor(ReadOnlySpan<Vector3> points, Vector3 target, Vector3 offset, Quaternion rotation, float fov, float aspect, ScreenBand band, float maxScale)
+    public static (float Scale, float Lift) PlacementFor(ReadOnlySpan<Vector3> points, Vector3 target, Vector3 offset, Quaternion rotation, float fov, float aspect, ScreenBand band, float maxScale, float maxLift)
     {
-        if (band.Holds(points, target + offset, rotation, fov, aspect))
+        if (LiftFor(points, target + offset, rotation, fov, aspect, band, maxLift) is { } direct)
         {
-            return 1f;
+            return (1f, direct);
         }
 
-        if (!band.Holds(points, target + (offset * maxScale), rotation, fov, aspect))
-        {
-            return maxScale;
-        }
-
-        // Stepping back along the line of sight draws every point in front of the camera towards the middle.
         var low = 1f;
         var high = maxScale;
-        for (var i = 0; i < 24; i++)
+        if (LiftFor(points, target + (offset * high), rotation, fov, aspect, band, maxLift) is not { } far)
+        {
+            return (maxScale, 0f);
+        }
+
+        var lift = far;
+        for (var i = 0; i < 20; i++)
         {
             var mid = (low + high) * 0.5f;
-            if (band.Holds(points, target + (offset * mid), rotation, fov, aspect))
+            if (LiftFor(points, target + (offset * mid), rotation, fov, aspect, band, maxLift) is { } found)
+            {
+                (high, lift) = (mid, found);
+            }
+            else
+            {
+                low = mid;
+            }
+        }
+
+        return (high, lift);
+    }
+
+    /// <summary>The smallest rise of an eye at <paramref name="eye"/> that holds every point, or null when none up to <paramref name="maxLift"/> does.</summary>
+    private static float? LiftFor(ReadOnlySpan<Vector3> points, Vector3 eye, Quaternion rotation, float fov, float aspect, ScreenBand band, float maxLift)
+    {
+        if (band.Holds(points, eye, rotation, fov, aspect))
+        {
+            return 0f;
+        }
+
+        // Rising lowers every point on the screen and, the view looking down, draws them in from the sides: find
+        // the least rise that leaves nothing over the top band or past a side, then see whether the lowest points
+        // are still above the bottom band.
+        var up = new Vector3(0f, 1f, 0f);
+        if (!band.BelowTop(points, eye + (up * maxLift), rotation, fov, aspect) || !band.WithinSides(points, eye + (up * maxLift), rotation, fov, aspect))
+        {
+            return null;
+        }
+
+        var low = 0f;
+        var high = maxLift;
+        for (var i = 0; i < 20; i++)
+        {
+            var mid = (low + high) * 0.5f;
+            var at = eye + (up * mid);
+            if (band.BelowTop(points, at, rotation, fov, aspect) && band.WithinSides(points, at, rotation, fov, aspect))
             {
                 high = mid;
             }
@@ -99,7 +146,7 @@ public sealed class CameraFit : Component
             }
         }
 
-        return high;
+        return band.Holds(points, eye + (up * high), rotation, fov, aspect) ? high : null;
     }
 
     /// <summary>The vertical field of view that keeps the reference width on a window of <paramref name="aspect"/>.</summary>
@@ -171,7 +218,20 @@ public sealed class CameraFit : Component
         }
 
         level.OnWin += onWin;
-        keepInView = PartCorners(building, sideMargin);
+        var corners = new List<Vector3>(PartCorners(building, sideMargin));
+        if (level.blockStack is { } stack && building.BuildingParts.Count > 0)
+        {
+            // Where the crew takes its blocks stays in view while the first part is built.
+            var rig = new Vector3(building.Transform.Position.X, building.BuildingParts[0].Transform.Position.Y, building.Transform.Position.Z);
+            var min = stack.Transform.Position - new Vector3(0.5f, 0f, 0.5f) - rig;
+            var max = stack.Transform.Position + new Vector3(((stack.size.X - 1f) * 1.1f) + 0.5f, stack.size.Y, ((stack.size.Z - 1f) * 1.1f) + 0.5f) - rig;
+            for (var c = 0; c < 8; c++)
+            {
+                corners.Add(new Vector3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z));
+            }
+        }
+
+        keepInView = [.. corners];
         fittedScreen = default;
         Fit();
     }
@@ -203,8 +263,8 @@ public sealed class CameraFit : Component
 
         fittedScreen = screen;
         var band = ScreenBand.FromInsets(topInset, bottomInset, 0f, screen);
-        DistanceScale = DistanceScaleFor(keepInView, target, authoredOffset, Transform.LocalRotation, view.FieldOfView, aspect, band, maxDistanceScale);
-        Transform.LocalPosition = target + (authoredOffset * DistanceScale);
+        (DistanceScale, Lift) = PlacementFor(keepInView, target, authoredOffset, Transform.LocalRotation, view.FieldOfView, aspect, band, maxDistanceScale, maxLift);
+        Transform.LocalPosition = target + (authoredOffset * DistanceScale) + new Vector3(0f, Lift, 0f);
         var sun = DirectionalLight.Main;
         if (sun is not null)
         {

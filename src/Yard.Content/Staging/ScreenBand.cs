@@ -59,4 +59,34 @@ public readonly record struct ScreenBand(float Top, float Bottom, float Side)
 
         return true;
     }
+
+    /// <summary>Whether no one of <paramref name="points"/> shows above this band's top (points behind the eye count as above).</summary>
+    public bool BelowTop(ReadOnlySpan<Vector3> points, Vector3 eye, Quaternion rotation, float fov, float aspect)
+    {
+        for (var i = 0; i < points.Length; i++)
+        {
+            var v = Viewport(points[i], eye, rotation, fov, aspect);
+            if (v.Z <= 0f || v.Y < Top)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Whether every one of <paramref name="points"/> shows in front of the eye and between this band's sides.</summary>
+    public bool WithinSides(ReadOnlySpan<Vector3> points, Vector3 eye, Quaternion rotation, float fov, float aspect)
+    {
+        for (var i = 0; i < points.Length; i++)
+        {
+            var v = Viewport(points[i], eye, rotation, fov, aspect);
+            if (v.Z <= 0f || v.X < Side || v.X > 1f - Side)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 }

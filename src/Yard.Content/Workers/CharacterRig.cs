@@ -23,9 +23,6 @@ public sealed class CharacterRig : Component, IAnimatorRig
     [Authored]
     private Transform[]? _parts;
 
-    private static int s_created;
-    private static float s_smoothingTime;
-    private static float s_smoothingFactor;
 
     private Animator? _animator;
     private float _phase;
@@ -105,7 +102,7 @@ public sealed class CharacterRig : Component, IAnimatorRig
         _animator.Rig = this;
 
         // Spread the walk cycles of a crew without drawing from the game's random sequence.
-        _phase = (s_created++ * 0.618034f) % 1f;
+        _phase = (Shared.Current.Created++ * 0.618034f) % 1f;
     }
 
     protected override void OnDestroyed()
@@ -159,13 +156,14 @@ public sealed class CharacterRig : Component, IAnimatorRig
     /// <summary>The smoothing step for a frame time; the whole crew shares a frame time, so it is worked out once.</summary>
     private static float SmoothingFactor(float deltaTime)
     {
-        if (deltaTime != s_smoothingTime)
+        var shared = Shared.Current;
+        if (deltaTime != shared.SmoothingTime)
         {
-            s_smoothingTime = deltaTime;
-            s_smoothingFactor = 1f - MathF.Exp(-Smoothing * deltaTime);
+            shared.SmoothingTime = deltaTime;
+            shared.SmoothingFactor = 1f - MathF.Exp(-Smoothing * deltaTime);
         }
 
-        return s_smoothingFactor;
+        return shared.SmoothingFactor;
     }
 
     private void Apply(in RigPose pose)
@@ -265,5 +263,15 @@ public sealed class CharacterRig : Component, IAnimatorRig
         {
             view.Color = color;
         }
+    }
+
+    /// <summary>What the rigs of the current world share: how many were made, and the last frame's smoothing step.</summary>
+    private sealed class Shared
+    {
+        public int Created;
+        public float SmoothingTime;
+        public float SmoothingFactor;
+
+        public static Shared Current => PerWorld<Shared>.Value ??= new Shared();
     }
 }

@@ -11,6 +11,11 @@ namespace Yard.Content;
 /// </summary>
 public sealed class CrowdGrid
 {
+    /// <summary>How far a push leans to the side, for each unit it pushes away.</summary>
+    private const float Lean = 0.8f;
+
+    private static readonly float LeanLength = MathF.Sqrt(1f + (Lean * Lean));
+
     private int[] _heads = [];
     private int[] _next = [];
     private int[] _cellX = [];
@@ -111,10 +116,12 @@ public sealed class CrowdGrid
         // The push leans to one side, the same for both of a pair, so a file of workers on one path spreads into
         // two lanes.
         var away = distance > 1e-4f ? d / distance : Vector3.UnitX;
-        var side = new Vector3(-away.Z, 0f, away.X) * 0.8f;
-        var strength = (space - distance) * 0.5f;
-        pushFirst += Vector3.Normalize(away + side) * strength;
-        pushSecond += Vector3.Normalize(side - away) * strength;
+        var side = new Vector3(-away.Z, 0f, away.X) * Lean;
+
+        // Away and side are at right angles, so both sums are LeanLength long.
+        var strength = (space - distance) * 0.5f / LeanLength;
+        pushFirst += (away + side) * strength;
+        pushSecond += (side - away) * strength;
     }
 
     private void Grow(int count)

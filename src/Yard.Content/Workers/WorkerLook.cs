@@ -26,8 +26,6 @@ public sealed class WorkerLook : Component
 
     private static readonly Color[] Hats = [Color.FromHex(0xF7D038), Color.FromHex(0xF4F4F0), Color.FromHex(0xF7D038), Color.FromHex(0xF08A2C), Color.FromHex(0xF7D038)];
 
-    private static int s_created;
-
     protected override void OnCreate()
     {
         var rig = GetComponent<CharacterRig>();
@@ -37,10 +35,18 @@ public sealed class WorkerLook : Component
         }
 
         // Coprime strides spread neighbours in the crew over different combinations.
-        var n = s_created++;
+        var n = Created.Next();
         rig.SkinColor = Skins[n % Skins.Length];
         rig.ShirtColor = Vests[(n * 3) % Vests.Length];
         rig.PantsColor = Trousers[(n * 5 / 2) % Trousers.Length];
         rig.HatColor = Hats[(n * 2) % Hats.Length];
+    }
+
+    /// <summary>How many looks the current world has given out.</summary>
+    private sealed class Created
+    {
+        private int _count;
+
+        public static int Next() => (PerWorld<Created>.Value ??= new Created())._count++;
     }
 }

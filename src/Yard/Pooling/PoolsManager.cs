@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Engine;
 
 namespace AppCore;
@@ -31,7 +30,7 @@ public class PoolsManager : Component, IPoolsManager
 
     public virtual T? Get<T>(string typeAsString) where T : class => PoolOf(typeAsString).Get<T>();
 
-    public virtual T? Get<T, TType>(TType type) where T : class where TType : notnull => Get<T>(KeyText<TType>.Of(type));
+    public virtual T? Get<T, TType>(TType type) where T : class where TType : notnull => Get<T>(PoolKeyTexts<TType>.Of(type));
 
     public virtual SceneObject GetTemplate(string typeAsString) => PoolOf(typeAsString).Template!;
 
@@ -123,23 +122,6 @@ public class PoolsManager : Component, IPoolsManager
         {
             Log.Error($"The pools manager '{Name}' could not {(remove ? "remove" : "return")} '{go?.Name}': {e}");
             return false;
-        }
-    }
-
-    /// <summary>The text of a key, computed once per distinct key so repeated lookups allocate nothing.</summary>
-    private static class KeyText<TType> where TType : notnull
-    {
-        private static readonly ConcurrentDictionary<TType, string> Texts = new();
-
-        public static string Of(TType type)
-        {
-            // Checked only for reference types: passing a value type to the check would box it on every lookup.
-            if (!typeof(TType).IsValueType)
-            {
-                ArgumentNullException.ThrowIfNull(type);
-            }
-
-            return Texts.GetOrAdd(type, static t => t.ToString() ?? string.Empty);
         }
     }
 }

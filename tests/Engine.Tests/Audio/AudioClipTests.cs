@@ -72,7 +72,7 @@ public sealed class AudioClipTests : WorldFixture
     [Fact]
     public void AnOggFileKeepsItsBytesAndTakesItsLengthFromTheLastPage()
     {
-        var bytes = Ogg(channels: 2, rate: 44100, granule: 88200);
+        var bytes = Ogg(2, 44100, 44100, 88200);
 
         var clip = AudioClip.Decode("music", bytes, out var problem);
 
@@ -82,6 +82,32 @@ public sealed class AudioClipTests : WorldFixture
         Assert.Equal(".ogg", clip.FileType);
         Assert.Equal((2, 44100, 88200L, 2f), (clip.Channels, clip.SampleRate, clip.FrameCount, clip.Length));
         Assert.Equal(bytes, clip.EncodedData.ToArray());
+    }
+
+    public static TheoryData<string, byte[], long> DamagedOggs => new()
+    {
+        // A page is 33 bytes here: the last page's body is cut, the last page's checksum is wrong.
+        { "cut in the last page", Ogg(2, 44100, 44100, 88200)[..^2], 44100 },
+        { "a wrong checksum", Flip(Ogg(2, 44100, 44100, 88200), ^1), 44100 },
+        { "chained to a longer one-channel stream", [.. Ogg(2, 44100, 44100, 88200), .. OggStream(2, 1, 22050, 999_999)], 88200 },
+        { "a page without a packet end (-1)", Ogg(2, 44100, 44100, -1), 44100 },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedOggs))]
+    public void AnOggFileTakesItsLengthFromTheFirstStreamsLastWholePage(string damage, byte[] bytes, long frames)
+    {
+        var clip = AudioClip.Decode(damage, bytes, out var problem);
+
+        Assert.Null(problem);
+        Assert.Equal((2, 44100, frames), (clip!.Channels, clip.SampleRate, clip.FrameCount));
+    }
+
+    [Fact]
+    public void AnOggFileWithoutAWholePageThatGivesItsLengthIsRefused()
+    {
+        Assert.Null(AudioClip.Decode("cut", Ogg(2, 44100, 44100).AsSpan(..^1).ToArray(), out var problem));
+        Assert.Contains("no complete page gives its length", problem, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -143,22 +169,44 @@ public sealed class AudioClipTests : WorldFixture
         return file;
     }
 
-    /// <summary>The two pages the reader looks at: the identification header and a last page with the granule position.</summary>
-    private static byte[] Ogg(int channels, int rate, long granule)
+    /// <summary>
+    /// One logical stream: its identification header page, then a page of 4 body bytes for every granule position.
+    /// </summary>
+    private static byte[] Ogg(int channels, int rate, params long[] granules) => OggStream(1, channels, rate, granules);
+
+    private static byte[] OggStream(uint serial, int channels, int rate, params long[] granules)
     {
-        var first = new byte[27 + 1 + 30];
-        "OggS"u8.CopyTo(first);
-        first[26] = 1;
-        first[27] = 30;
-        first[28] = 1;
-        "vorbis"u8.CopyTo(first.AsSpan(29));
-        first[28 + 11] = (byte)channels;
-        BinaryPrimitives.WriteInt32LittleEndian(first.AsSpan(28 + 12), rate);
-        var last = new byte[27 + 1 + 4];
-        "OggS"u8.CopyTo(last);
-        BinaryPrimitives.WriteInt64LittleEndian(last.AsSpan(6), granule);
-        last[26] = 1;
-        last[27] = 4;
-        return [.. first, .. new byte[100], .. last];
+        var identification = new byte[30];
+        identification[0] = 1;
+        "vorbis"u8.CopyTo(identification.AsSpan(1));
+        identification[11] = (byte)channels;
+        BinaryPrimitives.WriteInt32LittleEndian(identification.AsSpan(12), rate);
+        var pages = new List<byte>(OggPage(serial, 0, 0, identification));
+        for (var i = 0; i < granules.Length; i++)
+        {
+            pages.AddRange(OggPage(serial, (uint)i + 1, granules[i], [1, 2, 3, 4]));
+        }
+
+        return [.. pages];
+    }
+
+    private static byte[] OggPage(uint serial, uint sequence, long granule, byte[] body)
+    {
+        var page = new byte[27 + 1 + body.Length];
+        "OggS"u8.CopyTo(page);
+        BinaryPrimitives.WriteInt64LittleEndian(page.AsSpan(6), granule);
+        BinaryPrimitives.WriteUInt32LittleEndian(page.AsSpan(14), serial);
+        BinaryPrimitives.WriteUInt32LittleEndian(page.AsSpan(18), sequence);
+        page[26] = 1;
+        page[27] = (byte)body.Length;
+        body.CopyTo(page, 28);
+        BinaryPrimitives.WriteUInt32LittleEndian(page.AsSpan(22), OggInfo.Crc(page));
+        return page;
+    }
+
+    private static byte[] Flip(byte[] bytes, Index at)
+    {
+        bytes[at] ^= 0xFF;
+        return bytes;
     }
 }

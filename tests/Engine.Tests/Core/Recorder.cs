@@ -12,7 +12,11 @@ public class Recorder : Component
 
     private void Add(string what) => (Journal ?? Shared)?.Add($"{(label.Length > 0 ? label : Name)}:{what}");
 
-    public static List<string>? Shared { get; set; }
+    /// <summary>The journal of recorders without one of their own, one per thread, so tests in parallel keep theirs apart.</summary>
+    public static List<string>? Shared { get => t_shared; set => t_shared = value; }
+
+    [ThreadStatic]
+    private static List<string>? t_shared;
 
     protected internal override void OnCreate() => Add("create");
 

@@ -2,6 +2,7 @@ using Engine.Tests.Persistence;
 
 namespace Engine.Tests.Diagnostics;
 
+[Collection(ProcessConsoleCollection.Name)]
 public sealed class LogFileTests : IDisposable
 {
     private readonly TempFolder _folder = new();

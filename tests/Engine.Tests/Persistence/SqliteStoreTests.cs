@@ -105,6 +105,44 @@ public sealed partial class SqliteStoreTests : IDisposable
         Assert.Equal(6, reopened.GetInt("money"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWalLeftBesideTheSaveIsPlayedOnlyWhenItIsTheSavesOwn(bool ownWal)
+    {
+        using (var store = new SqliteStore(_folder.Path))
+        {
+            store.SetInt("money", 5);
+        }
+
+        // A game still running leaves its last commits in its WAL, as a killed one would.
+        using var other = new TempFolder();
+        using (var running = new SqliteStore(ownWal ? _folder.Path : other.Path))
+        {
+            running.SetInt("money", 99);
+            running.SetInt("level", 3);
+            if (ownWal)
+            {
+                CopyShared(SavePath, other.File("save.db"));
+            }
+
+            CopyShared(running.FilePath + "-wal", other.File("kept-wal"));
+        }
+
+        var folder = ownWal ? other.Path : _folder.Path;
+        File.Copy(other.File("kept-wal"), Path.Combine(folder, "save.db-wal"));
+
+        using var reopened = new SqliteStore(folder);
+
+        Assert.Equal(ownWal ? (99, 3) : (5, 0), (reopened.GetInt("money"), reopened.GetInt("level")));
+        Assert.Null(reopened.MovedAsidePath);
+        Assert.Equal(0, _world.Log.ErrorCount);
+        Assert.Equal(ownWal ? 0 : 1, _world.Log.WarningCount);
+        var moved = Directory.GetFiles(folder, "save.db-wal.foreign-*");
+        Assert.Equal(ownWal ? 0 : 1, moved.Length);
+        Assert.True(ownWal || _world.Log.Contains(LogLevel.Warning, $"moved to '{moved[0]}'"));
+    }
+
     [Fact]
     public void ASaveThatIsADirectoryIsRefused()
     {
@@ -510,6 +548,14 @@ public sealed partial class SqliteStoreTests : IDisposable
 
                 break;
         }
+    }
+
+    /// <summary>Copies a file an open store is using (File.Copy refuses one that is open for writing).</summary>
+    private static void CopyShared(string from, string to)
+    {
+        using var source = new FileStream(from, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var target = new FileStream(to, FileMode.Create, FileAccess.Write);
+        source.CopyTo(target);
     }
 
     private byte[] WriteCompanion(string suffix)

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -84,5 +85,97 @@ public sealed class TrueTypeFontTests
         var bytes = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fonts", "Comfortaa-Bold.ttf"));
 
         Assert.Throws<InvalidDataException>(() => TrueTypeFont.FromBytes(bytes[..64], "cut"));
+    }
+
+    /// <summary>Each table of the committed font, by tag: where it starts and how long it is.</summary>
+    private static Dictionary<string, (int Offset, int Length)> Tables(byte[] font)
+    {
+        var tables = new Dictionary<string, (int, int)>();
+        for (var i = 0; i < BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4)); i++)
+        {
+            var record = font.AsSpan(12 + (i * 16), 16);
+            tables[System.Text.Encoding.ASCII.GetString(record[..4])] =
+                ((int)BinaryPrimitives.ReadUInt32BigEndian(record[8..]), (int)BinaryPrimitives.ReadUInt32BigEndian(record[12..]));
+        }
+
+        return tables;
+    }
+
+    private static byte[] CommittedFont() => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fonts", "Comfortaa-Bold.ttf"));
+
+    public static TheoryData<string> TablesOfTheFont => [.. Tables(CommittedFont()).Keys.Order(StringComparer.Ordinal)];
+
+    [Theory]
+    [MemberData(nameof(TablesOfTheFont))]
+    public void AFileCutInsideAnyOfItsTablesIsRefusedAtLoad(string tag)
+    {
+        var font = CommittedFont();
+        var (offset, length) = Tables(font)[tag];
+
+        // Cut through the middle of the table, as a copy broken off there would be.
+        var error = Assert.Throws<InvalidDataException>(() => TrueTypeFont.FromBytes(font[..(offset + (length / 2))], "cut"));
+        Assert.Contains("'cut'", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AFileWithoutGlyphOutlinesIsRefused()
+    {
+        var font = CommittedFont();
+        var record = 12 + (Tables(font).Keys.ToList().IndexOf("glyf") * 16);
+        "gone"u8.CopyTo(font.AsSpan(record));
+
+        var error = Assert.Throws<InvalidDataException>(() => TrueTypeFont.FromBytes(font, "bare"));
+        Assert.Contains("no glyph outlines", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ACmapSegmentThatPointsOutsideItsSubtableIsRefused()
+    {
+        var font = CommittedFont();
+        var format4 = Format4(font);
+        var segCount = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(format4 + 6)) / 2;
+        var rangeOffsets = format4 + 16 + (segCount * 6);
+
+        // The segment that holds 'é' (U+00E9) reads its glyph ids far past the subtable's end.
+        var ends = format4 + 14;
+        var segment = Enumerable.Range(0, segCount).First(i => BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(ends + (i * 2))) >= 0xE9);
+        BinaryPrimitives.WriteUInt16BigEndian(font.AsSpan(rangeOffsets + (segment * 2)), 0xFFF0);
+
+        var error = Assert.Throws<InvalidDataException>(() => TrueTypeFont.FromBytes(font, "pointing"));
+        Assert.Contains("points outside its subtable", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AGlyphIdBeyondTheFontsGlyphsReadsAsTheMissingGlyph()
+    {
+        var font = CommittedFont();
+        var format4 = Format4(font);
+        var segCount = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(format4 + 6)) / 2;
+        var ends = format4 + 14;
+        var deltas = format4 + 16 + (segCount * 4);
+        var segment = Enumerable.Range(0, segCount).First(i => BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(ends + (i * 2))) >= 'A');
+        BinaryPrimitives.WriteInt16BigEndian(font.AsSpan(deltas + (segment * 2)), 30000);
+
+        var loaded = TrueTypeFont.FromBytes(font, "beyond");
+
+        Assert.Equal(0, loaded.GlyphIndex('A'));
+        Assert.True(UiTestWorld.Font.GlyphIndex('A') > 0, "the font itself maps 'A'");
+    }
+
+    /// <summary>The Windows Unicode BMP subtable of the committed font's cmap.</summary>
+    private static int Format4(byte[] font)
+    {
+        var cmap = Tables(font)["cmap"].Offset;
+        for (var i = 0; i < BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(cmap + 2)); i++)
+        {
+            var record = font.AsSpan(cmap + 4 + (i * 8));
+            var subtable = cmap + (int)BinaryPrimitives.ReadUInt32BigEndian(record[4..]);
+            if (BinaryPrimitives.ReadUInt16BigEndian(record) == 3 && BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(subtable)) == 4)
+            {
+                return subtable;
+            }
+        }
+
+        throw new InvalidOperationException("The committed font has no Windows format-4 cmap.");
     }
 }

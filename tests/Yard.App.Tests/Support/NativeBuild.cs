@@ -57,7 +57,7 @@ public sealed class NativeBuild : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

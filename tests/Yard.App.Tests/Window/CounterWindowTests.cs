@@ -3,6 +3,7 @@ using Yard.App.Tests.Support;
 namespace Yard.App.Tests.Window;
 
 /// <summary>The counter's test form in the real window, typed into through the X server.</summary>
+[Collection(DisplayInputCollection.Name)]
 public sealed class CounterWindowTests : IDisposable
 {
     private readonly TempFolder _data = new();

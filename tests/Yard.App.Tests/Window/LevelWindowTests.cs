@@ -1,4 +1,6 @@
+using System.Globalization;
 using Yard.App.Tests.Support;
+using Yard.Content;
 
 namespace Yard.App.Tests.Window;
 
@@ -6,6 +8,7 @@ namespace Yard.App.Tests.Window;
 /// The level as a player sees it in the real window: the app runs as a child process with its own data folder and
 /// reports what it shows through <c>--dump-ui</c> and its screenshot.
 /// </summary>
+[Collection(DisplayInputCollection.Name)]
 public sealed class LevelWindowTests : IDisposable
 {
     private readonly TempFolder _data = new();
@@ -60,7 +63,9 @@ public sealed class LevelWindowTests : IDisposable
         Assert.Equal(1, ui.Game["workers"]);
         var after = ui.Button("WorkersUpgrade");
         Assert.Contains(ui.Labels, l => l.Text == "lvl. 2" && after.Contains(l));
-        Assert.Contains(ui.Labels, l => l.Text == "40" && after.Contains(l));
+        var economy = ShippedLevelSettings.Create([]);
+        var secondWorker = (economy.workersUpgradeCost + economy.extraUpgradeCostPerLevel).ToString(CultureInfo.InvariantCulture);
+        Assert.Contains(ui.Labels, l => l.Text == secondWorker && after.Contains(l));
 
         // The worker's navy trousers and yellow hat show on the site, which had neither before.
         var (top, bottom) = SiteRows(ui);

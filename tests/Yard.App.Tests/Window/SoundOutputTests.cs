@@ -6,6 +6,7 @@ namespace Yard.App.Tests.Window;
 /// The game heard through a real sound server: a private PulseAudio with a null sink, recorded while the built-in
 /// player plays a few seconds in the window.
 /// </summary>
+[Collection(SoundOutputCollection.Name)]
 public sealed class SoundOutputTests : IClassFixture<PulseServer>, IDisposable
 {
     /// <summary>Mean square level (of full scale) that the music and effects stay well above and silence well below.</summary>
@@ -38,10 +39,42 @@ public sealed class SoundOutputTests : IClassFixture<PulseServer>, IDisposable
         Assert.Equal(0, SaveFile.ReadInt(_data.File("muted"), "AudioMasterMuted"));
     }
 
-    private (double Rms, double Peak, double Seconds) Play(string folder, bool expectSound, params string[] extra)
+    /// <summary>
+    /// The mix's target, with a tolerance of a few decibels either way: the music alone at about −20 dBFS RMS (over
+    /// its loudest two seconds, once faded in), the effects' peaks at about −6 dBFS, and all of it together never
+    /// reaching full scale.
+    /// </summary>
+    [SoundFact]
+    public void TheMusicAndTheEffectsPlayAtTheirLoudnessTargetsWithoutClipping()
+    {
+        Assert.True(_pulse.Problem is null, _pulse.Problem);
+
+        var musicOnly = _data.File("music");
+        Directory.CreateDirectory(musicOnly);
+        SaveFile.Write(musicOnly, ("AudioDefaultMuted", 1));
+        var music = Play(musicOnly, expectSound: true, seconds: 7);
+
+        var effectsOnly = _data.File("effects");
+        Directory.CreateDirectory(effectsOnly);
+        SaveFile.Write(effectsOnly, ("AudioMusicMuted", 1));
+        var effects = Play(effectsOnly, expectSound: true, seconds: 7);
+        var both = Play(_data.File("both"), expectSound: true, seconds: 7);
+
+        var heard = $"music {Decibels(music.LoudestRms):0.0} dBFS RMS, effects peak {Decibels(effects.Peak):0.0} dBFS, all together peak {Decibels(both.Peak):0.0} dBFS and RMS {Decibels(both.Rms):0.0} dBFS";
+        Assert.True(Decibels(music.LoudestRms) is >= -23.0 and <= -17.0, heard);
+        Assert.True(Decibels(effects.Peak) is >= -9.0 and <= -3.0, heard);
+        Assert.True(Decibels(both.Peak) < -0.5, heard);
+    }
+
+    private static double Decibels(double level) => 20.0 * Math.Log10(Math.Max(level, 1e-9));
+
+    private (double Rms, double Peak, double Seconds, double LoudestRms) Play(string folder, bool expectSound, params string[] extra) =>
+        Play(folder, expectSound, 4, extra);
+
+    private (double Rms, double Peak, double Seconds, double LoudestRms) Play(string folder, bool expectSound, int seconds, params string[] extra)
     {
         YardProcess.Result? result = null;
-        var level = (Rms: 0.0, Peak: 0.0, Seconds: 0.0);
+        var level = (Rms: 0.0, Peak: 0.0, Seconds: 0.0, LoudestRms: 0.0);
         var log = Path.Combine(folder, "yard.log");
         for (var attempt = 0; attempt < 3; attempt++)
         {
@@ -51,7 +84,7 @@ public sealed class SoundOutputTests : IClassFixture<PulseServer>, IDisposable
             }
 
             var samples = _pulse.Record(() =>
-                result = YardProcess.Run(["--seconds", "4", "--autoplay", "--data-dir", folder, "--seed", "3", .. extra], _pulse.Environment));
+                result = YardProcess.Run(["--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay", "--data-dir", folder, "--seed", "3", .. extra], _pulse.Environment));
             level = Measure(samples);
 
             // On a busy machine (the other test assemblies run beside this one) the audio library now and then gives
@@ -71,7 +104,8 @@ public sealed class SoundOutputTests : IClassFixture<PulseServer>, IDisposable
         return level;
     }
 
-    private static (double Rms, double Peak, double Seconds) Measure(short[] samples)
+    /// <summary>RMS and peak of the whole recording (of full scale), its length, and the RMS of its loudest two seconds.</summary>
+    private static (double Rms, double Peak, double Seconds, double LoudestRms) Measure(short[] samples)
     {
         double sum = 0;
         var peak = 0;
@@ -81,7 +115,26 @@ public sealed class SoundOutputTests : IClassFixture<PulseServer>, IDisposable
             peak = Math.Max(peak, Math.Abs((int)s));
         }
 
+        // A sliding window of two seconds of both channels.
+        var window = 2 * 2 * PulseServer.Rate;
+        double windowSum = 0;
+        double loudest = 0;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            windowSum += (double)samples[i] * samples[i];
+            if (i >= window)
+            {
+                windowSum -= (double)samples[i - window] * samples[i - window];
+            }
+
+            if (i >= window - 1)
+            {
+                loudest = Math.Max(loudest, windowSum);
+            }
+        }
+
         var rms = samples.Length == 0 ? 0 : Math.Sqrt(sum / samples.Length) / 32768.0;
-        return (rms, peak / 32768.0, samples.Length / 2.0 / PulseServer.Rate);
+        var loudestRms = samples.Length < window ? rms : Math.Sqrt(loudest / window) / 32768.0;
+        return (rms, peak / 32768.0, samples.Length / 2.0 / PulseServer.Rate, loudestRms);
     }
 }

@@ -65,8 +65,11 @@ public sealed class GameSoundsTests
         Assert.True(worst < 1f, $"the worst mix reaches {worst:0.00}");
 
         var musicRms = Rms(GameSounds.Music) * LevelSounds.MusicVolume;
-        var effectsRms = Rms(Clip("BlockLandClip"), 0.08f) * list.Single(e => e.name == "BlockLandClip").volume;
-        Assert.True(musicRms < effectsRms * 0.5f, $"music {musicRms:0.000} against a thud of {effectsRms:0.000}");
+        var thudPeak = Peak(Clip("BlockLandClip")) * list.Single(e => e.name == "BlockLandClip").volume;
+
+        // The mix's target: the music at about -20 dBFS RMS, an effect's peak at about -6. The music's loudness stays
+        // at least 10 dB under a thud's peak.
+        Assert.True(musicRms < thudPeak * 0.316f, $"music RMS {musicRms:0.000} against a thud's peak of {thudPeak:0.000}");
     }
 
     [Fact]

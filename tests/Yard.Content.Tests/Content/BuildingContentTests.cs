@@ -9,15 +9,44 @@ public sealed class BuildingContentTests
 {
     public static TheoryData<int> BuildingIndices => [.. Enumerable.Range(0, Blueprints.All.Count)];
 
+    /// <summary>
+    /// The first twenty-one as they shipped before the list grew: saved progress is keyed by building and part
+    /// names and counts blocks in part order, so each keeps its name, its parts and their block counts.
+    /// </summary>
+    public static TheoryData<int, string, string> FirstBuildings => new()
+    {
+        { 0, "Shed", "GroundFloor:10|Roof:8" },
+        { 1, "Cottage", "GroundFloor:20|Roof:24" },
+        { 2, "Tower", "Base:24|Middle:23|Top:25" },
+        { 3, "Hall", "GroundFloor:40|FirstFloor:38|Cornice:14|Roof:26" },
+        { 4, "Castle", "Foundation:36|Keep:56|UpperKeep:36|Battlements:46|Turrets:8" },
+        { 5, "Inn", "GroundFloor:67|Floor2:70|Roof:78" },
+        { 6, "Library", "Foundation:48|GroundFloor:59|Floor2:62|Roof:80" },
+        { 7, "Fort", "Foundation:45|GroundFloor:71|Floor2:72|Floor3:72|Roof:57" },
+        { 8, "Cathedral", "Foundation:45|GroundFloor:71|Floor2:72|Floors3To4:144|Roof:58" },
+        { 9, "Manor", "Foundation:64|GroundFloor:95|Floor2:98|Floor3:98|Roof:144" },
+        { 10, "Observatory", "Foundation:88|GroundFloor:73|Floor2:76|Floor3:76|Roof:220" },
+        { 11, "ClockTower", "Foundation:64|GroundFloor:69|Floor2:72|Floors3To5:216|Roof:120" },
+        { 12, "Cloister", "Foundation:60|GroundFloor:139|Floor2:142|Floor3:142|Roof:116" },
+        { 13, "Windmill", "Foundation:109|GroundFloor:86|Floor2:88|Floor3:88|Roof:229" },
+        { 14, "Market", "Foundation:100|GroundFloor:120|Floor2:123|Floor3:123|Roof:148" },
+        { 15, "Citadel", "Foundation:96|GroundFloor:101|Floor2:104|Floors3To4:208|Roof:117" },
+        { 16, "Palace", "Foundation:76|GroundFloor:179|Floor2:182|Floor3:182|Roof:88" },
+        { 17, "Arena", "Foundation:120|GroundFloor:85|Floor2:88|Floors3To5:264|Roof:152" },
+        { 18, "Ziggurat", "Foundation:144|GroundFloor:109|Floor2:112|Floor3:112|Roof:360" },
+        { 19, "Basilica", "Foundation:80|GroundFloor:101|Floor2:104|Floors3To4:208|Roof:320" },
+        { 20, "Keep", "Foundation:76|GroundFloor:179|Floor2:182|Floors3To4:364|Roof:88" },
+    };
+
     [Fact]
-    public void TheLevelListHoldsTwentyDistinctBuildingsGrowingInSize()
+    public void TheLevelListHoldsAHundredDistinctBuildingsGrowingFromTheShedToAPlateau()
     {
         var settings = LevelContent.CreateShipped().Settings;
         var all = Blueprints.All;
 
         Assert.Equal(all.Select(b => b.Name), settings.Buildings.Select(b => b!.Name));
         Assert.Equal(all.Select(b => b.DisplayName), settings.Buildings.Select(b => b!.DisplayName));
-        Assert.True(all.Count >= 20);
+        Assert.True(all.Count >= 100);
         Assert.Equal(all.Count, all.Select(b => b.Name).Distinct().Count());
         Assert.Equal(all.Count, all.Select(b => b.DisplayName).Distinct().Count());
         Assert.All(all, b => Assert.InRange(b.Parts.Count, 2, 5));
@@ -26,11 +55,27 @@ public sealed class BuildingContentTests
         Assert.Equal(all.Count, all.Select(b => string.Join(";", b.Parts.SelectMany(p => p.Blocks.Select(v => v + new Vector3(0f, p.BaseHeight, 0f))))).Distinct().Count());
         Assert.Equal(all.Count, all.Select(b => string.Join(";", b.Parts.Select(p => p.BlockColor))).Distinct().Count());
 
-        // Growing from a shed to several times the castle, never much smaller than the one before.
+        // The first twenty-one grow from the shed to the keep; later ones stay near or above the keep (how many
+        // blocks a level of a given length holds depends on the shape: tall parts take longer per block), and the
+        // plateau of the last half is well above it.
         var counts = all.Select(b => b.BlockCount).ToList();
+        var keep = all.Single(b => b.Name == "Keep").BlockCount;
         Assert.Equal(counts.Min(), counts[0]);
-        Assert.True(counts.Max() >= 4 * all.Single(b => b.Name == "Castle").BlockCount);
-        Assert.All(counts.Skip(1).Zip(counts), pair => Assert.True(pair.First >= 0.95 * pair.Second, $"{pair.First} blocks after {pair.Second}"));
+        Assert.All(counts.Take(21).Skip(1).Zip(counts), pair => Assert.True(pair.First >= 0.95 * pair.Second, $"{pair.First} blocks after {pair.Second}"));
+        Assert.All(counts.Skip(21), c => Assert.InRange(c, 0.8 * keep, 4 * keep));
+        Assert.True(counts.Skip(all.Count / 2).Average() >= 1.5 * keep, $"the plateau averages {counts.Skip(all.Count / 2).Average():0} blocks");
+        Assert.True(counts.Max() >= 2 * keep);
+    }
+
+    [Theory]
+    [MemberData(nameof(FirstBuildings))]
+    public void TheFirstBuildingsKeepTheirNamesPartsAndBlockCounts(int index, string name, string parts)
+    {
+        var blueprint = Blueprints.All[index];
+        var expected = parts.Split('|');
+
+        Assert.Equal(name, blueprint.Name);
+        Assert.Equal(expected, blueprint.Parts.Select(p => $"{p.Name}:{p.Blocks.Count}"));
     }
 
     [Fact]

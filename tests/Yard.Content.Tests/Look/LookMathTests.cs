@@ -41,26 +41,37 @@ public sealed class LookMathTests
     }
 
     [Theory]
-    [InlineData(1f, 1f, 0.5f, 0.5625f, false)] // a small part fits as authored
-    [InlineData(8f, 1f, 1f, 0.5625f, true)] // wide: back until it fits across
-    [InlineData(3f, 3f, 9f, 0.5625f, true)] // a tall part: back until its top clears the top bar
-    [InlineData(3f, 3f, 9f, 1.7778f, true)] // the same in landscape
-    [InlineData(12f, 3f, 4f, 0.45f, true)] // wide on a narrow window
-    public void AViewThatCutsAPartMovesTheCameraBackJustFarEnoughToHoldIt(float halfWidth, float halfDepth, float height, float aspect, bool movesBack)
+    [InlineData(1f, 1f, 0.5f, 0.5625f, false, false)] // a small part fits as authored
+    [InlineData(3f, 3f, 2.5f, 0.5625f, true, false)] // taller: the camera rises into the room under the site
+    [InlineData(8f, 1f, 1f, 0.5625f, true, true)] // wide: back until it fits across, risen to look at it more steeply
+    [InlineData(3f, 3f, 14f, 0.5625f, true, true)] // very tall: as high as the stack lets it, then back
+    [InlineData(3f, 3f, 14f, 1.7778f, true, true)] // the same in landscape
+    [InlineData(12f, 3f, 4f, 0.45f, true, true)] // wide on a narrow window
+    public void AViewThatCutsAPartRaisesOrMovesTheCameraBackJustFarEnoughToHoldIt(float halfWidth, float halfDepth, float height, float aspect, bool rises, bool movesBack)
     {
-        Vector3[] corners = Corners(new Vector3(-halfWidth, 0f, -halfDepth), new Vector3(halfWidth, height, halfDepth));
+        // The part, and the block stack in front of it where the crew takes its blocks.
+        Vector3[] points = [.. Corners(new Vector3(-halfWidth, 0f, -halfDepth), new Vector3(halfWidth, height, halfDepth)), .. Corners(SiteLayout.StackPosition - new Vector3(0.5f, 0f, 0.5f), SiteLayout.StackPosition + new Vector3(1.6f, 4f, 2.7f))];
         var offset = SiteLayout.CameraOffset - SiteLayout.CameraTarget;
         var rotation = EulerMath.LookRotation(-offset, Vector3.UnitY);
         var fov = CameraFit.FieldOfViewFor(aspect, 0.5625f, 41f, 80f);
         var band = new ScreenBand(0.19f, 0.23f, 0f);
 
-        var scale = CameraFit.DistanceScaleFor(corners, SiteLayout.CameraTarget, offset, rotation, fov, aspect, band, 4f);
+        var (scale, lift) = CameraFit.PlacementFor(points, SiteLayout.CameraTarget, offset, rotation, fov, aspect, band, 4f, 8f);
 
-        Assert.Equal(movesBack, scale > 1f);
-        Assert.True(band.Holds(corners, SiteLayout.CameraTarget + (offset * scale), rotation, fov, aspect), $"held at {scale}");
+        Assert.True((rises, movesBack) == (lift > 0f, scale > 1f), $"rises {lift}, moves back {scale}");
+        var eye = SiteLayout.CameraTarget + (offset * scale) + new Vector3(0f, lift, 0f);
+        Assert.True(band.Holds(points, eye, rotation, fov, aspect), $"held at {scale}, {lift}");
         if (movesBack)
         {
-            Assert.False(band.Holds(corners, SiteLayout.CameraTarget + (offset * scale * 0.98f), rotation, fov, aspect), "and not much closer");
+            // No rise at all holds it from a little closer.
+            for (var up = 0f; up <= 8f; up += 0.05f)
+            {
+                Assert.False(band.Holds(points, SiteLayout.CameraTarget + (offset * scale * 0.98f) + new Vector3(0f, up, 0f), rotation, fov, aspect), $"held closer at a rise of {up}");
+            }
+        }
+        else if (rises)
+        {
+            Assert.False(band.Holds(points, SiteLayout.CameraTarget + offset + new Vector3(0f, lift * 0.95f, 0f), rotation, fov, aspect), "and not much lower");
         }
     }
 

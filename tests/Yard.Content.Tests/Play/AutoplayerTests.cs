@@ -69,24 +69,24 @@ public sealed class AutoplayerTests
         var speedChanges = 0;
         level.OnWorkersSpeedChanged += () => speedChanges++;
         var settings = level.Settings;
-        var (speedCost, earningCost) = (settings.SpeedUpgradeCost, settings.EarningUpgradeCost);
-        Assert.True(speedCost < earningCost && earningCost < settings.WorkersUpgradeCost, "the shipped costs put speed first, then earning");
-        level.AddMoney(speedCost + earningCost - AppCore.DataManager.Instance.DataContainer.Money);
+        var (speedCost, earningCost, step) = (settings.SpeedUpgradeCost, settings.EarningUpgradeCost, settings.extraUpgradeCostPerLevel);
+        Assert.True(speedCost + step < earningCost && earningCost < settings.WorkersUpgradeCost, "the shipped costs put speed first twice, then earning");
+        level.AddMoney((2 * speedCost) + step - AppCore.DataManager.Instance.DataContainer.Money);
         money.Clear();
 
         Autoplayer.Start();
         session.World.Step();
         session.World.Step();
 
-        // Speed and then earning; the next of each costs more than is left.
-        Assert.Equal([earningCost, 0], money);
-        Assert.Equal((1, 1), (level.Settings.SpeedLevel, level.Settings.EarnedLevel));
-        Assert.Equal(1, speedChanges);
+        // Speed twice, the second one a step dearer; earning costs more than is left.
+        Assert.Equal([speedCost + step, 0], money);
+        Assert.Equal((2, 0), (level.Settings.SpeedLevel, level.Settings.EarnedLevel));
+        Assert.Equal(2, speedChanges);
         Assert.Equal(0, level.UIManager.CoinsCounter.GetValue());
 
-        level.AddMoney(level.Settings.SpeedUpgradeCost - 1);
+        level.AddMoney(Math.Min(level.Settings.SpeedUpgradeCost, level.Settings.EarningUpgradeCost) - 1);
         session.World.Run(0.5f);
-        Assert.Equal(1, level.Settings.SpeedLevel);
+        Assert.Equal((2, 0), (level.Settings.SpeedLevel, level.Settings.EarnedLevel));
     }
 
     [Fact]

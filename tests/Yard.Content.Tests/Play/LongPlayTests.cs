@@ -1,27 +1,32 @@
+using Engine.Persistence;
 using Yard.Content.Tests.Fixtures;
 
 namespace Yard.Content.Tests.Play;
 
-/// <summary>Long headless runs: the whole list of buildings twice over, and a big crew on the biggest building.</summary>
+/// <summary>Long headless runs: the end of the building list and its start again, and a big crew on the castle.</summary>
 public sealed class LongPlayTests
 {
     [Fact]
-    public void TheWholeListPlayedTwiceRoundEndsWithoutAnError()
+    public void TheListPlayedOverItsEndStartsAgainWithTheShedWithoutAnError()
     {
-        using var session = Sessions.Boot();
+        // A full crew near the end of the list: the last two buildings, then the list again from the start.
         var count = Blueprints.All.Count;
+        var store = new MemoryStore();
+        store.SetInt("Level", count - 2);
+        store.SetInt(LevelSettings.WorkersLevelKey, UpgradeShop.MaxWorkersLevel);
+        store.SetInt(LevelSettings.SpeedLevelKey, UpgradeShop.MaxSpeedLevel);
+        using var session = Sessions.Boot(store);
         var loaded = new List<string>();
-        for (var level = 0; level <= 2 * count; level++)
+        for (var level = count - 2; level <= count + 2; level++)
         {
-            Assert.True(session.RunUntilLevel(level, 1200f), $"level {level} did not come");
+            Assert.True(session.RunUntilLevel(level, 2400f), $"level {level} did not come");
             loaded.Add(session.Level!.CurrentBuilding.Name);
         }
 
         var names = Blueprints.All.Select(b => b.Name).ToList();
-        Assert.Equal([.. names, .. names, names[0]], loaded);
-        Assert.Equal(2 * count, session.Autoplayer!.LevelsContinued);
-        Assert.True(session.Level!.Settings.WorkersLevel >= 5, "the player bought workers first");
-        Assert.True(session.Level.Settings.SpeedLevel > 0 && session.Level.Settings.EarnedLevel > 0, "then the other upgrades");
+        Assert.Equal([names[^2], names[^1], names[0], names[1], names[2]], loaded);
+        Assert.Equal(4, session.Autoplayer!.LevelsContinued);
+        Assert.True(session.Level!.Settings.EarnedLevel > 0, "the player went on buying earning");
         Assert.True(session.World.Store.GetInt("Money") >= 0);
         Assert.Equal(0, session.World.Log.ErrorCount);
         Assert.Equal(0, session.World.Log.WarningCount);

@@ -119,13 +119,17 @@ public sealed class FirstMinuteTests
 
         hud.Press(rest.Center);
         hud.World.Run(0.1f);
+        var shook = card.DeniedCount;
 
         Assert.True(card.Shaking);
         Assert.NotEqual(rest.X, hud.Rect("SpeedUpgrade").X);
         Assert.Contains("DeniedClip", heard);
         Assert.Equal(1, device.CountOf(HapticKind.LightImpact));
+        // Held on, it is refused once, not again at every repeat.
+        hud.World.Run(1f);
+        Assert.Equal((1, 1), (shook, card.DeniedCount));
         hud.Input.PointerUpAt(rest.Center);
-        hud.World.Run(UpgradeCardPress.ShakeDuration);
+        hud.World.Step();
         Assert.False(card.Shaking);
         Assert.Equal(rest, hud.Rect("SpeedUpgrade"));
         Assert.Equal(0, hud.Level.Settings.SpeedLevel);
@@ -170,6 +174,20 @@ public sealed class FirstMinuteTests
         // The release that ends a hold is no extra click; a plain click still buys one.
         hud.Tap(centre);
         Assert.Equal(bought + 1, hud.Level.Settings.SpeedLevel);
+
+        // A hold that runs out of money buys what it can, is refused once, and ends.
+        var settings = hud.Level.Settings;
+        var twoMore = settings.SpeedUpgradeCost + settings.SpeedUpgradeCost + settings.extraUpgradeCostPerLevel;
+        Assert.True(hud.Level.TryTakeMoney(DataManager.Instance.DataContainer.Money - twoMore));
+        var card = hud.Find("SpeedUpgrade").GetComponent<UpgradeCardPress>()!;
+        hud.Press(centre);
+        hud.World.Run(2f);
+        Assert.Equal(bought + 3, settings.SpeedLevel);
+        Assert.Equal(1, card.DeniedCount);
+        Assert.False(card.Held);
+        hud.Input.PointerUpAt(centre);
+        hud.World.Step();
+        Assert.Equal(bought + 3, settings.SpeedLevel);
     }
 
     private static HashSet<string> Listen(HudSession hud)

@@ -147,6 +147,15 @@ public sealed class KeyboardPlayTests
 
         Strike(hud, Key.Escape);
         Assert.True(panel.IsOpen);
+
+        // The play keys wait while the list is open.
+        hud.Level.AddMoney(1_000_000);
+        hud.World.Run(1f);
+        Strike(hud, Key.Space);
+        Strike(hud, Key.Q);
+        Assert.Equal(0f, hud.Level.WorkersController.BoostTimeLeft);
+        Assert.Equal(1, hud.Level.Settings.WorkersLevel);
+
         Strike(hud, Key.GamepadStart);
         Assert.False(panel.IsOpen);
 

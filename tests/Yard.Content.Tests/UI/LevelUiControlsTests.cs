@@ -21,7 +21,7 @@ public sealed class LevelUiControlsTests
 
         Assert.Equal(1, hud.Level.Settings.WorkersLevel);
         Assert.Equal(0, DataManager.Instance.DataContainer.Money);
-        Assert.Equal(["Workers", "lvl. 2", "40"], hud.Texts("WorkersUpgrade"));
+        Assert.Equal(["Workers", "lvl. 2", hud.Level.Settings.WorkersUpgradeCost.ToString(System.Globalization.CultureInfo.InvariantCulture)], hud.Texts("WorkersUpgrade"));
         Assert.Equal(["+1"], Floating(hud, "WorkersUpgradeTexts"));
         Assert.Equal(["-10"], Floating(hud, "CoinsGains"));
         Assert.Empty(Floating(hud, "SpeedUpgradeTexts"));

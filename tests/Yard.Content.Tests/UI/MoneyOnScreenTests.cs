@@ -91,10 +91,12 @@ public sealed class MoneyOnScreenTests
         Assert.True(later.Y > hud.Rect("TopBar").YMax, "and fades out before the top bar");
     }
 
-    [Fact]
-    public void LandingsCloseInTimeAddUpInOneLabelAndALaterOneGetsItsOwn()
+    [Theory]
+    [InlineData(540f, 960f)]
+    [InlineData(1280f, 720f)]
+    public void LandingsCloseInTimeAddUpInOneLabelAndALaterOneGetsItsOwn(float width, float height)
     {
-        using var hud = HudSession.Start();
+        using var hud = HudSession.Start(width: width, height: height);
         var pay = hud.Level.Settings.MoneyPerBlock;
         var window = hud.Hud.deliveries!.mergeWindow;
 

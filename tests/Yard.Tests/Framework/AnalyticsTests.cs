@@ -157,6 +157,40 @@ public sealed class AnalyticsTests
     }
 
     [Fact]
+    public void EventsThatCouldNotBeWrittenWaitAndAreWrittenInOrderOnceTheFileTakesThemAgain()
+    {
+        using var temp = new TempFolder();
+        var blocker = temp.File("blocker");
+        File.WriteAllText(blocker, "");
+        var folder = Path.Combine(blocker, "sub");
+        var time = new ManualTime();
+        using var world = new World(new WorldOptions { RethrowComponentExceptions = true });
+        var sdk = new LocalAnalyticsSdk(folder, time);
+
+        sdk.SendDesignEvent("a");
+        sdk.SendDesignEvent("b");
+        File.Delete(blocker);
+        sdk.SendDesignEvent("c");
+        Assert.False(File.Exists(Path.Combine(folder, LocalAnalyticsSdk.FileName)), "tried again before its time");
+
+        time.Now += TimeSpan.FromSeconds(6);
+        sdk.SendDesignEvent("d");
+        sdk.SendDesignEvent("e");
+
+        var names = File.ReadAllLines(Path.Combine(folder, LocalAnalyticsSdk.FileName))
+            .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString());
+        Assert.Equal(["a", "b", "c", "d", "e"], names);
+        Assert.Equal(1, world.Log.WarningCount);
+    }
+
+    private sealed class ManualTime : TimeProvider
+    {
+        public DateTimeOffset Now { get; set; } = new(2027, 1, 2, 10, 0, 0, TimeSpan.Zero);
+
+        public override DateTimeOffset GetUtcNow() => Now;
+    }
+
+    [Fact]
     public void TheAnalyticsInitializerReportsLoadedOnlyWhileItsManagerLives()
     {
         using var world = new World(new WorldOptions { RethrowComponentExceptions = true });

@@ -7,6 +7,10 @@ namespace Engine.UI;
 /// Multilingual Plane), advance widths from hmtx, and ascender, descender and line gap from hhea. Text is measured
 /// from these alone, so sizes are the same headless and in the window; the renderer draws from the same bytes.
 /// Sizes are em sizes: a font size of 48 makes one em 48 canvas units.
+/// <para>A file is checked whole at load, since the renderer's rasteriser trusts it: every table of the directory
+/// lies within the file, the tables read here are long enough, every cmap segment points inside its subtable, and
+/// the glyph outlines are there (glyf with its loca, or CFF). Anything else is refused with
+/// <see cref="InvalidDataException"/>.</para>
 /// </summary>
 public sealed class TrueTypeFont
 {
@@ -17,17 +21,20 @@ public sealed class TrueTypeFont
     private readonly int _idRangeOffsetsStart;
     private readonly ushort[] _advances;
     private readonly byte[] _data;
+    private readonly int _glyphCount;
     private readonly float[] _asciiAdvances = new float[128];
 
     private TrueTypeFont(string name, byte[] data)
     {
         Name = name;
         _data = data;
-        var tables = ReadTableDirectory(data);
-        var head = Require(tables, "head", name);
-        var hhea = Require(tables, "hhea", name);
-        var hmtx = Require(tables, "hmtx", name);
-        var cmap = Require(tables, "cmap", name);
+        var tables = ReadTableDirectory(data, name);
+        var head = Require(tables, "head", name, 54);
+        var hhea = Require(tables, "hhea", name, 36);
+        var hmtx = Require(tables, "hmtx", name, 0);
+        var cmap = Require(tables, "cmap", name, 4);
+        _glyphCount = U16(data, Require(tables, "maxp", name, 6) + 4);
+        CheckOutlines(data, tables, head, _glyphCount, name);
 
         UnitsPerEm = U16(data, head + 18);
         if (UnitsPerEm == 0)
@@ -39,14 +46,25 @@ public sealed class TrueTypeFont
         Descender = (short)U16(data, hhea + 6);
         LineGap = (short)U16(data, hhea + 8);
         var metricCount = U16(data, hhea + 34);
+        if (metricCount * 4 > tables["hmtx"].Length)
+        {
+            throw new InvalidDataException($"Font '{name}' has {metricCount} advance widths but room for {tables["hmtx"].Length / 4} in its 'hmtx' table.");
+        }
+
         _advances = new ushort[metricCount];
         for (var i = 0; i < metricCount; i++)
         {
             _advances[i] = U16(data, hmtx + (i * 4));
         }
 
-        var format4 = FindFormat4(data, cmap) ?? throw new InvalidDataException($"Font '{name}' has no cmap subtable of format 4.");
+        var format4 = FindFormat4(data, tables["cmap"], name) ?? throw new InvalidDataException($"Font '{name}' has no cmap subtable of format 4.");
+        var format4End = format4 + U16(data, format4 + 2);
         var segCount = U16(data, format4 + 6) / 2;
+        if (format4 + 16 + (segCount * 8) > format4End)
+        {
+            throw new InvalidDataException($"Font '{name}' has a cmap subtable too short for its {segCount} segments.");
+        }
+
         _endCodes = new ushort[segCount];
         _startCodes = new ushort[segCount];
         _idDeltas = new short[segCount];
@@ -61,6 +79,13 @@ public sealed class TrueTypeFont
             _startCodes[i] = U16(data, starts + (i * 2));
             _idDeltas[i] = (short)U16(data, deltas + (i * 2));
             _idRangeOffsets[i] = U16(data, _idRangeOffsetsStart + (i * 2));
+
+            // The glyph ids of a segment with a range offset are read from the subtable for each of its characters.
+            if (_idRangeOffsets[i] != 0 && _startCodes[i] <= _endCodes[i]
+                && _idRangeOffsetsStart + (i * 2) + _idRangeOffsets[i] + ((_endCodes[i] - _startCodes[i]) * 2) + 2 > format4End)
+            {
+                throw new InvalidDataException($"Font '{name}' has a cmap segment ({_startCodes[i]:X4}-{_endCodes[i]:X4}) that points outside its subtable.");
+            }
         }
 
         for (var c = 0; c < _asciiAdvances.Length; c++)
@@ -69,15 +94,13 @@ public sealed class TrueTypeFont
         }
     }
 
-    private static TrueTypeFont? s_default;
-
-    /// <summary>The font labels use when they name none; content sets it at start.</summary>
+    /// <summary>The font the current world's labels use when they name none; content sets it at start.</summary>
     public static TrueTypeFont? Default
     {
-        get => s_default;
+        get => PerWorld<TrueTypeFont>.Value;
         set
         {
-            s_default = value;
+            PerWorld<TrueTypeFont>.Value = value;
             UiChanges.Mark();
         }
     }
@@ -155,13 +178,16 @@ public sealed class TrueTypeFont
 
         if (_idRangeOffsets[lo] == 0)
         {
-            return (codepoint + _idDeltas[lo]) & 0xFFFF;
+            return Known((codepoint + _idDeltas[lo]) & 0xFFFF);
         }
 
         var address = _idRangeOffsetsStart + (lo * 2) + _idRangeOffsets[lo] + ((codepoint - _startCodes[lo]) * 2);
         var glyph = U16(_data, address);
-        return glyph == 0 ? 0 : (glyph + _idDeltas[lo]) & 0xFFFF;
+        return glyph == 0 ? 0 : Known((glyph + _idDeltas[lo]) & 0xFFFF);
     }
+
+    /// <summary>A glyph id the font has; the missing glyph for one beyond its glyph count.</summary>
+    private int Known(int glyph) => glyph < _glyphCount ? glyph : 0;
 
     public bool HasGlyph(int codepoint) => GlyphIndex(codepoint) != 0;
 
@@ -183,52 +209,120 @@ public sealed class TrueTypeFont
     private int AdvanceOfGlyph(int glyph) =>
         _advances.Length == 0 ? 0 : _advances[Math.Min(glyph, _advances.Length - 1)];
 
-    private static Dictionary<string, int> ReadTableDirectory(byte[] data)
+    private static Dictionary<string, (int Offset, int Length)> ReadTableDirectory(byte[] data, string name)
     {
         var count = U16(data, 4);
-        var tables = new Dictionary<string, int>(count, StringComparer.Ordinal);
+        if (12 + (count * 16) > data.Length)
+        {
+            throw new InvalidDataException($"Font '{name}' is cut short inside its table directory.");
+        }
+
+        var tables = new Dictionary<string, (int Offset, int Length)>(count, StringComparer.Ordinal);
         for (var i = 0; i < count; i++)
         {
             var record = 12 + (i * 16);
             var tag = System.Text.Encoding.ASCII.GetString(data, record, 4);
-            tables[tag] = (int)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(record + 8, 4));
+            var offset = (long)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(record + 8, 4));
+            var length = (long)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(record + 12, 4));
+            if (offset + length > data.Length)
+            {
+                throw new InvalidDataException($"Font '{name}' is cut short: its '{tag}' table ends at byte {offset + length} of {data.Length}.");
+            }
+
+            tables[tag] = ((int)offset, (int)length);
         }
 
         return tables;
     }
 
-    private static int? FindFormat4(byte[] data, int cmap)
+    private static int? FindFormat4(byte[] data, (int Offset, int Length) cmap, string name)
     {
-        var count = U16(data, cmap + 2);
+        var end = cmap.Offset + cmap.Length;
+        var count = U16(data, cmap.Offset + 2);
+        if (cmap.Offset + 4 + (count * 8) > end)
+        {
+            throw new InvalidDataException($"Font '{name}' has a 'cmap' table too short for its {count} subtables.");
+        }
+
         int? fallback = null;
         for (var i = 0; i < count; i++)
         {
-            var record = cmap + 4 + (i * 8);
+            var record = cmap.Offset + 4 + (i * 8);
             var platform = U16(data, record);
             var encoding = U16(data, record + 2);
-            var offset = cmap + (int)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(record + 4, 4));
-            if (U16(data, offset) != 4)
+            var offset = cmap.Offset + (long)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(record + 4, 4));
+            if (offset + 4 > end)
+            {
+                throw new InvalidDataException($"Font '{name}' has a cmap subtable outside its 'cmap' table.");
+            }
+
+            if (U16(data, (int)offset) != 4)
             {
                 continue;
+            }
+
+            if (offset + U16(data, (int)offset + 2) > end)
+            {
+                throw new InvalidDataException($"Font '{name}' has a cmap subtable that runs past its 'cmap' table.");
             }
 
             // Windows Unicode BMP first; a Unicode-platform table will do.
             if (platform == 3 && encoding == 1)
             {
-                return offset;
+                return (int)offset;
             }
 
             if (platform == 0)
             {
-                fallback ??= offset;
+                fallback ??= (int)offset;
             }
         }
 
         return fallback;
     }
 
-    private static int Require(Dictionary<string, int> tables, string tag, string name) =>
-        tables.TryGetValue(tag, out var offset) ? offset : throw new InvalidDataException($"Font '{name}' has no '{tag}' table.");
+    /// <summary>
+    /// The outlines the rasteriser draws must be there: TrueType outlines (glyf, with loca giving each glyph's place
+    /// within it) or CFF ones.
+    /// </summary>
+    private static void CheckOutlines(byte[] data, Dictionary<string, (int Offset, int Length)> tables, int head, int glyphCount, string name)
+    {
+        if (tables.ContainsKey("CFF ") || tables.ContainsKey("CFF2"))
+        {
+            return;
+        }
+
+        if (!tables.TryGetValue("glyf", out var glyf) || !tables.TryGetValue("loca", out var loca))
+        {
+            throw new InvalidDataException($"Font '{name}' has no glyph outlines ('glyf' and 'loca', or 'CFF ').");
+        }
+
+        var longOffsets = U16(data, head + 50) != 0;
+        var entrySize = longOffsets ? 4 : 2;
+        if ((glyphCount + 1) * entrySize > loca.Length)
+        {
+            throw new InvalidDataException($"Font '{name}' has a 'loca' table too short for its {glyphCount} glyphs.");
+        }
+
+        var last = loca.Offset + (glyphCount * entrySize);
+        var glyfEnd = longOffsets ? BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(last, 4)) : U16(data, last) * 2L;
+        if (glyfEnd > glyf.Length)
+        {
+            throw new InvalidDataException($"Font '{name}' places its glyphs past the end of its 'glyf' table.");
+        }
+    }
+
+    private static int Require(Dictionary<string, (int Offset, int Length)> tables, string tag, string name, int minimumLength)
+    {
+        if (!tables.TryGetValue(tag, out var table))
+        {
+            throw new InvalidDataException($"Font '{name}' has no '{tag}' table.");
+        }
+
+        return table.Length >= minimumLength
+            ? table.Offset
+            : throw new InvalidDataException($"Font '{name}' has a '{tag}' table of {table.Length} bytes, too short for one.");
+    }
 
     private static ushort U16(byte[] data, int offset) => BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(offset, 2));
 

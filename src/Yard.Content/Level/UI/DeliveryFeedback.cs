@@ -192,6 +192,18 @@ public sealed class DeliveryFeedback : Component, ICoinReceiver
 
         var height = screenSize.Y / Canvas.ScaleFor(screenSize);
         var start = new Vector2(from.X, Math.Clamp(from.Y, bottomInset + 60f, MathF.Max(bottomInset + 60f, height - topInset - rise - 60f)));
+
+        // A label from a moment ago may still be rising just above this place: the new one starts a line under it,
+        // so "+22" and "+22" do not print over each other.
+        if (merging is not null && merging.SceneObject.ActiveSelf && merging.MoveTween.IsActive)
+        {
+            var previous = ((RectTransform)merging.Transform).AnchoredPosition;
+            if (MathF.Abs(start.X - previous.X) < 220f && MathF.Abs(start.Y - previous.Y) < 90f)
+            {
+                start.Y = MathF.Max(bottomInset + 60f, previous.Y - 90f);
+            }
+        }
+
         texts!.SpawnAnchorPos = start;
         texts.FloatEndAnchorPos = start + new Vector2(0f, rise);
         texts.Spawn(AmountText(amount), HudColors.CoinGain);

@@ -42,7 +42,7 @@ public sealed class FirstTimeGuide : Component
 
     /// <summary>Where the hand points on the site, in canvas units from the layer's centre.</summary>
     [Authored]
-    public Vector2 sitePoint = new(0f, -60f);
+    public Vector2 sitePoint = new(150f, -300f);
 
     private readonly Action purchased;
     private readonly Action won;

@@ -38,9 +38,10 @@ public sealed class FlyingCoin : Component
     /// <summary>
     /// Flies from <paramref name="start"/> through <paramref name="through"/> to <paramref name="end"/>: the first
     /// curve leaves towards <paramref name="bendIn"/>, the second arrives from <paramref name="bendOut"/>; a bend in
-    /// line with the through point and the other bend makes the join smooth.
+    /// line with the through point and the other bend makes the join smooth. The coin pops up at once and waits
+    /// there, or with <paramref name="appearWithFlight"/> only when its flight begins.
     /// </summary>
-    public void Fly(Pool home, ICoinReceiver? receiver, Vector2 start, Vector2 bendIn, Vector2 through, Vector2 bendOut, Vector2 end, float delay, float duration)
+    public void Fly(Pool home, ICoinReceiver? receiver, Vector2 start, Vector2 bendIn, Vector2 through, Vector2 bendOut, Vector2 end, float delay, float duration, bool appearWithFlight = false)
     {
         pool = home;
         owner = receiver;
@@ -48,7 +49,16 @@ public sealed class FlyingCoin : Component
         move.KillIfActiveOrPlaying();
         pop.KillIfActiveOrPlaying();
         MoveAlong(0f);
-        pop = Transform.TweenScale(Vector3.One, 0.18f).From(new Vector3(0.2f)).SetEase(Ease.OutBack);
+        if (appearWithFlight)
+        {
+            Transform.LocalScale = Vector3.Zero;
+            pop = Transform.TweenScale(Vector3.One, 0.18f).From(new Vector3(0.2f), writeNow: false).SetDelay(delay).SetEase(Ease.OutBack);
+        }
+        else
+        {
+            pop = Transform.TweenScale(Vector3.One, 0.18f).From(new Vector3(0.2f)).SetEase(Ease.OutBack);
+        }
+
         move = Tweens.To(this, GetProgress, SetProgress, 1f, duration).SetTarget(Transform).SetDelay(delay).SetEase(Ease.InQuad).OnComplete(Arrive, this);
     }
 

@@ -11,8 +11,8 @@ namespace Yard.Content;
 /// again), Space boosts the crew (held, it keeps it boosted), Left and Right swing the camera, Enter presses Next,
 /// Esc opens and closes the settings, Tab and the arrows move a visible focus across the controls (Enter presses the
 /// focused one), F1 shows the controls. Gamepad: A boosts (or presses the focused control), X, Y and B buy, the left
-/// stick swings the camera, Start opens the settings, the D-pad moves the focus. Nothing here reads a key while a
-/// text field has the keyboard.
+/// stick swings the camera, Start opens the settings, the D-pad moves the focus. While the settings list is open
+/// only the keys of the menus and the focus act; nothing here reads a key while a text field has the keyboard.
 /// </summary>
 public sealed class KeyboardControls : Component
 {
@@ -59,7 +59,16 @@ public sealed class KeyboardControls : Component
 
         Menus();
         Focus();
-        Cards();
+
+        // Like a press outside the open settings list, the play keys wait until it is closed.
+        var settingsOpen = hud.settingsPanel.Exists() && hud.settingsPanel.IsOpen;
+        Cards(settingsOpen);
+        if (settingsOpen)
+        {
+            boostWait = 0f;
+            return;
+        }
+
         Boost();
         Camera();
     }
@@ -126,7 +135,7 @@ public sealed class KeyboardControls : Component
         }
     }
 
-    private void Cards()
+    private void Cards(bool blocked)
     {
         for (var i = 0; i < CardKeys.Length; i++)
         {
@@ -135,7 +144,14 @@ public sealed class KeyboardControls : Component
                 continue;
             }
 
-            if (Input.GetKeyDown(CardKeys[i]) || Input.GetKeyDown(CardButtons[i]))
+            if (blocked)
+            {
+                if (card.HeldByKey && !FocusHolds(upgrade))
+                {
+                    card.ReleaseKey();
+                }
+            }
+            else if (Input.GetKeyDown(CardKeys[i]) || Input.GetKeyDown(CardButtons[i]))
             {
                 card.PressKey();
             }

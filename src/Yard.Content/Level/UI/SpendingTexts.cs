@@ -33,7 +33,7 @@ public sealed class SpendingTexts : Component
 
     /// <summary>Share of the way from the card to the counter a label travels while it fades.</summary>
     [Authored]
-    public float reach = 0.5f;
+    public float reach = 0.35f;
 
     private readonly List<(UpgradeButton Card, Action Handler)> subscriptions = [];
 

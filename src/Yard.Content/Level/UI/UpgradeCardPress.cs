@@ -11,6 +11,7 @@ namespace Yard.Content;
 /// <see cref="FirstRepeat"/> and then ever faster down to <see cref="MinInterval"/>; the release that ends such a
 /// hold buys nothing more. A plain click buys once, through <see cref="Click"/>, which the card's button calls.
 /// Keys hold a card the same way (<see cref="PressKey"/>, <see cref="ReleaseKey"/>), buying at once on the press.
+/// A refused press shakes once and is not held; a hold that runs out of money shakes once and ends.
 /// </summary>
 public sealed class UpgradeCardPress : Component, IPointerDownHandler, IPointerUpHandler
 {
@@ -69,7 +70,9 @@ public sealed class UpgradeCardPress : Component, IPointerDownHandler, IPointerU
         Begin(HoldSource.Pointer);
         if (!Buyable)
         {
+            // One shake a press: a refused press is not held.
             Deny();
+            holding = HoldSource.None;
         }
     }
 
@@ -104,6 +107,7 @@ public sealed class UpgradeCardPress : Component, IPointerDownHandler, IPointerU
         else
         {
             Deny();
+            holding = HoldSource.None;
         }
     }
 

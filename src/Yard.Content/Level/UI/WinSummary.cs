@@ -115,6 +115,9 @@ public sealed class WinSummary : Component, ICoinReceiver
         var to = new Vector2(centre.X, screen.Y - centre.Y) / scale;
         var top = size.Y - WinPageHud.TopInset;
         var bottom = WinPageHud.BottomInset;
+
+        // Over the building, which the win shot frames in the middle of the band: as wide as the band is high.
+        var spread = MathF.Min(size.X * 0.6f, top - bottom);
         for (var i = 0; i < ShowerCoins; i++)
         {
             if (coins.Get<FlyingCoin>() is not { } coin)
@@ -125,10 +128,10 @@ public sealed class WinSummary : Component, ICoinReceiver
             // A low-discrepancy spread: the spots fill the band evenly without a random generator.
             var u = (i * 0.618034f) % 1f;
             var v = (i * 0.754878f) % 1f;
-            var from = new Vector2(size.X * (0.2f + (0.6f * u)), bottom + ((top - bottom) * (0.35f + (0.65f * v))));
+            var from = new Vector2((size.X * 0.5f) + (spread * (u - 0.5f)), bottom + ((top - bottom) * (0.35f + (0.65f * v))));
             var delay = i * ((CountSeconds - FlightSeconds) / ShowerCoins);
             var arc = new Vector2((from.X + to.X) * 0.5f, MathF.Max(from.Y, to.Y) + 60f);
-            coin.Fly(coins, this, from, arc, arc, arc, to, delay, FlightSeconds);
+            coin.Fly(coins, this, from, arc, arc, arc, to, delay, FlightSeconds, appearWithFlight: true);
         }
     }
 }

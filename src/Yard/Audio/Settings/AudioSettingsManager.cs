@@ -41,20 +41,32 @@ public class AudioSettingsManager : Component, IAudioSettingsManager
 
         // A run started muted (the command line's --mute) shows and plays muted without touching the saved value.
         _settings.Mute = data.AudioMasterMuted || AppCoreSettings.Instance.sfxSettings.startMuted;
-        _settings.OnMute += static muted => Data.AudioMasterMuted = muted;
+        _settings.OnMute += OnMasterMuteChanged;
         _settings.Volume = data.AudioMasterVolume;
-        _settings.OnVolumeChanged += static volume => Data.AudioMasterVolume = volume;
+        _settings.OnVolumeChanged += OnMasterVolumeChanged;
 
         var music = groups.MusicGroup;
         music.SetMute(data.AudioMusicMuted);
-        music.Settings.OnMute += static muted => Data.AudioMusicMuted = muted;
+        music.Settings.OnMute += OnMusicMuteChanged;
         music.SetVolume(data.AudioMusicVolume);
-        music.Settings.OnVolumeChanged += static volume => Data.AudioMusicVolume = volume;
+        music.Settings.OnVolumeChanged += OnMusicVolumeChanged;
 
         var effects = groups.DefaultGroup;
         effects.SetMute(data.AudioDefaultMuted);
-        effects.Settings.OnMute += static muted => Data.AudioDefaultMuted = muted;
+        effects.Settings.OnMute += OnDefaultMuteChanged;
         effects.SetVolume(data.AudioDefaultVolume);
-        effects.Settings.OnVolumeChanged += static volume => Data.AudioDefaultVolume = volume;
+        effects.Settings.OnVolumeChanged += OnDefaultVolumeChanged;
     }
+
+    private static void OnMasterMuteChanged(bool muted) => Data.AudioMasterMuted = muted;
+
+    private static void OnMasterVolumeChanged(float volume) => Data.AudioMasterVolume = volume;
+
+    private static void OnMusicMuteChanged(bool muted) => Data.AudioMusicMuted = muted;
+
+    private static void OnMusicVolumeChanged(float volume) => Data.AudioMusicVolume = volume;
+
+    private static void OnDefaultMuteChanged(bool muted) => Data.AudioDefaultMuted = muted;
+
+    private static void OnDefaultVolumeChanged(float volume) => Data.AudioDefaultVolume = volume;
 }

@@ -13,7 +13,9 @@ namespace AppCore;
 /// </summary>
 public partial class AudioStream : Component, IAudioStream
 {
-    private static readonly Stack<List<Action?>> CompletionBuffers = new();
+    // Scratch lists, one set per thread, so worlds on two threads never share them.
+    [ThreadStatic]
+    private static Stack<List<Action?>>? t_completionBuffers;
 
     private bool _pause;
     private string? _id;
@@ -242,7 +244,8 @@ public partial class AudioStream : Component, IAudioStream
         }
 
         // A copy, because the first callback of a pooled stream resets it, and a callback may play or stop again.
-        var copy = CompletionBuffers.Count > 0 ? CompletionBuffers.Pop() : new List<Action?>(4);
+        var buffers = t_completionBuffers ??= new Stack<List<Action?>>();
+        var copy = buffers.Count > 0 ? buffers.Pop() : new List<Action?>(4);
         copy.AddRange(_onComplete);
         try
         {
@@ -255,7 +258,7 @@ public partial class AudioStream : Component, IAudioStream
         {
             _onComplete.Clear();
             copy.Clear();
-            CompletionBuffers.Push(copy);
+            buffers.Push(copy);
         }
     }
 

@@ -23,7 +23,9 @@ public sealed class BuildingPart : Component
     internal List<Block> blocks = [];
     internal int currentBlockIndex;
 
-    private static readonly List<Item> ItemsFound = [];
+    // A scratch list, one per thread, so worlds on two threads never share it.
+    [ThreadStatic]
+    private static List<Item>? t_itemsFound;
     private readonly Action onBlockBuilt;
     private readonly Action resetProgress;
     private string? key;
@@ -116,14 +118,15 @@ public sealed class BuildingPart : Component
             LevelManager.Instance.BlockStack.SpawnBlocks(blockTemplateForStack);
         }
 
-        ItemsFound.Clear();
-        SceneObject.GetComponentsInChildren(ItemsFound);
-        for (var i = 0; i < ItemsFound.Count; i++)
+        var itemsFound = t_itemsFound ??= [];
+        itemsFound.Clear();
+        SceneObject.GetComponentsInChildren(itemsFound);
+        for (var i = 0; i < itemsFound.Count; i++)
         {
-            ItemsFound[i].Show();
+            itemsFound[i].Show();
         }
 
-        ItemsFound.Clear();
+        itemsFound.Clear();
     }
 
     /// <summary>Hands out the next block (still inactive); the last one raises <see cref="OnAllBlocksTaken"/>.</summary>

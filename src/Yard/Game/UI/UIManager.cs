@@ -18,7 +18,9 @@ public sealed class UIManager : Component
     [Authored]
     public BasePage? pageWin;
 
-    private static readonly List<BasePage> PagesFound = [];
+    // A scratch list, one per thread, so worlds on two threads never share it.
+    [ThreadStatic]
+    private static List<BasePage>? t_pagesFound;
     private readonly Action showWinPage;
 
     public UIManager() => showWinPage = ShowWinPage;
@@ -33,14 +35,15 @@ public sealed class UIManager : Component
 
     private void ShowWinPage()
     {
-        PagesFound.Clear();
-        SceneObject.GetComponentsInChildren(PagesFound);
-        for (var i = 0; i < PagesFound.Count; i++)
+        var pagesFound = t_pagesFound ??= [];
+        pagesFound.Clear();
+        SceneObject.GetComponentsInChildren(pagesFound);
+        for (var i = 0; i < pagesFound.Count; i++)
         {
-            PagesFound[i].Hide();
+            pagesFound[i].Hide();
         }
 
-        PagesFound.Clear();
+        pagesFound.Clear();
         pageWin?.Show();
     }
 }
