@@ -106,8 +106,8 @@ public sealed class LightViewTests
         var box = Matrix4x4.CreateScale(1f, 2f, 1f) * Matrix4x4.CreateTranslation(1f, 1f, 2f);
         batches.Add(cube, 0xFFFFFFFFu, MeshSurface.Plain, castsShadows: false, ground);
         batches.Add(cube, 0xFF0000FFu, MeshSurface.Block, castsShadows: true, box);
-        using var meshes = new MeshCache();
-        Assert.True(ShadowFit.TryReach(batches, meshes, LightView.RotationFor(HighSun), out var reach));
+        var bounds = new MeshBounds();
+        Assert.True(ShadowFit.TryReach(batches, bounds, LightView.RotationFor(HighSun), out var reach));
 
         var view = new LightView(Size);
         view.Fit(HighSun, position, forward, 41f, 0.5625f, 0.3f, 45f, Vector3.UnitY, reach);
@@ -141,9 +141,9 @@ public sealed class LightViewTests
         batches.Add(cube, 0xFFFFFF80u, MeshSurface.Plain, castsShadows: true, Matrix4x4.CreateTranslation(0f, -20f, 0f));
         batches.Add(cube, 0xFFFFFFFFu, MeshSurface.Ghost, castsShadows: true, Matrix4x4.CreateTranslation(0f, 40f, 0f));
         batches.Add(cube, 0xFF0000FFu, MeshSurface.Block, castsShadows: true, Matrix4x4.CreateScale(1f, 4f, 1f) * Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(3f, 5f, 0f));
-        using var meshes = new MeshCache();
+        var bounds = new MeshBounds();
 
-        Assert.True(ShadowFit.TryReach(batches, meshes, LightView.RotationFor(-Vector3.UnitY), out var reach));
+        Assert.True(ShadowFit.TryReach(batches, bounds, LightView.RotationFor(-Vector3.UnitY), out var reach));
         Assert.Equal(-1f, reach.Lowest, 4);
         Assert.Equal(5.5f, reach.Highest, 4);
 
@@ -154,7 +154,7 @@ public sealed class LightViewTests
 
         var none = new MeshBatches();
         none.Add(cube, 0xFFFFFFFFu, MeshSurface.Plain, castsShadows: false, Matrix4x4.Identity);
-        Assert.False(ShadowFit.TryReach(none, meshes, LightView.RotationFor(HighSun), out _));
+        Assert.False(ShadowFit.TryReach(none, bounds, LightView.RotationFor(HighSun), out _));
     }
 
     private static ShadowReach Heights(float lowest, float highest) =>

@@ -7,14 +7,12 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Owns the GPU copies of meshes, uploaded on first use and unloaded together on dispose. A merged mesh whose
-/// contents changed (<see cref="MeshData.Version"/>) is uploaded again in place of its old copy. Also keeps each mesh's
-/// bounding box in its own coordinates, worked out on the CPU side only.
+/// contents changed (<see cref="MeshData.Version"/>) is uploaded again in place of its old copy.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
     private readonly Dictionary<MeshData, (Mesh Mesh, int Version)> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshData> _order = [];
-    private readonly Dictionary<MeshData, (Vector3 Min, Vector3 Max, int Version)> _bounds = new(ReferenceEqualityComparer.Instance);
 
     public int Count => _meshes.Count;
 
@@ -43,27 +41,6 @@ internal sealed unsafe class MeshCache : IDisposable
         return entry.Mesh;
     }
 
-    /// <summary>The mesh's bounding box in its own coordinates, worked out again when a merged mesh changed.</summary>
-    public (Vector3 Min, Vector3 Max) Bounds(MeshData data)
-    {
-        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_bounds, data, out var exists);
-        if (!exists || entry.Version != data.Version)
-        {
-            var positions = data.Positions;
-            var min = positions.IsEmpty ? Vector3.Zero : positions[0];
-            var max = min;
-            for (var i = 1; i < positions.Length; i++)
-            {
-                min = Vector3.Min(min, positions[i]);
-                max = Vector3.Max(max, positions[i]);
-            }
-
-            entry = (min, max, data.Version);
-        }
-
-        return (entry.Min, entry.Max);
-    }
-
     public void Dispose()
     {
         for (var i = _order.Count - 1; i >= 0; i--)
@@ -73,7 +50,6 @@ internal sealed unsafe class MeshCache : IDisposable
 
         _meshes.Clear();
         _order.Clear();
-        _bounds.Clear();
     }
 
     /// <summary>Copies the mesh into buffers from Raylib's allocator, which <see cref="Raylib.UnloadMesh"/> frees.</summary>

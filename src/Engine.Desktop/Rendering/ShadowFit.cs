@@ -23,7 +23,7 @@ internal static class ShadowFit
     /// casters cover across the light (in the coordinates of <paramref name="lightRotation"/>), since a point outside
     /// it has nothing between it and the sun. False when nothing casts a shadow.
     /// </summary>
-    public static bool TryReach(MeshBatches batches, MeshCache meshes, in Matrix4x4 lightRotation, out ShadowReach reach)
+    public static bool TryReach(MeshBatches batches, MeshBounds bounds, in Matrix4x4 lightRotation, out ShadowReach reach)
     {
         var lowest = float.PositiveInfinity;
         var highest = float.NegativeInfinity;
@@ -37,7 +37,7 @@ internal static class ShadowFit
                 continue;
             }
 
-            var (meshMin, meshMax) = meshes.Bounds(batch.Mesh);
+            var (meshMin, meshMax) = bounds.Of(batch.Mesh);
             var centre = (meshMin + meshMax) * 0.5f;
             var extent = (meshMax - meshMin) * 0.5f;
             var transforms = batch.Transforms;
