@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Frame pacing on the largest building: King's Keep (level index 20, 889 blocks) with all but its roof built and 50
-# workers, in a 540 x 960 window. Writes a save for that moment, runs `yard --frame-stats` for SECONDS (30) and prints
+# Frame pacing on the largest building: the Sun Pyramid (level index 66, 2,102 blocks) with all but its apex built
+# and 50 workers, in a 540 x 960 window. KEEP=1 measures the largest of the first 21 buildings instead, King's Keep
+# (level index 20, 889 blocks, all but its roof built), as the figures before the longer building list did. Writes a save for that moment, runs `yard --frame-stats` for SECONDS (30) and prints
 # the statistics of the frames after the first 60 % (the crew is then at full strength and the loading frames are
 # out). Needs a display (run under `xvfb-run -a -s "-screen 0 1280x1024x24"` without one) and python3. NATIVE=1 runs the
 # native build (`dotnet publish -c Release -r linux-x64`, what ships) instead of the JIT-compiled Release build.
@@ -18,11 +19,16 @@ data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 "$yard" --headless --frames 2 --data-dir "$data" >/dev/null
 python3 - "$data/save.db" <<'PY'
-import sqlite3, sys
+import os, sqlite3, sys
 db = sqlite3.connect(sys.argv[1])
-rows = [("Level", 20), ("WorkersLevel", 50), ("Keep_Foundation_currentBlockIndex", 76),
-        ("Keep_GroundFloor_currentBlockIndex", 179), ("Keep_Floor2_currentBlockIndex", 182),
-        ("Keep_Floors3To4_currentBlockIndex", 364), ("Keep_Roof_currentBlockIndex", 10)]
+if os.environ.get("KEEP") == "1":
+    rows = [("Level", 20), ("WorkersLevel", 50), ("Keep_Foundation_currentBlockIndex", 76),
+            ("Keep_GroundFloor_currentBlockIndex", 179), ("Keep_Floor2_currentBlockIndex", 182),
+            ("Keep_Floors3To4_currentBlockIndex", 364), ("Keep_Roof_currentBlockIndex", 10)]
+else:
+    rows = [("Level", 66), ("WorkersLevel", 50), ("SunPyramid_Base_currentBlockIndex", 675),
+            ("SunPyramid_LowerTiers_currentBlockIndex", 888), ("SunPyramid_UpperTiers_currentBlockIndex", 408),
+            ("SunPyramid_Apex_currentBlockIndex", 0)]
 db.executemany("insert or replace into prefs values(?, 1, ?)", rows)
 db.commit()
 PY

@@ -216,14 +216,16 @@ public sealed class DesktopWindow : IDisposable
     /// than asked and raylib was not told (Windows keeps a new window within its largest allowed size, and raylib then
     /// lays out and draws a screen taller than the one shown); null when all was granted.
     /// </summary>
-    private static (int Width, int Height)? Granted()
+    private static (int Width, int Height)? Granted() =>
+        Granted(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetWindowScaleDPI(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    /// <summary>
+    /// <see cref="Granted()"/> for a window of <paramref name="width"/> × <paramref name="height"/> screen units at
+    /// <paramref name="dpi"/> whose drawable is <paramref name="renderWidth"/> × <paramref name="renderHeight"/> pixels.
+    /// </summary>
+    internal static (int Width, int Height)? Granted(int width, int height, System.Numerics.Vector2 dpi, int renderWidth, int renderHeight)
     {
-        var dpi = Raylib.GetWindowScaleDPI();
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
         var asked = (Width: width * Math.Max(dpi.X, 0.01), Height: height * Math.Max(dpi.Y, 0.01));
-        double renderWidth = Raylib.GetRenderWidth();
-        double renderHeight = Raylib.GetRenderHeight();
         if (renderWidth >= asked.Width - 1 && renderHeight >= asked.Height - 1)
         {
             return null;

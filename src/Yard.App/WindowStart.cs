@@ -70,6 +70,7 @@ internal static class WindowStart
             // A window run for sure: the loading screen's backdrop shows while the world, the renderer and the
             // first scene are still being made.
             window.ShowBackdrop(LoadingScreenUi.Sky);
+            OwnConsole.HideIfOwn();
             using var process = System.Diagnostics.Process.GetCurrentProcess();
             BackdropShown = DateTime.Now - process.StartTime;
         }

@@ -1,3 +1,4 @@
+using Spectre.Console;
 using Yard.App.Simulation;
 using Yard.Content;
 
@@ -8,13 +9,14 @@ public sealed class PacingReportTests
 {
     private static readonly int ListLength = Blueprints.All.Count;
 
-    public static TheoryData<int, int, int, bool, string> Caps => new()
+    public static TheoryData<int, int, int, bool?, string?> Caps => new()
     {
-        // levels played, level speed capped on (−1: never), level earning capped on, met, detail of the speed check
+        // levels played, level speed capped on (−1: never), level earning capped on, met (null: no check), detail
         { 60, 34, 50, true, "capped on level 34" },
         { 60, 29, 50, false, "capped on level 29" },
         { 60, -1, -1, true, "not capped in 60 levels" },
-        { 20, -1, -1, false, "not capped in 20 levels" },
+        { 20, 12, -1, false, "capped on level 12" },
+        { 20, -1, -1, null, null },
     };
 
     [Fact]
@@ -48,18 +50,20 @@ public sealed class PacingReportTests
 
     [Theory]
     [MemberData(nameof(Caps))]
-    public void TheIdlePlayerCapsSpeedAndEarningLateEnough(int levels, int speedCap, int earningCap, bool met, string detail)
+    public void TheIdlePlayerCapsSpeedAndEarningLateEnough(int levels, int speedCap, int earningCap, bool? met, string? detail)
     {
         var idle = Enumerable.Range(0, levels).Select(i => Level(i, 300f,
             speed: speedCap >= 0 && i >= speedCap ? UpgradeShop.MaxSpeedLevel : 10 + i,
             earned: earningCap >= 0 && i >= earningCap ? UpgradeShop.MaxEarningLevel : 10 + i)).ToList();
 
         var checks = PacingReport.Checks([(PlayStrategy.Idle, idle, [])]);
-        var speed = checks.Single(c => c.Target.StartsWith("idle caps speed", StringComparison.Ordinal));
-        var earning = checks.Single(c => c.Target.StartsWith("idle caps earning", StringComparison.Ordinal));
+        var speed = checks.SingleOrDefault(c => c.Target.StartsWith("idle caps speed", StringComparison.Ordinal));
+        var earning = checks.SingleOrDefault(c => c.Target.StartsWith("idle caps earning", StringComparison.Ordinal));
 
-        Assert.Equal((met, detail), (speed.Met, speed.Detail));
-        Assert.Equal(levels >= PacingReport.EarningCapNotBefore, earning.Met);
+        Assert.Equal((met, detail), (speed.Target is null ? null : speed.Met, speed.Detail));
+
+        // Earning caps on level 50 or never: met in the long runs, and a short run that never capped is not judged.
+        Assert.Equal(levels >= PacingReport.EarningCapNotBefore ? true : (bool?)null, earning.Target is null ? null : earning.Met);
     }
 
     [Theory]
@@ -75,6 +79,24 @@ public sealed class PacingReportTests
         var check = PacingReport.Checks(runs, wall).SingleOrDefault(c => c.Target.Contains("wall time", StringComparison.Ordinal));
 
         Assert.Equal(met, check.Target is null ? null : check.Met);
+    }
+
+    [Fact]
+    public void TheLevelTableKeepsEveryBuildingOnOneRowAtEightyColumnsAndMarksTheListsNewStart()
+    {
+        using var output = new StringWriter();
+        var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(output), ColorSystem = ColorSystemSupport.NoColors });
+        var runs = Enum.GetValues<PlayStrategy>()
+            .Select(s => (s, Enumerable.Range(0, ListLength + 2).Select(i => Level(i, 300f + i)).ToList(), new List<PlaySample>()))
+            .ToList();
+
+        PacingReport.WriteLevels(console, runs);
+
+        var lines = output.ToString().Split('\n');
+        Assert.All(lines, l => Assert.True(l.TrimEnd().Length <= 80, l));
+        Assert.All(Blueprints.All, b => Assert.Contains(lines, l => l.Contains(b.DisplayName, StringComparison.Ordinal)));
+        Assert.Contains(lines, l => l.TrimStart().StartsWith($"{ListLength}* ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("starts again", StringComparison.Ordinal));
     }
 
     private static PacingReport.Check RatioCheck(List<float> seconds)

@@ -85,8 +85,8 @@ internal static class PacingReport
 
         if (idle is { Count: > 0 })
         {
-            checks.Add(CapCheck(idle, "speed", SpeedCapNotBefore, static l => l.SpeedLevel >= UpgradeShop.MaxSpeedLevel));
-            checks.Add(CapCheck(idle, "earning", EarningCapNotBefore, static l => l.EarnedLevel >= UpgradeShop.MaxEarningLevel));
+            AddCapCheck(checks, idle, "speed", SpeedCapNotBefore, static l => l.SpeedLevel >= UpgradeShop.MaxSpeedLevel);
+            AddCapCheck(checks, idle, "earning", EarningCapNotBefore, static l => l.EarnedLevel >= UpgradeShop.MaxEarningLevel);
         }
 
         if (idle is not null && tapper is not null)
@@ -145,22 +145,32 @@ internal static class PacingReport
     /// </summary>
     public static void WriteLevels(IAnsiConsole console, IReadOnlyList<(PlayStrategy Strategy, List<LevelResult> Levels, List<PlaySample> Samples)> runs)
     {
-        var table = new Table().AddColumns("level", "building", "blocks");
+        var listLength = Blueprints.All.Count;
+        var rows = runs.Count == 0 ? 0 : runs.Max(r => r.Levels.Count);
+        var table = new Table()
+            .Border(TableBorder.Simple)
+            .Title("game seconds per level, and × the level before")
+            .AddColumn("level")
+            .AddColumn(new TableColumn("building").NoWrap())
+            .AddColumn("blocks");
+        if (rows > listLength)
+        {
+            table.Caption("* the building list starts again: not held to the band");
+        }
+
         foreach (var run in runs)
         {
-            table.AddColumn(SimulationOptions.NameOf(run.Strategy) + " s");
+            table.AddColumn(SimulationOptions.NameOf(run.Strategy));
             table.AddColumn("×");
         }
 
-        var rows = runs.Count == 0 ? 0 : runs.Max(r => r.Levels.Count);
-        var listLength = Blueprints.All.Count;
         for (var i = 0; i < rows; i++)
         {
             var first = runs.First(r => r.Levels.Count > i).Levels[i];
             var cells = new List<string>
             {
-                first.Level.ToString(CultureInfo.InvariantCulture),
-                Markup.Escape(first.Building) + (i > 0 && i % listLength == 0 ? " (list again)" : ""),
+                first.Level.ToString(CultureInfo.InvariantCulture) + (i > 0 && i % listLength == 0 ? "*" : ""),
+                Markup.Escape(first.Building),
                 first.Blocks.ToString(CultureInfo.InvariantCulture),
             };
             foreach (var run in runs)
@@ -221,13 +231,19 @@ internal static class PacingReport
         }
     }
 
-    private static Check CapCheck(List<LevelResult> idle, string upgrade, int notBefore, Func<LevelResult, bool> capped)
+    /// <summary>Met when capped no sooner than <paramref name="notBefore"/>; a shorter run that never capped tells nothing.</summary>
+    private static void AddCapCheck(List<Check> checks, List<LevelResult> idle, string upgrade, int notBefore, Func<LevelResult, bool> capped)
     {
         var at = CapLevel(idle, capped);
         var target = $"idle caps {upgrade} no sooner than level {notBefore}";
-        return at is { } level
-            ? new Check(target, level >= notBefore, $"capped on level {level}")
-            : new Check(target, idle.Count >= notBefore, $"not capped in {idle.Count} levels");
+        if (at is { } level)
+        {
+            checks.Add(new Check(target, level >= notBefore, $"capped on level {level}"));
+        }
+        else if (idle.Count >= notBefore)
+        {
+            checks.Add(new Check(target, true, $"not capped in {idle.Count} levels"));
+        }
     }
 
     private static List<LevelResult>? Find(IReadOnlyList<(PlayStrategy Strategy, List<LevelResult> Levels, List<PlaySample> Samples)> runs, PlayStrategy strategy)

@@ -6,7 +6,7 @@ namespace Yard.App.Tests.Window;
 /// The game heard through a real sound server: a private PulseAudio with a null sink, recorded while the built-in
 /// player plays a few seconds in the window.
 /// </summary>
-[Collection(SoundOutputCollection.Name)]
+[Collection(RealTimeSoundCollection.Name)]
 public sealed class SoundOutputTests : IClassFixture<PulseServer>, IDisposable
 {
     /// <summary>Mean square level (of full scale) that the music and effects stay well above and silence well below.</summary>
