@@ -112,6 +112,54 @@ public sealed class RendererWindowTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A wall's shadow seen from low over the ground, where the map's texels are several pixels wide: across its
+    /// edge the ground passes through several shades between sunlit and shaded on each row (a single compared lookup
+    /// gives a ramp of about one texel, here under 3 pixels on average) instead of stepping from one to the other.
+    /// </summary>
+    [WindowFact]
+    public void AShadowEdgeRampsOverSeveralPixelsRatherThanStepping()
+    {
+        var shot = _folder.File("edge.png");
+        var (code, output, error) = RunScene(shot, "edge");
+        Assert.True(code == 0, $"exit {code}: {error}");
+        Assert.Equal($"frames=3 overlay=3 instances=3 capture={shot}", output.Trim());
+
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            // The left half holds the ground, sunlit (white) and shaded (grey-blue), and the shadow's long edge.
+            var rows = 0;
+            var between = 0;
+            var row = new int[image.Width / 2];
+            for (var y = 0; y < image.Height; y++)
+            {
+                for (var x = 0; x < row.Length; x++)
+                {
+                    row[x] = Raylib.GetImageColor(image, x, y).R;
+                }
+
+                var (lit, shaded) = (row.Max(), row.Min());
+                if (lit < 250 || shaded is < 150 or > 190)
+                {
+                    continue;
+                }
+
+                rows++;
+                var low = shaded + ((lit - shaded) * 0.1f);
+                var high = lit - ((lit - shaded) * 0.1f);
+                between += row.Count(v => v > low && v < high);
+            }
+
+            Assert.True(rows >= 100, $"{rows} rows cross the edge");
+            Assert.True(between >= rows * 4, $"{between / (float)rows:F2} pixels between sunlit and shaded per row");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     private static (int Code, string Output, string Error) RunScene(string shot, params string[] more)
     {
         var result = (Code: -1, Output: "", Error: "");

@@ -15,16 +15,19 @@ namespace WindowScene;
 /// <c>frames=N overlay=N instances=N capture=PATH</c>. Exit 1 with the reason when no window could be opened.
 /// With <c>shadows static</c> or <c>shadows moving</c> after the path it draws six frames of two boxes casting shadows
 /// on the ground instead, one standing (moved once, after the second frame) and one sliding every frame, with the
-/// boxes marked static or not; both runs must give the same picture.
+/// boxes marked static or not; both runs must give the same picture. With <c>edge</c> after the path it draws three
+/// frames of a wall's shadow seen from low over the ground, close to the camera, with a second caster 40 units away so
+/// that the shadow map's texels are several pixels wide where the wall's shadow falls.
 /// </summary>
 internal static class Program
 {
     public static int Main(string[] args)
     {
         var shadows = args.Length == 3 && args[1] == "shadows" && args[2] is "static" or "moving";
-        if (args.Length != 1 && !shadows)
+        var edge = args.Length == 2 && args[1] == "edge";
+        if (args.Length != 1 && !shadows && !edge)
         {
-            Console.Error.WriteLine("usage: WindowScene SHOT.png [shadows static|moving]");
+            Console.Error.WriteLine("usage: WindowScene SHOT.png [shadows static|moving | edge]");
             return 2;
         }
 
@@ -32,6 +35,10 @@ internal static class Program
         if (shadows)
         {
             BuildShadowScene(args[2] == "static");
+        }
+        else if (edge)
+        {
+            BuildEdgeScene();
         }
         else
         {
@@ -71,8 +78,8 @@ internal static class Program
         discImage.Color = Engine.Color.White;
     }
 
-    /// <summary>A camera at <paramref name="position"/> looking at the origin, and a sun shining along <paramref name="sunDirection"/>.</summary>
-    private static void CameraAndSun(Vector3 position, Engine.Color background, Vector3 sunDirection)
+    /// <summary>A camera at <paramref name="position"/> looking at the origin, and a sun shining along <paramref name="sunDirection"/>; returns the camera's transform.</summary>
+    private static Engine.Transform CameraAndSun(Vector3 position, Engine.Color background, Vector3 sunDirection)
     {
         var camera = new SceneObject("Camera");
         camera.Transform.Position = position;
@@ -81,6 +88,7 @@ internal static class Program
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = EulerMath.LookRotation(sunDirection, Vector3.UnitY);
         sun.AddComponent<DirectionalLight>();
+        return camera.Transform;
     }
 
     private static void BuildShadowScene(bool isStatic)
@@ -96,6 +104,16 @@ internal static class Program
         var mover = new SceneObject("Mover").AddComponent<Mover>();
         mover.standing = standing.Transform;
         mover.sliding = sliding.Transform;
+    }
+
+    private static void BuildEdgeScene()
+    {
+        var camera = CameraAndSun(new Vector3(0f, 1.5f, -2f), new Engine.Color(0.5f, 0.7f, 1f), new Vector3(0.6f, -1f, 0.3f));
+        camera.Rotation = EulerMath.LookRotation(new Vector3(0f, -0.3f, 1f), Vector3.UnitY);
+        var ground = MeshView.Create("Ground", null, MeshShape.Cube, new Engine.Color(0.9f, 0.9f, 0.9f), new Vector3(0f, -0.25f, 20f), new Vector3(60f, 0.5f, 60f));
+        ground.CastsShadows = false;
+        MeshView.Create("Wall", null, MeshShape.Cube, new Engine.Color(0.8f, 0.3f, 0.2f), new Vector3(-0.6f, 1f, 3f), new Vector3(0.2f, 2f, 6f));
+        MeshView.Create("Far", null, MeshShape.Cube, new Engine.Color(0.2f, 0.3f, 0.8f), new Vector3(0f, 1f, 40f), new Vector3(1f, 2f, 1f));
     }
 
     /// <summary>Moves the standing box once, after the second frame, and the sliding one every frame.</summary>

@@ -113,10 +113,12 @@ internal sealed unsafe class LitMaterial : IDisposable
             return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
         }
 
-        // Four compared, bilinear lookups 0.75 texel out along the diagonals (each a 2 x 2 percentage-closer filter),
-        // so a shadow's edge ramps over about three texels instead of one. Each lookup is one of the dearest steps of a
-        // pixel under a software rasteriser, so two opposite ones are taken first: where both are wholly lit or wholly
-        // shadowed, as inside a lit face or a shadow, the point is too, and the other two are left out.
+        // Four compared, bilinear lookups on a square 1.3 texels on a side, turned so that its steps do not line up
+        // with the map's rows and columns (each a 2 x 2 percentage-closer filter): a shadow's edge ramps smoothly
+        // over about three texels instead of stepping from texel to texel. Each lookup is one of the dearest steps of
+        // a pixel under a software rasteriser, so there are no more than four. Taking two first and the other two
+        // only where those disagree saved nothing under llvmpipe (the largest building's frame cost as much CPU time
+        // or a little more), which shades pixels in blocks, so all four are taken.
         float sunVisibility()
         {
             vec3 p = lightPosition * 0.5 + 0.5;
@@ -125,18 +127,11 @@ internal sealed unsafe class LitMaterial : IDisposable
                 return 1.0;
             }
 
+            const vec2 t = vec2(SHADOW_TEXEL);
             float z = p.z - 0.0004;
-            vec2 o = vec2(0.75 * SHADOW_TEXEL);
-            float a = texture(shadowMap, vec3(p.xy + o, z));
-            float b = texture(shadowMap, vec3(p.xy - o, z));
-            float sum = a + b;
-            if (sum == 0.0 || sum == 2.0)
-            {
-                return a;
-            }
-
-            o.y = -o.y;
-            return (sum + texture(shadowMap, vec3(p.xy + o, z)) + texture(shadowMap, vec3(p.xy - o, z))) * 0.25;
+            float sum = texture(shadowMap, vec3(p.xy + vec2(0.3, 0.9) * t, z)) + texture(shadowMap, vec3(p.xy - vec2(0.3, 0.9) * t, z));
+            sum += texture(shadowMap, vec3(p.xy + vec2(0.9, -0.3) * t, z)) + texture(shadowMap, vec3(p.xy - vec2(0.9, -0.3) * t, z));
+            return sum * 0.25;
         }
 
         // Distance, in world units, from this point of a unit cube's face to the face's nearest edge, with the

@@ -40,6 +40,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private static readonly MeshData MergedWarmUpCube = MakeMergedCube();
 
     private readonly MeshCache _meshes = new();
+    private readonly MeshBounds _bounds = new();
     private readonly MeshBatches _batches = new();
     private readonly TrailRibbons _trails = new();
     private readonly LitMaterial _material;
@@ -165,7 +166,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         {
             var aspect = height > 0 ? width / (float)height : 1f;
             var distance = MathF.Min(light.ShadowDistance, camera.FarClip);
-            _shadowMap.Fit(lighting.Direction, position, camera.Transform.Forward, camera.FieldOfView, aspect, camera.NearClip, distance);
+            ShadowReach? reach = ShadowFit.TryReach(_batches, _bounds, LightView.RotationFor(lighting.Direction), out var found) ? found : null;
+            _shadowMap.Fit(lighting.Direction, position, camera.Transform.Forward, camera.FieldOfView, aspect, camera.NearClip, distance, camera.Transform.Up, reach);
             _shadowMap.Render(_batches, _meshes);
             _material.SetShadows(_shadowMap, light.ShadowStrength);
         }

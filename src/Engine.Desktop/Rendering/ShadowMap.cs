@@ -5,9 +5,8 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// The sun's shadow map: a square depth texture drawn from the light with an orthographic view that encloses the
-/// camera's view out to the light's shadow distance. The enclosing sphere keeps its size while the camera turns,
-/// and its centre is snapped to whole texels, so shadow edges stand still under an orbiting camera. Owns the
+/// The sun's shadow map: a square depth texture drawn from the light with an orthographic view (<see cref="LightView"/>)
+/// round the part of the camera's view, out to the light's shadow distance, where shadows can fall. Owns the
 /// framebuffers, the depth textures and the depth-only instancing shader.
 /// Static casters (<see cref="MeshBatch.IsStatic"/>) are drawn into a second map kept between frames, drawn again only
 /// when one of them or the light's view changed; each frame starts from a copy of it and adds the moving casters.
@@ -36,9 +35,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         }
         """;
 
-    /// <summary>How far behind the view sphere, towards the sun, casters are still caught.</summary>
-    private const float CasterReach = 40f;
-
+    private readonly LightView _lightView = new(Size);
     private readonly uint _framebuffer;
     private readonly uint _depthTexture;
     private readonly uint _staticFramebuffer;
@@ -97,35 +94,16 @@ internal sealed unsafe class ShadowMap : IDisposable
     public Texture2D DepthTexture => DepthOf(_depthTexture);
 
     /// <summary>World to light clip space of the last <see cref="Fit"/>.</summary>
-    public Matrix4x4 ViewProjection { get; private set; } = Matrix4x4.Identity;
+    public Matrix4x4 ViewProjection => _lightView.ViewProjection;
 
-    /// <summary>The world size of one texel of the last <see cref="Fit"/>.</summary>
-    public float TexelWorldSize { get; private set; }
+    /// <summary>The world size of one texel of the last <see cref="Fit"/> (the larger side where texels are not square).</summary>
+    public float TexelWorldSize => _lightView.TexelWorldSize;
 
-    private Matrix4x4 _view;
-    private Matrix4x4 _projection;
-
-    /// <summary>Points the light's view at the part of the camera's view within <paramref name="distance"/>.</summary>
-    public void Fit(Vector3 lightDirection, Vector3 cameraPosition, Vector3 cameraForward, float verticalFov, float aspect, float near, float distance)
-    {
-        var (centre, radius) = ViewSphere(cameraPosition, cameraForward, verticalFov, aspect, near, distance);
-        var up = MathF.Abs(lightDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-
-        // Snap the centre to whole texels in the light's plane so the map does not crawl as the camera moves.
-        var rotation = Matrix4x4.CreateLookAt(Vector3.Zero, lightDirection, up);
-        var texel = radius * 2f / Size;
-        var inLight = Vector3.Transform(centre, rotation);
-        inLight.X = MathF.Floor(inLight.X / texel) * texel;
-        inLight.Y = MathF.Floor(inLight.Y / texel) * texel;
-        Matrix4x4.Invert(rotation, out var back);
-        centre = Vector3.Transform(inLight, back);
-
-        var eye = centre - (lightDirection * (radius + CasterReach));
-        _view = Matrix4x4.CreateLookAt(eye, centre, up);
-        _projection = Matrix4x4.CreateOrthographicOffCenter(-radius, radius, -radius, radius, 0.05f, (radius * 2f) + CasterReach);
-        ViewProjection = _view * _projection;
-        TexelWorldSize = texel;
-    }
+    /// <inheritdoc cref="LightView.Fit"/>
+    public void Fit(
+        Vector3 lightDirection, Vector3 cameraPosition, Vector3 cameraForward, float verticalFov, float aspect, float near, float distance,
+        Vector3? cameraUp = null, ShadowReach? reach = null) =>
+        _lightView.Fit(lightDirection, cameraPosition, cameraForward, verticalFov, aspect, near, distance, cameraUp, reach);
 
     /// <summary>
     /// Draws the shadow casters of <paramref name="batches"/> into the map: the static ones only when they or the
@@ -180,8 +158,8 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>Draws the static casters, the moving ones or both into the bound map.</summary>
     private void Draw(MeshBatches batches, MeshCache meshes, bool statics, bool moving)
     {
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_lightView.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_lightView.View));
         Rlgl.EnableDepthTest();
         for (var i = 0; i < batches.Count; i++)
         {
@@ -193,18 +171,6 @@ internal sealed unsafe class ShadowMap : IDisposable
 
             Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh), _material, batch.Transforms, batch.Count);
         }
-    }
-
-    /// <summary>The smallest sphere around the camera's view between <paramref name="near"/> and <paramref name="far"/>.</summary>
-    internal static (Vector3 Centre, float Radius) ViewSphere(Vector3 position, Vector3 forward, float verticalFov, float aspect, float near, float far)
-    {
-        var ty = MathF.Tan(verticalFov * 0.5f * MathF.PI / 180f);
-        var tx = ty * aspect;
-        var k2 = (tx * tx) + (ty * ty);
-        var along = MathF.Min(far, 0.5f * (far + near) * (1f + k2));
-        var farReach = MathF.Sqrt(((far - along) * (far - along)) + (far * far * k2));
-        var nearReach = MathF.Sqrt(((along - near) * (along - near)) + (near * near * k2));
-        return (position + (forward * along), MathF.Max(farReach, nearReach));
     }
 
     public void Dispose()
