@@ -1,19 +1,15 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 
 namespace Yard.App.Tests.Support;
 
 /// <summary>A test that runs the game under strace to act at one of its system calls; skipped, saying why, without it.</summary>
-internal sealed class StraceFactAttribute : FactAttribute
+internal sealed class StraceFactAttribute : ToolFactAttribute
 {
     private static readonly Lazy<string?> s_unavailable = new(Probe);
 
-    public StraceFactAttribute()
-    {
-        if (s_unavailable.Value is { } reason)
-        {
-            Skip = reason;
-        }
-    }
+    public StraceFactAttribute([CallerFilePath] string file = "", [CallerMemberName] string member = "")
+        : base(file, member) => SkipBecause(s_unavailable.Value);
 
     /// <summary>Skips the test also where no display can be reached, for one that opens a window.</summary>
     public bool NeedsDisplay
@@ -22,9 +18,9 @@ internal sealed class StraceFactAttribute : FactAttribute
         set
         {
             field = value;
-            if (value && Skip is null && !Engine.Desktop.DisplayCheck.HasDisplay())
+            if (value)
             {
-                Skip = "Needs a display: set DISPLAY or run the tests under xvfb-run -a.";
+                SkipBecause(WindowFactAttribute.NoDisplay);
             }
         }
     }
@@ -45,7 +41,7 @@ internal sealed class StraceFactAttribute : FactAttribute
         }
         catch (System.ComponentModel.Win32Exception e)
         {
-            return $"strace is missing ({e.Message})";
+            return $"needs strace to act at the game's system calls (Debian package strace; {e.Message})";
         }
     }
 }
