@@ -31,7 +31,7 @@ public sealed class NativeBuildTests : IClassFixture<NativeBuild>, IDisposable
         AssertCleanLog(_data.File("native/yard.log"));
     }
 
-    [NativeBuildFact(Window = true)]
+    [NativeBuildFact(NeedsDisplay = true)]
     public void TheWindowDrawsTheLevel()
     {
         Assert.True(_build.PublishError is null, _build.PublishError);

@@ -5,29 +5,15 @@ namespace Yard.App.Tests.Support;
 
 /// <summary>
 /// A test of the native build: skipped, saying why, off linux-x64 or without a C toolchain to link it (and, with
-/// <see cref="Window"/>, without a display).
+/// <see cref="DisplayOptionalFactAttribute.NeedsDisplay"/>, without a display).
 /// </summary>
-internal sealed class NativeBuildFactAttribute : ToolFactAttribute
+internal sealed class NativeBuildFactAttribute : DisplayOptionalFactAttribute
 {
     /// <summary>Why the native build cannot be published here, or null where it can.</summary>
     public static string? Unavailable { get; } = Probe();
 
     public NativeBuildFactAttribute([CallerFilePath] string file = "", [CallerMemberName] string member = "")
         : base(file, member) => SkipBecause(Unavailable);
-
-    /// <summary>The test also opens the native build's window.</summary>
-    public bool Window
-    {
-        get => field;
-        set
-        {
-            field = value;
-            if (value)
-            {
-                SkipBecause(WindowFactAttribute.NoDisplay);
-            }
-        }
-    }
 
     private static string? Probe()
     {

@@ -4,26 +4,12 @@ using System.Runtime.CompilerServices;
 namespace Yard.App.Tests.Support;
 
 /// <summary>A test that runs the game under strace to act at one of its system calls; skipped, saying why, without it.</summary>
-internal sealed class StraceFactAttribute : ToolFactAttribute
+internal sealed class StraceFactAttribute : DisplayOptionalFactAttribute
 {
     private static readonly Lazy<string?> s_unavailable = new(Probe);
 
     public StraceFactAttribute([CallerFilePath] string file = "", [CallerMemberName] string member = "")
         : base(file, member) => SkipBecause(s_unavailable.Value);
-
-    /// <summary>Skips the test also where no display can be reached, for one that opens a window.</summary>
-    public bool NeedsDisplay
-    {
-        get => field;
-        set
-        {
-            field = value;
-            if (value)
-            {
-                SkipBecause(WindowFactAttribute.NoDisplay);
-            }
-        }
-    }
 
     private static string? Probe()
     {
