@@ -16,6 +16,7 @@ public sealed class DesktopWindow : IDisposable
     private Task<UiTextureBaker>? _baking;
     private bool _open;
     private bool _shown;
+    private string? _softwareRenderer;
 
     private DesktopWindow(DesktopOptions options, Task<UiTextureBaker>? baking)
     {
@@ -39,6 +40,7 @@ public sealed class DesktopWindow : IDisposable
         }
 
         var font = options.UiFont;
+        string? softwareRenderer = null;
         var baking = options.Ui ? Task.Run(() => RaylibUiRenderer.StartBaking(font?.Invoke())) : null;
         try
         {
@@ -61,6 +63,16 @@ public sealed class DesktopWindow : IDisposable
                 Drop(baking);
                 error = DisplayCheck.LostDisplayMessage;
                 return null;
+            }
+
+            if ((flags & ConfigFlags.Msaa4xHint) != 0 && GlRendererProbe.Name() is { } renderer && SoftwareRenderer.Is(renderer))
+            {
+                // A software rasteriser pays for multisampling in every pass, the interface's included (about a
+                // third of the frame under llvmpipe): the window is single-sampled and the renderer's edge filter
+                // smooths the 3D instead.
+                flags &= ~ConfigFlags.Msaa4xHint;
+                Raylib.SetConfigFlags(flags);
+                softwareRenderer = renderer;
             }
 
             Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -102,7 +114,7 @@ public sealed class DesktopWindow : IDisposable
 
         Raylib.SetWindowMinSize(180, 320);
         FitToMonitor(options.Width, options.Height);
-        return new DesktopWindow(options, baking);
+        return new DesktopWindow(options, baking) { _softwareRenderer = softwareRenderer };
     }
 
     /// <summary>
@@ -139,6 +151,11 @@ public sealed class DesktopWindow : IDisposable
         AudioDevice? audio = null;
         try
         {
+            if (_softwareRenderer is not null)
+            {
+                Log.Info($"OpenGL renderer {_softwareRenderer}: a software rasteriser, so the window has no multisampling and the edge filter smooths the 3D.");
+            }
+
             renderer = new RaylibRenderer(_options.Antialiasing);
             audio = _options.Audio ? AudioDevice.Open() : null;
             var host = new DesktopHost(world, renderer, audio, _baking?.GetAwaiter().GetResult());

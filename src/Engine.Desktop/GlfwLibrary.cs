@@ -39,13 +39,19 @@ internal static class GlfwLibrary
                 return null;
             }
 
-            var symbols = ElfSymbols.Read(library.Path, "InitWindow", "glfwSetMouseButtonCallback", "glfwInit", "glfwTerminate");
-            if (symbols is not [var init, var setter, var glfwInit, var terminate] || library.Base + (nint)init != initWindow)
+            var symbols = ElfSymbols.Read(
+                library.Path, "InitWindow", "glfwSetMouseButtonCallback", "glfwInit", "glfwTerminate",
+                "glfwDefaultWindowHints", "glfwWindowHint", "glfwCreateWindow", "glfwMakeContextCurrent", "glfwDestroyWindow");
+            if (symbols is not [var init, var setter, var glfwInit, var terminate, var defaults, var hint, var create, var current, var destroy]
+                || library.Base + (nint)init != initWindow)
             {
                 return null;
             }
 
-            return new GlfwFunctions(Address(library.Base, setter), Address(library.Base, glfwInit), Address(library.Base, terminate));
+            var probe = defaults != 0 && hint != 0 && create != 0 && current != 0 && destroy != 0
+                ? new GlfwProbeFunctions(library.Base + (nint)defaults, library.Base + (nint)hint, library.Base + (nint)create, library.Base + (nint)current, library.Base + (nint)destroy)
+                : null;
+            return new GlfwFunctions(Address(library.Base, setter), Address(library.Base, glfwInit), Address(library.Base, terminate)) { Probe = probe };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException or OverflowException or IndexOutOfRangeException)
         {

@@ -39,6 +39,9 @@ public sealed class WindowTests : IDisposable
         var backdrop = Array.FindIndex(log, line => line.Contains("Window shown with the loading backdrop", StringComparison.Ordinal));
         var firstFrame = Array.FindIndex(log, line => line.Contains("First frame done", StringComparison.Ordinal));
         Assert.InRange(backdrop, 0, firstFrame - 1);
+
+        // The virtual screen's OpenGL is Mesa's software rasteriser, which gets a single-sampled window.
+        Assert.Contains(log, line => line.Contains("a software rasteriser, so the window has no multisampling", StringComparison.Ordinal));
     }
 
     [WindowFact]

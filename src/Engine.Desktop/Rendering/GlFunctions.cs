@@ -21,6 +21,7 @@ internal static unsafe class GlFunctions
     private const int Nearest = 0x2600;
     private const int MajorVersion = 0x821B;
     private const int MinorVersion = 0x821C;
+    private const int Renderer = 0x1F01;
 
     private static readonly nint Library = Load();
 
@@ -31,6 +32,8 @@ internal static unsafe class GlFunctions
 
     private static readonly nint BindFramebufferExport = Find("glBindFramebuffer");
     private static readonly nint BlitFramebufferExport = Find("glBlitFramebuffer");
+
+    private static readonly nint GetStringExport = Find("glGetString");
 
     /// <summary>glCopyImageSubData when the context has it (OpenGL 4.3): a plain copy, where a blit may be drawn.</summary>
     private static nint _copyImage = -1;
@@ -68,6 +71,10 @@ internal static unsafe class GlFunctions
     }
 
     /// <summary><c>glGetIntegerv</c> for one value; false when the GL library or the entry point was not found.</summary>
+    /// <summary>The name the driver gives its renderer (GL_RENDERER), or null when it cannot be asked; needs a current context.</summary>
+    public static string? RendererName() =>
+        GetStringExport == 0 ? null : Marshal.PtrToStringUTF8(((delegate* unmanaged<int, nint>)GetStringExport)(Renderer));
+
     public static bool TryGetInteger(int name, out int value)
     {
         value = 0;
