@@ -5,11 +5,13 @@ namespace Yard.Content;
 
 /// <summary>
 /// Keeps a crowd of workers, and the blocks they carry, from standing inside each other and inside the block stack.
-/// The walks and way points stay exact; only each worker's look is nudged aside, a little and smoothly, away from
-/// close neighbours (a worker's body and, while it carries one, its block are each a circle on the ground that
-/// others keep out of) and out of a margin round the stack. Workers waiting at a queue point are shown in a line
-/// behind it, front first, one carried block's length apart, and glide up the line as it moves. Sits next to the
-/// workers controller; allocates only when the crew grows.
+/// The walks and way points stay exact; only each worker's look is nudged aside, smoothly, away from close neighbours
+/// (a worker's body and, while it carries one, its block are each a circle on the ground that others keep out of)
+/// and out of a margin round the stack. A nudge is kept in the worker's own frame, across and along its walk, and
+/// builds up for as long as the crowd presses: workers who walk the same way step aside into lanes, the way they
+/// walk turns with them, and a nudge drifts back to the path slowly once nobody presses. Workers waiting at a queue
+/// point are shown in a line behind it, front first, one carried block's length apart, and glide up the line as it
+/// moves. Sits next to the workers controller; allocates only when the crew grows.
 /// </summary>
 public sealed class CrowdSpacing : Component
 {
@@ -17,17 +19,29 @@ public sealed class CrowdSpacing : Component
     [Authored]
     public float personalSpace = 0.8f;
 
-    /// <summary>The largest nudge aside, in world units (a queue's line comes on top of it).</summary>
+    /// <summary>The largest nudge to the side of the walk, in world units (a queue's line comes on top of it).</summary>
     [Authored]
-    public float maxNudge = 0.9f;
+    public float maxNudge = 2.2f;
+
+    /// <summary>The largest nudge along the walk: the walk soon takes a worker past anyone it would keep clear of.</summary>
+    [Authored]
+    public float maxAlongNudge = 0.4f;
 
     /// <summary>How far from the stack's faces workers are kept.</summary>
     [Authored]
     public float stackMargin = 0.6f;
 
-    /// <summary>Share of the way to the wanted nudge covered per second.</summary>
+    /// <summary>Share of the way to a queue line's place covered per second.</summary>
     [Authored]
     public float smoothing = 6f;
+
+    /// <summary>Share of a push taken into the nudge per second: fast enough to part a pair within a few frames.</summary>
+    [Authored]
+    public float pushRate = 20f;
+
+    /// <summary>Share of a nudge given back per second once nobody presses, to the side and along the walk.</summary>
+    [Authored]
+    public Vector2 returnRate = new(0.6f, 3f);
 
     /// <summary>How far in front of a worker's feet the block it carries has its centre.</summary>
     [Authored]
@@ -35,11 +49,11 @@ public sealed class CrowdSpacing : Component
 
     /// <summary>The radius others keep from a carried block's centre: a little over half the block's width.</summary>
     [Authored]
-    public float carriedRadius = 0.55f;
+    public float carriedRadius = 0.6f;
 
     /// <summary>The distance between two workers in a queue's line while they carry blocks (the block and the body behind it).</summary>
     [Authored]
-    public float queueSpacing = 1.6f;
+    public float queueSpacing = 1.8f;
 
     [Authored]
     public WorkersController? workers;
@@ -51,8 +65,10 @@ public sealed class CrowdSpacing : Component
     private readonly Dictionary<Worker, int> indexOf = [];
     private List<NextPointWithQueueWP> queues = [];
     private Transform?[] visuals = [];
+    private Vector2[] offsets = [];
+    private Vector3[] lines = [];
     private Vector3[] nudges = [];
-    private Vector3[] places = [];
+    private Vector3[] headings = [];
     private Vector3[] pushes = [];
     private Vector3[] lineOffsets = [];
     private Vector3[] centres = [];
@@ -61,7 +77,7 @@ public sealed class CrowdSpacing : Component
     private Worker?[] waiting = [];
     private int indexed;
 
-    /// <summary>The nudge of the worker at <paramref name="index"/> of the controller's list.</summary>
+    /// <summary>The nudge of the worker at <paramref name="index"/> of the controller's list, in world space.</summary>
     public Vector3 NudgeOf(int index) => index < nudges.Length ? nudges[index] : Vector3.Zero;
 
     /// <summary>
@@ -128,17 +144,19 @@ public sealed class CrowdSpacing : Component
         for (var i = 0; i < count; i++)
         {
             var worker = crew[i];
-            var place = worker.Transform.Position;
-            places[i] = place;
+            var heading = Flat(worker.Transform.Forward);
+            headings[i] = heading;
             pushes[i] = Vector3.Zero;
             lineOffsets[i] = Vector3.Zero;
-            var at = place + nudges[i];
+            var nudge = (Side(heading) * offsets[i].X) + (heading * offsets[i].Y) + lines[i];
+            nudges[i] = nudge;
+            var at = worker.Transform.Position + nudge;
             centres[circles] = at;
             radii[circles] = bodyRadius;
             owners[circles++] = i;
             if (worker.CurrentBlock is not null)
             {
-                centres[circles] = at + (Flat(worker.Transform.Forward) * carriedReach);
+                centres[circles] = at + (heading * carriedReach);
                 radii[circles] = carriedRadius;
                 owners[circles++] = i;
             }
@@ -150,32 +168,40 @@ public sealed class CrowdSpacing : Component
         }
 
         LineUpQueues();
-        grid.Push(centres.AsSpan(0, circles), radii.AsSpan(0, circles), owners.AsSpan(0, circles), pushes.AsSpan(0, count));
+        grid.Push(centres.AsSpan(0, circles), radii.AsSpan(0, circles), owners.AsSpan(0, circles), headings.AsSpan(0, count), pushes.AsSpan(0, count));
         var (min, max) = StackFootprint();
-        var k = MathF.Min(1f, smoothing * Time.DeltaTime);
+        var dt = Time.DeltaTime;
+        var take = MathF.Min(1f, pushRate * dt);
+        var giveBackSide = MathF.Min(1f, returnRate.X * dt);
+        var giveBackAlong = MathF.Min(1f, returnRate.Y * dt);
+        var glide = MathF.Min(1f, smoothing * dt);
         for (var i = 0; i < count; i++)
         {
+            var worker = crew[i];
+            var heading = headings[i];
+            var side = Side(heading);
             var push = pushes[i];
             if (stack is not null)
             {
-                push += OutOfBox(places[i], min, max, stackMargin);
+                push += OutOfBox(worker.Transform.Position + nudges[i], min, max, stackMargin);
             }
 
-            var length = push.Length();
-            if (length > maxNudge)
-            {
-                push *= maxNudge / length;
-            }
+            var offset = offsets[i];
+            offset.X += ((Vector3.Dot(push, side) * take) - (offset.X * giveBackSide));
+            offset.Y += ((Vector3.Dot(push, heading) * take) - (offset.Y * giveBackAlong));
+            offset.X = Math.Clamp(offset.X, -maxNudge, maxNudge);
+            offset.Y = Math.Clamp(offset.Y, -maxAlongNudge, maxAlongNudge);
 
             // Settles exactly once close, so a worker with nobody near stops moving its look every frame.
-            var wanted = push + lineOffsets[i];
-            var step = wanted - nudges[i];
-            nudges[i] = step.LengthSquared() < 1e-8f ? wanted : nudges[i] + (step * k);
+            offsets[i] = offset.LengthSquared() < 1e-8f ? Vector2.Zero : offset;
+            var line = lineOffsets[i] - lines[i];
+            lines[i] = line.LengthSquared() < 1e-8f ? lineOffsets[i] : lines[i] + (line * glide);
+
             var visual = visuals[i];
             if (visual is not null)
             {
-                var rotation = crew[i].Transform.Rotation;
-                visual.LocalPosition = Vector3.Transform(nudges[i], Quaternion.Inverse(rotation));
+                var nudge = (side * offsets[i].X) + (heading * offsets[i].Y) + lines[i];
+                visual.LocalPosition = Vector3.Transform(nudge, Quaternion.Inverse(worker.Transform.Rotation));
             }
         }
     }
@@ -217,6 +243,9 @@ public sealed class CrowdSpacing : Component
         return length > 1e-4f ? direction / length : Vector3.UnitZ;
     }
 
+    /// <summary>The ground direction at right angles to <paramref name="heading"/>, towards (−z, 0, x).</summary>
+    private static Vector3 Side(Vector3 heading) => new(-heading.Z, 0f, heading.X);
+
     /// <summary>The stack's copies on x and z: one unit cubes <see cref="BlocksStack.Spacing"/> apart from its origin, <c>size</c> of them a side.</summary>
     private (Vector2 Min, Vector2 Max) StackFootprint()
     {
@@ -241,8 +270,10 @@ public sealed class CrowdSpacing : Component
 
         var capacity = Math.Max(count, visuals.Length * 2);
         Array.Resize(ref visuals, capacity);
+        Array.Resize(ref offsets, capacity);
+        Array.Resize(ref lines, capacity);
         Array.Resize(ref nudges, capacity);
-        Array.Resize(ref places, capacity);
+        Array.Resize(ref headings, capacity);
         Array.Resize(ref pushes, capacity);
         Array.Resize(ref lineOffsets, capacity);
         Array.Resize(ref waiting, capacity);
