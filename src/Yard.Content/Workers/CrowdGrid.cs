@@ -4,8 +4,8 @@ namespace Yard.Content;
 
 /// <summary>
 /// Pushes apart circles on the ground that overlap, each owned by a worker (a worker's body, and the block it
-/// carries): every pair of circles of different owners closer than the sum of their radii (and less than a block's
-/// height apart) pushes both owners apart. Two owners that walk the same way step aside, each by half of what
+/// carries): every pair of circles of different owners closer than the sum of their radii (and whose heights, a
+/// body's or a block's round its centre, overlap) pushes both owners apart. Two owners that walk the same way step aside, each by half of what
 /// clears the pair, at right angles to their walk, so a file becomes lanes side by side (a push along the walk
 /// would only be undone by it); others part along the line between them, half the overlap each, leaning to one
 /// side so that they pass each other. The circles are hashed into a grid
@@ -19,8 +19,11 @@ public sealed class CrowdGrid
 
     private static readonly float LeanLength = MathF.Sqrt(1f + (Lean * Lean));
 
-    /// <summary>Circles further apart in height than this (a carried block's height) never meet.</summary>
-    private const float HeightGap = 1f;
+    /// <summary>
+    /// Circles whose centres are further apart in height than this never meet: half a body's height and half a
+    /// carried block's, for circles centred at the middle of what they stand for.
+    /// </summary>
+    private const float HeightGap = 1.3f;
 
     /// <summary>Two owners walk the same way when the cosine of the angle between their headings is above this.</summary>
     private const float SameWay = 0.5f;

@@ -37,11 +37,11 @@ public sealed class CrowdSpacing : Component
 
     /// <summary>Share of a push taken into the nudge per second: fast enough to part a pair within a few frames.</summary>
     [Authored]
-    public float pushRate = 20f;
+    public float pushRate = 60f;
 
     /// <summary>Share of a nudge given back per second once nobody presses, to the side and along the walk.</summary>
     [Authored]
-    public Vector2 returnRate = new(0.6f, 3f);
+    public Vector2 returnRate = new(0.3f, 3f);
 
     /// <summary>How far in front of a worker's feet the block it carries has its centre.</summary>
     [Authored]
@@ -60,6 +60,9 @@ public sealed class CrowdSpacing : Component
 
     [Authored]
     public BlocksStack? stack;
+
+    /// <summary>The middle of a worker's body above its feet (the character stands about 1.6 tall).</summary>
+    private const float BodyMiddle = 0.8f;
 
     private readonly CrowdGrid grid = new();
     private readonly Dictionary<Worker, int> indexOf = [];
@@ -151,12 +154,12 @@ public sealed class CrowdSpacing : Component
             var nudge = (Side(heading) * offsets[i].X) + (heading * offsets[i].Y) + lines[i];
             nudges[i] = nudge;
             var at = worker.Transform.Position + nudge;
-            centres[circles] = at;
+            centres[circles] = at + new Vector3(0f, BodyMiddle, 0f);
             radii[circles] = bodyRadius;
             owners[circles++] = i;
             if (worker.CurrentBlock is not null)
             {
-                centres[circles] = at + (heading * carriedReach);
+                centres[circles] = at + (heading * carriedReach) + new Vector3(0f, WorkerTemplate.BlockContainerPosition.Y, 0f);
                 radii[circles] = carriedRadius;
                 owners[circles++] = i;
             }
