@@ -40,14 +40,16 @@ public sealed class CrowdGrid
     /// the same way.
     /// </summary>
     public void Push(ReadOnlySpan<Vector3> centres, ReadOnlySpan<float> radii, ReadOnlySpan<int> owners, Span<Vector3> pushes) =>
-        Push(centres, radii, owners, [], pushes);
+        Push(centres, radii, owners, [], pushes, []);
 
     /// <summary>
     /// As <see cref="Push(ReadOnlySpan{Vector3}, ReadOnlySpan{float}, ReadOnlySpan{int}, Span{Vector3})"/>, with each
     /// owner's heading on the ground (unit length, or zero for none) in <paramref name="headings"/>. Two owners walking
     /// the same way in one line part to the sides, the lower circle index towards (−z, 0, x) of their heading.
+    /// Adds to <paramref name="contacts"/> (one per owner, or empty) the number of pairs that pushed each owner, so
+    /// that a caller can share out the pushes of one squeezed from several sides instead of overshooting.
     /// </summary>
-    public void Push(ReadOnlySpan<Vector3> centres, ReadOnlySpan<float> radii, ReadOnlySpan<int> owners, ReadOnlySpan<Vector3> headings, Span<Vector3> pushes)
+    public void Push(ReadOnlySpan<Vector3> centres, ReadOnlySpan<float> radii, ReadOnlySpan<int> owners, ReadOnlySpan<Vector3> headings, Span<Vector3> pushes, Span<int> contacts)
     {
         var count = centres.Length;
         if (count < 2)
@@ -87,15 +89,15 @@ public sealed class CrowdGrid
         {
             var ax = _cellX[a];
             var az = _cellZ[a];
-            PushCell(a, ax, az, mask, later: true, centres, radii, owners, headings, pushes);
-            PushCell(a, ax + 1, az - 1, mask, later: false, centres, radii, owners, headings, pushes);
-            PushCell(a, ax + 1, az, mask, later: false, centres, radii, owners, headings, pushes);
-            PushCell(a, ax + 1, az + 1, mask, later: false, centres, radii, owners, headings, pushes);
-            PushCell(a, ax, az + 1, mask, later: false, centres, radii, owners, headings, pushes);
+            PushCell(a, ax, az, mask, later: true, centres, radii, owners, headings, pushes, contacts);
+            PushCell(a, ax + 1, az - 1, mask, later: false, centres, radii, owners, headings, pushes, contacts);
+            PushCell(a, ax + 1, az, mask, later: false, centres, radii, owners, headings, pushes, contacts);
+            PushCell(a, ax + 1, az + 1, mask, later: false, centres, radii, owners, headings, pushes, contacts);
+            PushCell(a, ax, az + 1, mask, later: false, centres, radii, owners, headings, pushes, contacts);
         }
     }
 
-    private void PushCell(int a, int cx, int cz, int mask, bool later, ReadOnlySpan<Vector3> centres, ReadOnlySpan<float> radii, ReadOnlySpan<int> owners, ReadOnlySpan<Vector3> headings, Span<Vector3> pushes)
+    private void PushCell(int a, int cx, int cz, int mask, bool later, ReadOnlySpan<Vector3> centres, ReadOnlySpan<float> radii, ReadOnlySpan<int> owners, ReadOnlySpan<Vector3> headings, Span<Vector3> pushes, Span<int> contacts)
     {
         // A bucket may hold other cells too: only circles of the cell asked for count.
         for (var b = _heads[Hash(cx, cz) & mask]; b >= 0; b = _next[b])
@@ -112,7 +114,11 @@ public sealed class CrowdGrid
                     heading = Vector3.Normalize(headings[of] + headings[os]);
                 }
 
-                PushPair(centres[first], centres[second], radii[a] + radii[b], heading, ref pushes[of], ref pushes[os]);
+                if (PushPair(centres[first], centres[second], radii[a] + radii[b], heading, ref pushes[of], ref pushes[os]) && contacts.Length > 0)
+                {
+                    contacts[of]++;
+                    contacts[os]++;
+                }
             }
         }
     }
@@ -120,19 +126,19 @@ public sealed class CrowdGrid
     private static int Hash(int x, int z) => (x * 73856093) ^ (z * 19349663);
 
     /// <summary>Parts one pair: to the sides of <paramref name="heading"/> when the two walk that way together, else apart and leaning.</summary>
-    private static void PushPair(Vector3 first, Vector3 second, float space, Vector3 heading, ref Vector3 pushFirst, ref Vector3 pushSecond)
+    private static bool PushPair(Vector3 first, Vector3 second, float space, Vector3 heading, ref Vector3 pushFirst, ref Vector3 pushSecond)
     {
         var d = first - second;
         if (MathF.Abs(d.Y) >= HeightGap)
         {
-            return;
+            return false;
         }
 
         d.Y = 0f;
         var squared = d.LengthSquared();
         if (squared >= space * space)
         {
-            return;
+            return false;
         }
 
         if (heading != Vector3.Zero)
@@ -145,7 +151,7 @@ public sealed class CrowdGrid
             var toFirst = apart < 0f ? -across : across;
             pushFirst += toFirst * aside;
             pushSecond -= toFirst * aside;
-            return;
+            return true;
         }
 
         var distance = MathF.Sqrt(squared);
@@ -159,6 +165,7 @@ public sealed class CrowdGrid
         var strength = (space - distance) * 0.5f / LeanLength;
         pushFirst += (away + side) * strength;
         pushSecond += (side - away) * strength;
+        return true;
     }
 
     private void Grow(int count)

@@ -21,7 +21,7 @@ public sealed class CrowdSpacing : Component
 
     /// <summary>The largest nudge to the side of the walk, in world units (a queue's line comes on top of it).</summary>
     [Authored]
-    public float maxNudge = 2.2f;
+    public float maxNudge = 4f;
 
     /// <summary>The largest nudge along the walk: the walk soon takes a worker past anyone it would keep clear of.</summary>
     [Authored]
@@ -35,9 +35,13 @@ public sealed class CrowdSpacing : Component
     [Authored]
     public float smoothing = 6f;
 
-    /// <summary>Share of a push taken into the nudge per second: fast enough to part a pair within a few frames.</summary>
+    /// <summary>Rounds of pushes a frame: more part a dense crowd sooner, each costs a pass over the crew's circles.</summary>
     [Authored]
-    public float pushRate = 60f;
+    public int rounds = 3;
+
+    /// <summary>The fastest a look moves aside, in units per second, so that it glides where a crowd presses hard.</summary>
+    [Authored]
+    public float nudgeSpeed = 8f;
 
     /// <summary>Share of a nudge given back per second once nobody presses, to the side and along the walk.</summary>
     [Authored]
@@ -69,7 +73,11 @@ public sealed class CrowdSpacing : Component
     private List<NextPointWithQueueWP> queues = [];
     private Transform?[] visuals = [];
     private Vector2[] offsets = [];
+    private Vector2[] starts = [];
+    private bool[] pressed = [];
     private Vector3[] lines = [];
+    private Vector3[] clearances = [];
+    private int[] contacts = [];
     private Vector3[] nudges = [];
     private Vector3[] headings = [];
     private Vector3[] pushes = [];
@@ -142,18 +150,93 @@ public sealed class CrowdSpacing : Component
             indexed = count;
         }
 
+        for (var i = 0; i < count; i++)
+        {
+            var worker = crew[i];
+            headings[i] = Flat(worker.Transform.Forward);
+            lineOffsets[i] = Vector3.Zero;
+            starts[i] = offsets[i];
+            pressed[i] = false;
+            if (visuals[i] is null)
+            {
+                visuals[i] = worker.GetComponent<WorkerVisual>()?.visual;
+            }
+        }
+
+        LineUpQueues();
+
+        // A few rounds of pushes a frame, each taking the mean push of every worker's contacts: one round of full
+        // pushes overshoots in a dense crowd and makes looks jump back and forth, one round of mean pushes is too slow.
+        for (var round = 0; round < rounds; round++)
+        {
+            var circles = Circles(crew, count);
+            grid.Push(centres.AsSpan(0, circles), radii.AsSpan(0, circles), owners.AsSpan(0, circles), headings.AsSpan(0, count), pushes.AsSpan(0, count), contacts.AsSpan(0, count));
+            for (var i = 0; i < count; i++)
+            {
+                if (contacts[i] > 0)
+                {
+                    pressed[i] = true;
+                    var push = pushes[i] / contacts[i];
+                    offsets[i] += new Vector2(Vector3.Dot(push, Side(headings[i])), Vector3.Dot(push, headings[i]));
+                }
+            }
+        }
+
+        var (min, max) = StackFootprint();
+        var dt = Time.DeltaTime;
+        var giveBack = new Vector2(MathF.Min(1f, returnRate.X * dt), MathF.Min(1f, returnRate.Y * dt));
+        var glide = MathF.Min(1f, smoothing * dt);
+        var fastest = nudgeSpeed * dt;
+        for (var i = 0; i < count; i++)
+        {
+            var worker = crew[i];
+            var heading = headings[i];
+            var side = Side(heading);
+            var offset = pressed[i] ? offsets[i] : offsets[i] - (offsets[i] * giveBack);
+            var step = offset - starts[i];
+            var stepLength = step.Length();
+            if (stepLength > fastest)
+            {
+                offset = starts[i] + (step * (fastest / stepLength));
+            }
+
+            offset.X = Math.Clamp(offset.X, -maxNudge, maxNudge);
+            offset.Y = Math.Clamp(offset.Y, -maxAlongNudge, maxAlongNudge);
+
+            // Settles exactly once close, so a worker with nobody near stops moving its look every frame.
+            offsets[i] = offset.LengthSquared() < 1e-8f ? Vector2.Zero : offset;
+            var line = lineOffsets[i] - lines[i];
+            lines[i] = line.LengthSquared() < 1e-8f ? lineOffsets[i] : lines[i] + (line * glide);
+
+            // The stack's margin is kept from where the worker walks, not from its look, so that it never fights the crowd's pushes.
+            var clearance = (stack is null ? Vector3.Zero : OutOfBox(worker.Transform.Position, min, max, stackMargin)) - clearances[i];
+            clearances[i] = clearance.LengthSquared() < 1e-8f ? clearances[i] + clearance : clearances[i] + (clearance * glide);
+
+            var nudge = (side * offsets[i].X) + (heading * offsets[i].Y) + lines[i] + clearances[i];
+            nudges[i] = nudge;
+            var visual = visuals[i];
+            if (visual is not null)
+            {
+                visual.LocalPosition = Vector3.Transform(nudge, Quaternion.Inverse(worker.Transform.Rotation));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Fills the circles of the crew's looks as they stand with the offsets so far: each body and each carried block;
+    /// clears the pushes and contacts; returns the number of circles.
+    /// </summary>
+    private int Circles(IReadOnlyList<Worker> crew, int count)
+    {
         var circles = 0;
         var bodyRadius = personalSpace * 0.5f;
         for (var i = 0; i < count; i++)
         {
             var worker = crew[i];
-            var heading = Flat(worker.Transform.Forward);
-            headings[i] = heading;
+            var heading = headings[i];
             pushes[i] = Vector3.Zero;
-            lineOffsets[i] = Vector3.Zero;
-            var nudge = (Side(heading) * offsets[i].X) + (heading * offsets[i].Y) + lines[i];
-            nudges[i] = nudge;
-            var at = worker.Transform.Position + nudge;
+            contacts[i] = 0;
+            var at = worker.Transform.Position + (Side(heading) * offsets[i].X) + (heading * offsets[i].Y) + lines[i] + clearances[i];
             centres[circles] = at + new Vector3(0f, BodyMiddle, 0f);
             radii[circles] = bodyRadius;
             owners[circles++] = i;
@@ -163,50 +246,9 @@ public sealed class CrowdSpacing : Component
                 radii[circles] = carriedRadius;
                 owners[circles++] = i;
             }
-
-            if (visuals[i] is null)
-            {
-                visuals[i] = worker.GetComponent<WorkerVisual>()?.visual;
-            }
         }
 
-        LineUpQueues();
-        grid.Push(centres.AsSpan(0, circles), radii.AsSpan(0, circles), owners.AsSpan(0, circles), headings.AsSpan(0, count), pushes.AsSpan(0, count));
-        var (min, max) = StackFootprint();
-        var dt = Time.DeltaTime;
-        var take = MathF.Min(1f, pushRate * dt);
-        var giveBackSide = MathF.Min(1f, returnRate.X * dt);
-        var giveBackAlong = MathF.Min(1f, returnRate.Y * dt);
-        var glide = MathF.Min(1f, smoothing * dt);
-        for (var i = 0; i < count; i++)
-        {
-            var worker = crew[i];
-            var heading = headings[i];
-            var side = Side(heading);
-            var push = pushes[i];
-            if (stack is not null)
-            {
-                push += OutOfBox(worker.Transform.Position + nudges[i], min, max, stackMargin);
-            }
-
-            var offset = offsets[i];
-            offset.X += ((Vector3.Dot(push, side) * take) - (offset.X * giveBackSide));
-            offset.Y += ((Vector3.Dot(push, heading) * take) - (offset.Y * giveBackAlong));
-            offset.X = Math.Clamp(offset.X, -maxNudge, maxNudge);
-            offset.Y = Math.Clamp(offset.Y, -maxAlongNudge, maxAlongNudge);
-
-            // Settles exactly once close, so a worker with nobody near stops moving its look every frame.
-            offsets[i] = offset.LengthSquared() < 1e-8f ? Vector2.Zero : offset;
-            var line = lineOffsets[i] - lines[i];
-            lines[i] = line.LengthSquared() < 1e-8f ? lineOffsets[i] : lines[i] + (line * glide);
-
-            var visual = visuals[i];
-            if (visual is not null)
-            {
-                var nudge = (side * offsets[i].X) + (heading * offsets[i].Y) + lines[i];
-                visual.LocalPosition = Vector3.Transform(nudge, Quaternion.Inverse(worker.Transform.Rotation));
-            }
-        }
+        return circles;
     }
 
     /// <summary>
@@ -274,7 +316,11 @@ public sealed class CrowdSpacing : Component
         var capacity = Math.Max(count, visuals.Length * 2);
         Array.Resize(ref visuals, capacity);
         Array.Resize(ref offsets, capacity);
+        Array.Resize(ref starts, capacity);
+        Array.Resize(ref pressed, capacity);
         Array.Resize(ref lines, capacity);
+        Array.Resize(ref clearances, capacity);
+        Array.Resize(ref contacts, capacity);
         Array.Resize(ref nudges, capacity);
         Array.Resize(ref headings, capacity);
         Array.Resize(ref pushes, capacity);

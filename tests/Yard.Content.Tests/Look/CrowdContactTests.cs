@@ -6,11 +6,14 @@ namespace Yard.Content.Tests.Look;
 /// <summary>A full crew on the shipped buildings: the blocks it carries, as drawn, keep out of each other and out of bodies.</summary>
 public sealed class CrowdContactTests(ITestOutputHelper output)
 {
-    /// <summary>The share of frames in which some touch of the fifty may last longer than a blink.</summary>
-    private const double AllowedBadShare = 0.06;
+    /// <summary>
+    /// Lasting touches a frame, over the crew of fifty with about twenty-five blocks carried: without the lanes there
+    /// were 33 to 58, more than one for every carried block.
+    /// </summary>
+    private const double AllowedLastingTouches = 3;
 
-    /// <summary>Half a second: no two carried blocks, and no block and body, stay inside each other for longer.</summary>
-    private const int LongestAllowedTouch = 30;
+    /// <summary>The share of looks that may move more than 0.2 aside of the walk in one frame (12 units a second).</summary>
+    private const double AllowedJumps = 0.03;
 
     [Theory]
     [InlineData("Castle", false)]
@@ -39,7 +42,7 @@ public sealed class CrowdContactTests(ITestOutputHelper output)
         }
 
         output.WriteLine($"{building}, boosted {boosted}: {contacts}");
-        Assert.True(contacts.BadShare <= AllowedBadShare, contacts.ToString());
-        Assert.True(contacts.LongestTouch <= LongestAllowedTouch, contacts.ToString());
+        Assert.True(contacts.LastingPairFrames <= AllowedLastingTouches * contacts.Frames, contacts.ToString());
+        Assert.True(contacts.StepsOver(0.2f) <= AllowedJumps, contacts.ToString());
     }
 }

@@ -143,21 +143,23 @@ public sealed class LookMathTests
         Vector3[] centres = [new(dx, 0f, dz), Vector3.Zero];
         Vector3[] headings = [Vector3.UnitZ, Vector3.UnitZ];
         var pushes = new Vector3[2];
-        new CrowdGrid().Push(centres, [0.5f, 0.5f], [0, 1], headings, pushes);
+        var contacts = new int[2];
+        new CrowdGrid().Push(centres, [0.5f, 0.5f], [0, 1], headings, pushes, contacts);
+        Assert.Equal([1, 1], contacts);
         Assert.Equal(0f, pushes[0].Z, 4);
         Assert.Equal(-aside, pushes[0].X, 3);
         Assert.Equal(-pushes[0], pushes[1]);
 
         headings[1] = Vector3.Normalize(new Vector3(0.3f, 0f, 1f));
         pushes[0] = pushes[1] = Vector3.Zero;
-        new CrowdGrid().Push(centres, [0.5f, 0.5f], [0, 1], headings, pushes);
+        new CrowdGrid().Push(centres, [0.5f, 0.5f], [0, 1], headings, pushes, []);
         Assert.True(MathF.Abs(Vector3.Dot(pushes[0], Vector3.Normalize(headings[0] + headings[1]))) < 1e-4f, $"{pushes[0]} is across the walk");
         Assert.True(pushes[0].X < 0f, "the first still steps towards −x");
 
         // Walking towards each other they part along the line between them, leaning so that they pass.
         headings[1] = -Vector3.UnitZ;
         pushes[0] = pushes[1] = Vector3.Zero;
-        new CrowdGrid().Push(centres, [0.5f, 0.5f], [0, 1], headings, pushes);
+        new CrowdGrid().Push(centres, [0.5f, 0.5f], [0, 1], headings, pushes, []);
         Assert.True(pushes[0].Z > 0f && pushes[1].Z < 0f, "apart along their walks");
     }
 
