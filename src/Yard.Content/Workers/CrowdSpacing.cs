@@ -8,8 +8,9 @@ namespace Yard.Content;
 /// The walks and way points stay exact; only each worker's look is nudged aside, smoothly, away from close neighbours
 /// (a worker's body and, while it carries one, its block are each a circle on the ground that others keep out of)
 /// and out of a margin round the stack. A nudge is kept in the worker's own frame, across and along its walk, and
-/// builds up for as long as the crowd presses: workers who walk the same way step aside into lanes, the way they
-/// walk turns with them, and a nudge drifts back to the path slowly once nobody presses. Workers waiting at a queue
+/// builds up for as long as the crowd presses (a few rounds a frame, each taking the mean of a worker's pushes, at a
+/// limited speed): workers who walk the same way step aside into lanes, the lanes turn with their walk, and a nudge
+/// drifts back to the path slowly once nobody presses. Workers waiting at a queue
 /// point are shown in a line behind it, front first, one carried block's length apart, and glide up the line as it
 /// moves. Sits next to the workers controller; allocates only when the crew grows.
 /// </summary>
@@ -31,7 +32,7 @@ public sealed class CrowdSpacing : Component
     [Authored]
     public float stackMargin = 0.6f;
 
-    /// <summary>Share of the way to a queue line's place covered per second.</summary>
+    /// <summary>Share of the way to a queue line's place, and out of the stack's margin, covered per second.</summary>
     [Authored]
     public float smoothing = 6f;
 
