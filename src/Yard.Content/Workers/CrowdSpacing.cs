@@ -12,8 +12,10 @@ namespace Yard.Content;
 /// limited speed): workers who walk the same way step aside into lanes, the lanes turn with their walk, and a nudge
 /// drifts back to the path slowly once nobody presses. Workers waiting at a queue
 /// point are shown in a line behind it, front first, one carried block's length apart, and glide up the line as it
-/// moves. Sits next to the workers controller; allocates only when the crew grows.
+/// moves. Sits next to the workers controller; allocates only when the crew grows. Runs after the frame's walks and
+/// turns (and before the trails sample where the looks are), so a look is placed where its worker ends the frame.
 /// </summary>
+[ExecutionOrder(-50)]
 public sealed class CrowdSpacing : Component
 {
     /// <summary>Workers whose bodies are closer than this, in world units, push each other apart.</summary>
@@ -88,6 +90,9 @@ public sealed class CrowdSpacing : Component
     private int[] owners = [];
     private Worker?[] waiting = [];
     private int indexed;
+    private bool hasPlot;
+    private Vector2 plotMin;
+    private Vector2 plotMax;
 
     /// <summary>The nudge of the worker at <paramref name="index"/> of the controller's list, in world space.</summary>
     public Vector3 NudgeOf(int index) => index < nudges.Length ? nudges[index] : Vector3.Zero;
@@ -127,10 +132,20 @@ public sealed class CrowdSpacing : Component
         if (LevelManager.Instance is { } level && level.CurrentBuilding.Exists())
         {
             queues = level.CurrentBuilding.SceneObject.GetComponentsInChildren<NextPointWithQueueWP>(includeInactive: true);
+
+            // The building's marked plot, which lanes beside it must not push anyone into.
+            if (level.CurrentBuilding.Transform.Find("Plot")?.Find("Plot") is { } plot)
+            {
+                var centre = plot.Position;
+                var half = new Vector2(plot.LocalScale.X, plot.LocalScale.Z) * 0.5f;
+                plotMin = new Vector2(centre.X, centre.Z) - half;
+                plotMax = new Vector2(centre.X, centre.Z) + half;
+                hasPlot = true;
+            }
         }
     }
 
-    protected override void OnFrame()
+    protected override void OnAfterFrame()
     {
         if (workers is null)
         {
@@ -188,6 +203,7 @@ public sealed class CrowdSpacing : Component
         var giveBack = new Vector2(MathF.Min(1f, returnRate.X * dt), MathF.Min(1f, returnRate.Y * dt));
         var glide = MathF.Min(1f, smoothing * dt);
         var fastest = nudgeSpeed * dt;
+        var bodyRadius = personalSpace * 0.5f;
         for (var i = 0; i < count; i++)
         {
             var worker = crew[i];
@@ -214,6 +230,16 @@ public sealed class CrowdSpacing : Component
             clearances[i] = clearance.LengthSquared() < 1e-8f ? clearances[i] + clearance : clearances[i] + (clearance * glide);
 
             var nudge = (side * offsets[i].X) + (heading * offsets[i].Y) + lines[i] + clearances[i];
+
+            // A look beside the building is never nudged into it (one who walks on it, on a foundation, stays free).
+            var place = worker.Transform.Position;
+            if (hasPlot && OutOfBox(place, plotMin, plotMax, bodyRadius) == Vector3.Zero)
+            {
+                var back = OutOfBox(place + nudge, plotMin, plotMax, bodyRadius);
+                offsets[i] += new Vector2(Vector3.Dot(back, side), Vector3.Dot(back, heading));
+                nudge += back;
+            }
+
             nudges[i] = nudge;
             var visual = visuals[i];
             if (visual is not null)

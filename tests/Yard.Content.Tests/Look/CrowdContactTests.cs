@@ -1,9 +1,13 @@
+using System.Numerics;
 using Xunit.Abstractions;
 using Yard.Content.Tests.Fixtures;
 
 namespace Yard.Content.Tests.Look;
 
-/// <summary>A full crew on the shipped buildings: the blocks it carries, as drawn, keep out of each other and out of bodies.</summary>
+/// <summary>
+/// A full crew on the shipped buildings: the blocks it carries, as drawn, keep out of each other and out of bodies,
+/// and the lanes beside the building stay off its plot.
+/// </summary>
 public sealed class CrowdContactTests(ITestOutputHelper output)
 {
     /// <summary>
@@ -29,6 +33,13 @@ public sealed class CrowdContactTests(ITestOutputHelper output)
         session.Run(28f);
         Assert.Equal(50, crew.Workers.Count);
 
+        // The building's marked plot: nobody who walks beside it is drawn on it, but for a frame where a walk has just
+        // left the plot's margin, or a turn has swung the look after it was placed.
+        var plot = session.Level.CurrentBuilding.Transform.Find("Plot")!.Find("Plot")!;
+        var half = new Vector2(plot.LocalScale.X, plot.LocalScale.Z) * 0.5f;
+        bool OnPlot(Vector3 p, float margin) => MathF.Abs(p.X - plot.Position.X) < half.X + margin && MathF.Abs(p.Z - plot.Position.Z) < half.Y + margin;
+        var intoThePlot = 0;
+
         var contacts = new CrowdContacts();
         for (var frame = 0; frame < 15 * 60; frame++)
         {
@@ -39,10 +50,12 @@ public sealed class CrowdContactTests(ITestOutputHelper output)
 
             session.World.Step();
             contacts.Observe(crew.Workers);
+            intoThePlot += crew.Workers.Count(w => !OnPlot(w.Transform.Position, 0.4f) && OnPlot(w.GetComponent<WorkerVisual>()!.visual!.Position, 0f));
         }
 
         output.WriteLine($"{building}, boosted {boosted}: {contacts}");
         Assert.True(contacts.LastingPairFrames <= AllowedLastingTouches * contacts.Frames, contacts.ToString());
         Assert.True(contacts.StepsOver(0.2f) <= AllowedJumps, contacts.ToString());
+        Assert.True(intoThePlot <= crew.Workers.Count * contacts.Frames / 1000, $"{intoThePlot} looks on the plot");
     }
 }
