@@ -28,6 +28,11 @@ public class Transform
     /// <summary>A UI transform: its changes are UI changes (<see cref="UI.UiChanges"/>).</summary>
     private protected bool _isUi;
 
+    // The enabled mesh views on this object, told when the world matrix goes stale, so a renderer rewrites only the
+    // instances that moved. Almost every object has one view at most.
+    private Presentation.MeshView? _view;
+    private List<Presentation.MeshView>? _moreViews;
+
     internal Transform(SceneObject sceneObject) => SceneObject = sceneObject;
 
     public SceneObject SceneObject { get; }
@@ -44,6 +49,9 @@ public class Transform
 
     /// <summary>Raised after any local value of this transform or of an ancestor changes.</summary>
     internal int Version { get; private set; }
+
+    /// <summary>How many times the world values were worked out (a measure for tests).</summary>
+    internal int Recomputations { get; private set; }
 
     public Transform Root
     {
@@ -279,10 +287,10 @@ public class Transform
             var parentScale = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(Div(scale.X, parentScale.X), Div(scale.Y, parentScale.Y), Div(scale.Z, parentScale.Z));
         }
-        else
-        {
-            Invalidate();
-        }
+
+        // Even with the local values unchanged: a clean transform under a stale parent would never hear of the
+        // parent's refresh.
+        Invalidate();
 
         if (_isUi || parent is { _isUi: true })
         {
@@ -392,6 +400,11 @@ public class Transform
     {
     }
 
+    /// <summary>
+    /// Marks the world values of this transform and its subtree stale. A clean transform's ancestors are all clean
+    /// (refreshing one refreshes its parent first), so the walk stops at a transform already stale, and the views
+    /// hear of it once per change from clean to stale.
+    /// </summary>
     protected void Invalidate()
     {
         Version++;
@@ -401,9 +414,54 @@ public class Transform
         }
 
         _dirty = true;
+        if (_view is not null)
+        {
+            _view.TransformChanged();
+            if (_moreViews is not null)
+            {
+                for (var i = 0; i < _moreViews.Count; i++)
+                {
+                    _moreViews[i].TransformChanged();
+                }
+            }
+        }
+
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].Invalidate();
+        }
+    }
+
+    internal void AddView(Presentation.MeshView view)
+    {
+        if (_view is null)
+        {
+            _view = view;
+        }
+        else if (!ReferenceEquals(_view, view))
+        {
+            _moreViews ??= [];
+            if (!_moreViews.Contains(view))
+            {
+                _moreViews.Add(view);
+            }
+        }
+    }
+
+    internal void RemoveView(Presentation.MeshView view)
+    {
+        if (ReferenceEquals(_view, view))
+        {
+            _view = null;
+            if (_moreViews is { Count: > 0 })
+            {
+                _view = _moreViews[^1];
+                _moreViews.RemoveAt(_moreViews.Count - 1);
+            }
+        }
+        else
+        {
+            _moreViews?.Remove(view);
         }
     }
 
@@ -444,19 +502,22 @@ public class Transform
         local.M41 = _localPosition.X;
         local.M42 = _localPosition.Y;
         local.M43 = _localPosition.Z;
-        if (Parent is null)
+        var parent = Parent;
+        if (parent is null)
         {
             _localToWorld = local;
             _worldRotation = _localRotation;
         }
         else
         {
-            _localToWorld = local * Parent.LocalToWorld;
-            _worldRotation = Parent.Rotation * _localRotation;
+            parent.Refresh();
+            _localToWorld = local * parent._localToWorld;
+            _worldRotation = parent._worldRotation * _localRotation;
         }
 
         _dirty = false;
         _inverseValid = false;
+        Recomputations++;
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
