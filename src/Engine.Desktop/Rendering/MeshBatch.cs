@@ -30,6 +30,7 @@ internal sealed class MeshBatch
         ShadowsAsked = castsShadows;
         CastsShadows = castsShadows && !IsTransparent;
         _meshVersionKept = mesh.Version;
+        KeptReach = new KeptReach(-1, -1, default, default);
     }
 
     /// <summary>The shadow flag of the batch's key, as the views asked for it.</summary>
@@ -61,6 +62,9 @@ internal sealed class MeshBatch
 
     /// <summary>Grows whenever the instances change (in number, matrix or hidden faces), so work done on them may be kept until it does.</summary>
     public int Version { get; private set; }
+
+    /// <summary>This batch's part of the last shadow reach worked out (<see cref="ShadowFit"/>), and what it was worked out from.</summary>
+    public KeptReach KeptReach;
 
     /// <summary>Drops the frame's instances; the views' stay.</summary>
     public void Clear()
