@@ -175,6 +175,18 @@ internal sealed class MeshBatches
     /// <summary>Puts the view's instance where its look says, writes it, or takes it out.</summary>
     private void Update(MeshView view)
     {
+        // The common case, a placed view that only moved: its look, and so its batch, is as it was.
+        if (view._batch is MeshBatch placed && view._batchLook == view.LookVersion && view._registryIndex >= 0 && !placed.Mesh.IsMerged
+            && ReferenceEquals(view._batchOwner, _owner))
+        {
+            if (placed.Write(view._batchSlot, view.Transform.LocalToWorld, view.HiddenFaces))
+            {
+                LastWrites++;
+            }
+
+            return;
+        }
+
         var mine = ReferenceEquals(view._batchOwner, _owner);
         var current = mine ? (MeshBatch?)view._batch : null;
         if (!mine)

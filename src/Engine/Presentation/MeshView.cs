@@ -155,8 +155,15 @@ public sealed class MeshView : Component
         _registry = null;
     }
 
-    /// <summary>Called by the transform when its world matrix goes stale.</summary>
-    internal void TransformChanged() => QueueChange();
+    /// <summary>Called by the transform when its world matrix goes stale; costs a few loads while nobody reads the changes (headless).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal void TransformChanged()
+    {
+        if (!_changeQueued && _registry is { ChangeReader: not null })
+        {
+            QueueChange();
+        }
+    }
 
     internal void SetDrawnByGroup(bool drawn)
     {
