@@ -105,6 +105,25 @@ internal sealed class MeshBatches
         }
 
         changed.Clear();
+        var moved = registry.MovedTransforms;
+        for (var i = 0; i < moved.Count; i++)
+        {
+            var transform = moved[i];
+            transform._viewsQueued = false;
+            if (transform.FirstView is { } first)
+            {
+                Update(first);
+                if (transform.MoreViews is { } more)
+                {
+                    for (var v = 0; v < more.Count; v++)
+                    {
+                        Update(more[v]);
+                    }
+                }
+            }
+        }
+
+        moved.Clear();
         for (var i = _mergedViews.Count - 1; i >= 0; i--)
         {
             Update(_mergedViews[i]);
@@ -164,6 +183,13 @@ internal sealed class MeshBatches
         }
 
         changed.Clear();
+        var moved = registry.MovedTransforms;
+        for (var i = 0; i < moved.Count; i++)
+        {
+            moved[i]._viewsQueued = false;
+        }
+
+        moved.Clear();
         registry.ChangeReader = this;
         var views = registry.MeshViews;
         for (var i = 0; i < views.Count; i++)

@@ -31,10 +31,13 @@ public class Transform
     /// <summary>A UI transform: its changes are UI changes (<see cref="UI.UiChanges"/>).</summary>
     private protected bool _isUi;
 
-    // The enabled mesh views on this object, told when the world matrix goes stale, so a renderer rewrites only the
-    // instances that moved. Almost every object has one view at most.
+    // The enabled mesh views on this object (almost every object has one at most) and their registry, which lists
+    // this transform when its world matrix goes stale, so a renderer rewrites only the instances that moved. Only
+    // this object is touched on the way: the views are read when the renderer looks.
     private Presentation.MeshView? _view;
     private List<Presentation.MeshView>? _moreViews;
+    private Presentation.PresentationRegistry? _viewRegistry;
+    internal bool _viewsQueued;
 
     internal Transform(SceneObject sceneObject) => SceneObject = sceneObject;
 
@@ -423,16 +426,10 @@ public class Transform
         }
 
         _dirty = true;
-        if (_view is not null)
+        if (_view is not null && !_viewsQueued && _viewRegistry is { ChangeReader: not null } registry)
         {
-            _view.TransformChanged();
-            if (_moreViews is not null)
-            {
-                for (var i = 0; i < _moreViews.Count; i++)
-                {
-                    _moreViews[i].TransformChanged();
-                }
-            }
+            _viewsQueued = true;
+            registry.MovedTransforms.Add(this);
         }
 
         for (var i = 0; i < _children.Count; i++)
@@ -441,8 +438,15 @@ public class Transform
         }
     }
 
+    /// <summary>The first of the enabled mesh views on this object, if any.</summary>
+    internal Presentation.MeshView? FirstView => _view;
+
+    /// <summary>The others, if any.</summary>
+    internal List<Presentation.MeshView>? MoreViews => _moreViews;
+
     internal void AddView(Presentation.MeshView view)
     {
+        _viewRegistry = view._registry;
         if (_view is null)
         {
             _view = view;

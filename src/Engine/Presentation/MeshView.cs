@@ -155,16 +155,6 @@ public sealed class MeshView : Component
         _registry = null;
     }
 
-    /// <summary>Called by the transform when its world matrix goes stale; costs a few loads while nobody reads the changes (headless).</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    internal void TransformChanged()
-    {
-        if (!_changeQueued && _registry is { ChangeReader: not null })
-        {
-            QueueChange();
-        }
-    }
-
     internal void SetDrawnByGroup(bool drawn)
     {
         if (drawn == _drawnByGroup)
@@ -206,12 +196,13 @@ public sealed class MeshView : Component
         _group?.MemberChanged(_groupMember);
     }
 
-    /// <summary>Tells the registry's reader to look at this view again; nothing to tell of a view out of the registry and out of every batch.</summary>
+    /// <summary>Tells the registry's reader to look at this view again; nothing to tell while nobody reads the changes, or of a view out of the registry and out of every batch.</summary>
     private void QueueChange()
     {
-        if (_registry is not null && (_registryIndex >= 0 || _batch is not null))
+        if (!_changeQueued && _registry is { ChangeReader: not null } registry && (_registryIndex >= 0 || _batch is not null))
         {
-            _registry.QueueChange(this);
+            _changeQueued = true;
+            registry.ChangedViews.Add(this);
         }
     }
 }

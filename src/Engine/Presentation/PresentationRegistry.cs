@@ -13,6 +13,7 @@ public sealed class PresentationRegistry
     private readonly List<DirectionalLight> _lights = [];
     private readonly List<ParticleSystem> _particleSystems = [];
     private readonly List<MeshView> _changedViews = [];
+    private readonly List<Transform> _movedTransforms = [];
 
     /// <summary>The registry of the current world, created on first use.</summary>
     public static PresentationRegistry Current
@@ -46,27 +47,22 @@ public sealed class PresentationRegistry
 
     /// <summary>
     /// Whoever keeps what it worked out from the mesh views between frames (a renderer's batches) and reads
-    /// <see cref="ChangedViews"/> to bring it up to date; null while nobody does, and nothing is listed then. A
+    /// <see cref="ChangedViews"/> and <see cref="MovedTransforms"/> to bring it up to date; null while nobody does, and nothing is listed then. A
     /// new reader starts from the whole list of views.
     /// </summary>
     internal object? ChangeReader { get; set; }
 
     /// <summary>
-    /// The views added, removed, moved (their world matrix went stale) or changed in look since the reader last
-    /// looked, each once (<see cref="MeshView._changeQueued"/>); the reader empties it.
+    /// The views added, removed or changed in look since the reader last looked, each once
+    /// (<see cref="MeshView._changeQueued"/>); the reader empties it.
     /// </summary>
     internal List<MeshView> ChangedViews => _changedViews;
 
-    internal void QueueChange(MeshView view)
-    {
-        if (ChangeReader is null || view._changeQueued)
-        {
-            return;
-        }
-
-        view._changeQueued = true;
-        _changedViews.Add(view);
-    }
+    /// <summary>
+    /// The transforms with mesh views whose world matrix went stale since the reader last looked, each once
+    /// (<see cref="Transform._viewsQueued"/>); the reader empties it.
+    /// </summary>
+    internal List<Transform> MovedTransforms => _movedTransforms;
 
     internal void Add(MeshView view)
     {
