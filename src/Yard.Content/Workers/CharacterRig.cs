@@ -201,7 +201,10 @@ public sealed class CharacterRig : Component, IAnimatorRig
         var length = ArmLength;
         if (weight > 0f)
         {
-            var toGoal = animator.GetIKPosition(goal) - shoulder.Position;
+            // The shoulder's place from its parent's matrix: the turn set below would make its own, if read here, stale at once.
+            var parent = shoulder.Parent;
+            var shoulderAt = parent is null ? shoulder.LocalPosition : Vector3.Transform(shoulder.LocalPosition, parent.LocalToWorld);
+            var toGoal = animator.GetIKPosition(goal) - shoulderAt;
             var distance = toGoal.Length();
             if (distance > 1e-5f)
             {
@@ -224,7 +227,7 @@ public sealed class CharacterRig : Component, IAnimatorRig
 
         var rotationWeight = animator.GetIKRotationWeight(goal);
         hand.LocalRotation = rotationWeight > 0f
-            ? Quaternion.Slerp(Quaternion.Identity, Quaternion.Conjugate(shoulder.Rotation) * animator.GetIKRotation(goal), rotationWeight)
+            ? Quaternion.Slerp(Quaternion.Identity, Quaternion.Conjugate((shoulder.Parent?.Rotation ?? Quaternion.Identity) * shoulder.LocalRotation) * animator.GetIKRotation(goal), rotationWeight)
             : Quaternion.Identity;
         return length;
     }
