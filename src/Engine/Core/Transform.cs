@@ -414,8 +414,8 @@ public class Transform
 
     /// <summary>
     /// Marks the world values of this transform and its subtree stale. A clean transform's ancestors are all clean
-    /// (refreshing one refreshes its parent first), so the walk stops at a transform already stale, and the views
-    /// hear of it once per change from clean to stale.
+    /// (refreshing one refreshes its parent first), so the walk stops at a transform already stale, and a transform
+    /// with views is listed for the renderer once per change from clean to stale.
     /// </summary>
     protected void Invalidate()
     {
