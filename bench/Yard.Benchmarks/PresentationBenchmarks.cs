@@ -53,11 +53,12 @@ public class PresentationBenchmarks : IDisposable
     [Benchmark(Description = "World.Step, 50 rigs + 2,000 blocks, no renderer")]
     public void Step() => _world.Step();
 
+    /// <summary>Placing every view afresh, as the renderer's first frame does; later frames rewrite only what changed.</summary>
     [Benchmark(Description = "Batch 2,550 mesh views")]
     public int Batch()
     {
-        _batches.Clear();
-        _batches.Collect(PresentationRegistry.Current.MeshViews);
+        _batches.Reset();
+        _batches.Collect(PresentationRegistry.Current);
         return _batches.InstanceCount;
     }
 }

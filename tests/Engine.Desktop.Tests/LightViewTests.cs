@@ -157,6 +157,42 @@ public sealed class LightViewTests
         Assert.False(ShadowFit.TryReach(none, bounds, LightView.RotationFor(HighSun), out _));
     }
 
+    /// <summary>
+    /// A batch keeps its part of the reach between frames while nothing in it changed; a view that moves, a light that
+    /// turns and the frame's own instances all count.
+    /// </summary>
+    [Fact]
+    public void TheKeptReachFollowsWhatMoved()
+    {
+        using var world = new World(new WorldOptions { RethrowComponentExceptions = true });
+        var cube = PrimitiveMeshes.Get(MeshShape.Cube);
+        var settled = MeshView.Create("Settled", null, MeshShape.Cube, Color.White, new Vector3(0f, 0.5f, 0f), Vector3.One);
+        settled.IsStatic = true;
+        var mover = MeshView.Create("Mover", null, MeshShape.Cube, Color.Red, new Vector3(4f, 0.5f, 0f), Vector3.One);
+        var batches = new MeshBatches();
+        var bounds = new MeshBounds();
+        ShadowReach Reach(Vector3 light)
+        {
+            batches.Collect(PresentationRegistry.Current);
+            Assert.True(ShadowFit.TryReach(batches, bounds, LightView.RotationFor(light), out var reach));
+            return reach;
+        }
+
+        Assert.Equal(1f, Reach(-Vector3.UnitY).Highest, 4);
+        mover.Transform.Position = new Vector3(4f, 3f, 0f);
+        Assert.Equal(3.5f, Reach(-Vector3.UnitY).Highest, 4);
+        var down = Reach(-Vector3.UnitY);
+        var slanted = Reach(HighSun);
+        Assert.NotEqual(down.CastersMax - down.CastersMin, slanted.CastersMax - slanted.CastersMin);
+        batches.Add(cube, 0xFFFFFFFFu, MeshSurface.Plain, castsShadows: true, Matrix4x4.CreateTranslation(0f, 10f, 0f));
+        Assert.True(ShadowFit.TryReach(batches, bounds, LightView.RotationFor(HighSun), out var withFrames));
+        Assert.Equal(10.5f, withFrames.Highest, 4);
+        Assert.Equal(3.5f, Reach(HighSun).Highest, 4);
+        settled.SceneObject.SetActive(false);
+        mover.Transform.Position = new Vector3(4f, 2f, 0f);
+        Assert.Equal(1.5f, Reach(HighSun).Lowest, 4);
+    }
+
     private static ShadowReach Heights(float lowest, float highest) =>
         ShadowReach.Anywhere with { Lowest = lowest, Highest = highest };
 

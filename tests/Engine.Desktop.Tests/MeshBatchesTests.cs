@@ -25,7 +25,7 @@ public sealed class MeshBatchesTests : IDisposable
         View(MeshShape.Cube, Color.Red, Vector3.Zero).CustomMesh = custom;
 
         var batches = new MeshBatches();
-        batches.Collect(PresentationRegistry.Current.MeshViews);
+        batches.Collect(PresentationRegistry.Current);
         Assert.Equal(5, batches.InstanceCount);
         Assert.Equal(4, batches.Count);
 
@@ -40,18 +40,19 @@ public sealed class MeshBatchesTests : IDisposable
     }
 
     [Fact]
-    public void ClearingKeepsTheBatchesAndATranslucentColourIsBlended()
+    public void ClearingDropsOnlyTheFramesOwnInstancesAndATranslucentColourIsBlended()
     {
         View(MeshShape.Cone, Color.Green.WithAlpha(0.5f), Vector3.Zero);
         var batches = new MeshBatches();
-        batches.Collect(PresentationRegistry.Current.MeshViews);
+        batches.Collect(PresentationRegistry.Current);
         var batch = batches[0];
         Assert.True(batch.IsTransparent);
 
+        batches.Add(PrimitiveMeshes.Get(MeshShape.Cone), RaylibColors.Pack(Color.Green.WithAlpha(0.5f)), MeshSurface.Plain, castsShadows: true, Matrix4x4.Identity);
+        Assert.Equal((2, 2), (batches.InstanceCount, batch.Count));
         batches.Clear();
-        Assert.Equal(0, batches.InstanceCount);
-        Assert.Equal(0, batch.Count);
-        batches.Collect(PresentationRegistry.Current.MeshViews);
+        Assert.Equal((1, 1), (batches.InstanceCount, batch.Count));
+        batches.Collect(PresentationRegistry.Current);
         Assert.Same(batch, batches[0]);
         Assert.Equal(1, batch.Count);
     }
@@ -65,7 +66,7 @@ public sealed class MeshBatchesTests : IDisposable
         }
 
         var batches = new MeshBatches();
-        batches.Collect(PresentationRegistry.Current.MeshViews);
+        batches.Collect(PresentationRegistry.Current);
         var batch = Assert.Single(Enumerable.Range(0, batches.Count).Select(i => batches[i]));
         Assert.Equal(100, batch.Count);
         var xs = batch.Transforms.Take(100).Select(m => m.M14).Order().ToArray();
@@ -83,7 +84,7 @@ public sealed class MeshBatchesTests : IDisposable
         View(MeshShape.Cube, Color.Red.WithAlpha(0.5f), Vector3.Zero);
 
         var batches = new MeshBatches();
-        batches.Collect(PresentationRegistry.Current.MeshViews);
+        batches.Collect(PresentationRegistry.Current);
         var all = Enumerable.Range(0, batches.Count).Select(i => batches[i]).ToList();
         Assert.Equal(5, all.Count);
         var brick = Assert.Single(all, b => b.Surface == MeshSurface.Brick);
@@ -127,7 +128,7 @@ public sealed class MeshBatchesTests : IDisposable
         int CountOf(MeshData mesh, Color color, MeshSurface surface = MeshSurface.Plain)
         {
             batches.Clear();
-            batches.Collect(PresentationRegistry.Current.MeshViews);
+            batches.Collect(PresentationRegistry.Current);
             return Enumerable.Range(0, batches.Count).Select(i => batches[i])
                 .Where(b => b.Mesh == mesh && b.Color == RaylibColors.Pack(color) && b.Surface == surface).Sum(b => b.Count);
         }
@@ -166,7 +167,7 @@ public sealed class MeshBatchesTests : IDisposable
         {
             change();
             batches.Clear();
-            batches.Collect(PresentationRegistry.Current.MeshViews);
+            batches.Collect(PresentationRegistry.Current);
             var statics = 0;
             var changed = false;
             for (var i = 0; i < batches.Count; i++)
@@ -191,6 +192,142 @@ public sealed class MeshBatchesTests : IDisposable
         Assert.False(Look(() => { }));
         Assert.True(Look(() => first.Visible = true));
     }
+
+    [Fact]
+    public void KeptInstancesMatchTheViewsThroughEveryKindOfChange()
+    {
+        var random = new Random(7);
+        var colors = new[] { Color.Red, Color.Blue, Color.Green.WithAlpha(0.5f) };
+        var parents = new List<SceneObject>();
+        var views = new List<MeshView>();
+        for (var i = 0; i < 6; i++)
+        {
+            parents.Add(new SceneObject("Parent"));
+        }
+
+        for (var i = 0; i < 60; i++)
+        {
+            var view = MeshView.Create("View", i % 2 == 0 ? parents[i % parents.Count].Transform : null, MeshShape.Cube, colors[i % colors.Length], new Vector3(i, 0f, 0f), Vector3.One);
+            view.IsStatic = i % 3 == 0;
+            views.Add(view);
+        }
+
+        var batches = new MeshBatches();
+        for (var round = 0; round < 40; round++)
+        {
+            for (var change = 0; change < 8; change++)
+            {
+                var view = views[random.Next(views.Count)];
+                switch (random.Next(9))
+                {
+                    case 0: view.Transform.LocalPosition += Vector3.UnitY; break;
+                    case 1: parents[random.Next(parents.Count)].Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f); break;
+                    case 2: view.Color = colors[random.Next(colors.Length)]; break;
+                    case 3: view.Visible = !view.Visible; break;
+                    case 4: view.SceneObject.SetActive(!view.SceneObject.ActiveSelf); break;
+                    case 5: view.HiddenFaces ^= CubeFaces.PositiveX; break;
+                    case 6: view.IsStatic = !view.IsStatic; break;
+                    case 7: view.Transform.SetParent(random.Next(2) == 0 ? null : parents[random.Next(parents.Count)].Transform, keepWorld: false); break;
+                    default:
+                        if (views.Count > 20)
+                        {
+                            views.Remove(view);
+                            Objects.Destroy(view.SceneObject);
+                        }
+
+                        break;
+                }
+            }
+
+            _world.Step();
+            batches.Collect(PresentationRegistry.Current);
+            Assert.Equal(Expected(), Kept(batches));
+        }
+
+        // A frame in which nothing changed writes nothing.
+        _world.Step();
+        batches.Collect(PresentationRegistry.Current);
+        Assert.Equal(0, batches.LastWrites);
+        Assert.Equal(Expected(), Kept(batches));
+    }
+
+    [Fact]
+    public void AMergedMeshEmptiedOrRebuiltUnderAnUnchangedViewIsDrawnAsItNowIs()
+    {
+        var builder = new MergedMeshBuilder("Merged");
+        void Build(int cubes)
+        {
+            builder.Clear();
+            for (var i = 0; i < cubes; i++)
+            {
+                builder.Append(PrimitiveMeshes.Get(MeshShape.Cube), Matrix4x4.CreateTranslation(i, 0f, 0f), Matrix4x4.Identity, Color.White);
+            }
+
+            builder.Finish();
+        }
+
+        Build(1);
+        var view = View(MeshShape.Cube, Color.White, Vector3.Zero);
+        view.CustomMesh = builder.Mesh;
+        view.IsStatic = true;
+        var batches = new MeshBatches();
+        int Drawn()
+        {
+            batches.Collect(PresentationRegistry.Current);
+            return Find(batches, builder.Mesh, Color.White).Count;
+        }
+
+        Assert.Equal(1, Drawn());
+        batches.StaticCastersChanged(out _);
+        Build(0);
+        Assert.Equal(0, Drawn());
+        Assert.True(batches.StaticCastersChanged(out _));
+        Build(2);
+        Assert.Equal(1, Drawn());
+        Assert.True(batches.StaticCastersChanged(out _));
+        Assert.Equal(1, Drawn());
+        Assert.False(batches.StaticCastersChanged(out _));
+        Build(3);
+        Drawn();
+        Assert.True(batches.StaticCastersChanged(out _));
+    }
+
+    /// <summary>What the registry's views should have in the batches: key and instance, sorted.</summary>
+    private static List<string> Expected()
+    {
+        var list = new List<string>();
+        foreach (var view in PresentationRegistry.Current.MeshViews)
+        {
+            if (view.Visible && view.Color.A > 0f)
+            {
+                var m = Matrix4x4.Transpose(view.Transform.LocalToWorld);
+                m.M41 = (float)view.HiddenFaces;
+                list.Add(Key(view.Mesh, RaylibColors.Pack(view.Color), view.IsStatic, m));
+            }
+        }
+
+        list.Sort(StringComparer.Ordinal);
+        return list;
+    }
+
+    private static List<string> Kept(MeshBatches batches)
+    {
+        var list = new List<string>();
+        for (var b = 0; b < batches.Count; b++)
+        {
+            var batch = batches[b];
+            Assert.Equal(batch.KeptCount, batch.Count);
+            for (var i = 0; i < batch.Count; i++)
+            {
+                list.Add(Key(batch.Mesh, batch.Color, batch.IsStatic, batch.Transforms[i]));
+            }
+        }
+
+        list.Sort(StringComparer.Ordinal);
+        return list;
+    }
+
+    private static string Key(MeshData mesh, uint color, bool isStatic, Matrix4x4 m) => $"{mesh.Name} {color:X8} {isStatic} {m}";
 
     private static MeshBatch Find(MeshBatches batches, MeshData mesh, Color color)
     {

@@ -30,8 +30,7 @@ internal sealed class FrameCollector : IFrameRenderer
             return;
         }
 
-        Batches.Clear();
-        Batches.Collect(registry.MeshViews);
+        Batches.Collect(registry);
         Batches.Collect(registry.ParticleSystems);
         var camera = registry.MainCamera;
         if (registry.MainLight is { Shadows: true } light)

@@ -5,7 +5,9 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Groups the visible mesh views and live particles of a frame by mesh, colour, surface and whether they cast a
-/// shadow and are static. Batches are kept across frames and only emptied, so a steady scene allocates nothing.
+/// shadow and are static. Batches are kept across frames, and so is each view's instance in its batch: a frame
+/// rewrites only the instances of the views the registry lists as changed (moved, added, removed, changed in look),
+/// so settled geometry costs nothing until it changes, and a steady scene allocates nothing.
 /// </summary>
 internal sealed class MeshBatches
 {
@@ -13,18 +15,29 @@ internal sealed class MeshBatches
     private readonly List<MeshBatch> _batches = [];
     private MeshBatch? _last;
 
-    // Per place in the last views collected: the view, its look's version and its batch (null: not drawn).
-    private MeshView?[] _views = [];
-    private int[] _versions = [];
-    private MeshBatch?[] _viewBatches = [];
+    // Registered views whose mesh is merged: a merged mesh is rebuilt, or emptied, without its view changing, so
+    // these few are looked at every frame.
+    private readonly List<MeshView> _mergedViews = [];
+    private PresentationRegistry? _registry;
+
+    // What the views' own records of their instance (MeshView._batchOwner) point at: a new one each time every
+    // view is placed again, so a record from before, of a view that was out of the registry then, is not taken
+    // for a current one.
+    private object _owner = new();
+    private int _viewInstances;
+    private int _frameInstances;
 
     public int Count => _batches.Count;
 
     public MeshBatch this[int index] => _batches[index];
 
-    /// <summary>Instances added since <see cref="Clear"/>.</summary>
-    public int InstanceCount { get; private set; }
+    /// <summary>The views' instances and the frame's.</summary>
+    public int InstanceCount => _viewInstances + _frameInstances;
 
+    /// <summary>Views' instances written by the last <see cref="Collect(PresentationRegistry)"/> (a measure for tests).</summary>
+    public int LastWrites { get; private set; }
+
+    /// <summary>Drops the frame's instances (particles, warm-up draws); the views' stay.</summary>
     public void Clear()
     {
         for (var i = 0; i < _batches.Count; i++)
@@ -32,12 +45,23 @@ internal sealed class MeshBatches
             _batches[i].Clear();
         }
 
-        InstanceCount = 0;
+        _frameInstances = 0;
+    }
+
+    /// <summary>Forgets every view, so the next <see cref="Collect(PresentationRegistry)"/> places them all again.</summary>
+    public void Reset()
+    {
+        if (_registry is not null && ReferenceEquals(_registry.ChangeReader, this))
+        {
+            _registry.ChangeReader = null;
+        }
+
+        _registry = null;
     }
 
     /// <summary>
-    /// Whether the static shadow casters differ from those of the last call (each static batch keeps a copy of its
-    /// instances for the next); <paramref name="any"/> says whether there are any.
+    /// Whether the static shadow casters differ from those of the last call; <paramref name="any"/> says whether
+    /// there are any.
     /// </summary>
     public bool StaticCastersChanged(out bool any)
     {
@@ -48,7 +72,7 @@ internal sealed class MeshBatches
             var batch = _batches[i];
             if (batch.IsStatic && batch.CastsShadows)
             {
-                // Every static batch takes its copy, so no change is carried over to a later frame.
+                // Every static batch is asked, so no change is carried over to a later frame.
                 changed |= batch.ChangedSinceKept();
                 any |= batch.Count > 0;
             }
@@ -58,46 +82,51 @@ internal sealed class MeshBatches
     }
 
     /// <summary>
-    /// Adds every drawn view. The batch a view goes to is kept per place in the list, with the view and its
-    /// <see cref="MeshView.LookVersion"/>, so a view whose look did not change since the last frame skips the
-    /// batch lookup (a hash of five fields).
+    /// Brings the views' instances up to date with <paramref name="registry"/>, and drops the frame's instances of
+    /// the frame before. The first call, and any after another reader took the registry's changes, places every
+    /// view; later ones only the views listed as changed, and the few with merged meshes.
     /// </summary>
-    public void Collect(IReadOnlyList<MeshView> views)
+    public void Collect(PresentationRegistry registry)
     {
-        if (_views.Length < views.Count)
+        Clear();
+        LastWrites = 0;
+        if (!ReferenceEquals(_registry, registry) || !ReferenceEquals(registry.ChangeReader, this))
         {
-            var size = Math.Max(views.Count, _views.Length * 2);
-            Array.Resize(ref _views, size);
-            Array.Resize(ref _versions, size);
-            Array.Resize(ref _viewBatches, size);
+            PlaceAll(registry);
+            return;
         }
 
-        for (var i = 0; i < views.Count; i++)
+        var changed = registry.ChangedViews;
+        for (var i = 0; i < changed.Count; i++)
         {
-            var view = views[i];
-            MeshBatch? batch;
-            if (ReferenceEquals(_views[i], view) && _versions[i] == view.LookVersion)
-            {
-                batch = _viewBatches[i];
-            }
-            else
-            {
-                batch = view.Visible && view.Color.A > 0f
-                    ? BatchFor(view.Mesh, RaylibColors.Pack(view.Color), view.Surface, view.CastsShadows, view.IsStatic)
-                    : null;
-                _views[i] = view;
-                _versions[i] = view.LookVersion;
-                _viewBatches[i] = batch;
-            }
+            var view = changed[i];
+            view._changeQueued = false;
+            Update(view);
+        }
 
-            // A merged mesh may be emptied without its view changing.
-            if (batch is null || batch.Mesh.TriangleCount == 0)
+        changed.Clear();
+        var moved = registry.MovedTransforms;
+        for (var i = 0; i < moved.Count; i++)
+        {
+            var transform = moved[i];
+            transform._viewsQueued = false;
+            if (transform.FirstView is { } first)
             {
-                continue;
+                Update(first);
+                if (transform.MoreViews is { } more)
+                {
+                    for (var v = 0; v < more.Count; v++)
+                    {
+                        Update(more[v]);
+                    }
+                }
             }
+        }
 
-            batch.Add(view.Transform.LocalToWorld, view.HiddenFaces);
-            InstanceCount++;
+        moved.Clear();
+        for (var i = _mergedViews.Count - 1; i >= 0; i--)
+        {
+            Update(_mergedViews[i]);
         }
     }
 
@@ -119,15 +148,158 @@ internal sealed class MeshBatches
                 // A batch of particles has room for the whole pool from the start, so bursts never grow it in play.
                 BatchFor(mesh, RaylibColors.Pack(particle.Color), MeshSurface.Plain, system.CastsShadows, isStatic: false, system.Capacity)
                     .Add(system.MatrixOf(particle));
-                InstanceCount++;
+                _frameInstances++;
             }
         }
     }
 
+    /// <summary>Adds one instance for this frame only.</summary>
     public void Add(MeshData mesh, uint color, MeshSurface surface, bool castsShadows, in Matrix4x4 localToWorld, CubeFaces hiddenFaces = CubeFaces.None, bool isStatic = false)
     {
         BatchFor(mesh, color, surface, castsShadows, isStatic).Add(localToWorld, hiddenFaces);
-        InstanceCount++;
+        _frameInstances++;
+    }
+
+    private void PlaceAll(PresentationRegistry registry)
+    {
+        if (_registry is not null && ReferenceEquals(_registry.ChangeReader, this))
+        {
+            _registry.ChangeReader = null;
+        }
+
+        for (var i = 0; i < _batches.Count; i++)
+        {
+            _batches[i].Reset();
+        }
+
+        _viewInstances = 0;
+        _mergedViews.Clear();
+        _owner = new object();
+        _registry = registry;
+        var changed = registry.ChangedViews;
+        for (var i = 0; i < changed.Count; i++)
+        {
+            changed[i]._changeQueued = false;
+        }
+
+        changed.Clear();
+        var moved = registry.MovedTransforms;
+        for (var i = 0; i < moved.Count; i++)
+        {
+            moved[i]._viewsQueued = false;
+        }
+
+        moved.Clear();
+        registry.ChangeReader = this;
+        var views = registry.MeshViews;
+        for (var i = 0; i < views.Count; i++)
+        {
+            Update(views[i]);
+        }
+    }
+
+    /// <summary>Puts the view's instance where its look says, writes it, or takes it out.</summary>
+    private void Update(MeshView view)
+    {
+        // The common case, a placed view that only moved: its look, and so its batch, is as it was.
+        if (view._batch is MeshBatch placed && view._batchLook == view.LookVersion && view._registryIndex >= 0 && !placed.Mesh.IsMerged
+            && ReferenceEquals(view._batchOwner, _owner))
+        {
+            if (placed.Write(view._batchSlot, view.Transform.LocalToWorld, view.HiddenFaces))
+            {
+                LastWrites++;
+            }
+
+            return;
+        }
+
+        var mine = ReferenceEquals(view._batchOwner, _owner);
+        var current = mine ? (MeshBatch?)view._batch : null;
+        if (!mine)
+        {
+            view._batchOwner = _owner;
+            view._batch = null;
+            view._batchWatched = false;
+        }
+
+        var mesh = view.Mesh;
+        var registered = view._registryIndex >= 0 && ReferenceEquals(view._registry, _registry);
+        if (registered && mesh.IsMerged != view._batchWatched)
+        {
+            Watch(view, mesh.IsMerged);
+        }
+
+        var drawn = registered && view.Visible && view.Color.A > 0f && (!mesh.IsMerged || mesh.TriangleCount > 0);
+        if (!drawn)
+        {
+            if (current is not null)
+            {
+                Take(view, current);
+            }
+
+            if (!registered && view._batchWatched)
+            {
+                Watch(view, false);
+            }
+
+            return;
+        }
+
+        var target = current is not null && view._batchLook == view.LookVersion
+            ? current
+            : BatchFor(mesh, RaylibColors.Pack(view.Color), view.Surface, view.CastsShadows, view.IsStatic);
+        if (ReferenceEquals(target, current))
+        {
+            if (target.Write(view._batchSlot, view.Transform.LocalToWorld, view.HiddenFaces))
+            {
+                LastWrites++;
+            }
+        }
+        else
+        {
+            if (current is not null)
+            {
+                Take(view, current);
+            }
+
+            view._batch = target;
+            view._batchSlot = target.Place(view, view.Transform.LocalToWorld, view.HiddenFaces);
+            _viewInstances++;
+            LastWrites++;
+        }
+
+        view._batchLook = view.LookVersion;
+    }
+
+    private void Take(MeshView view, MeshBatch batch)
+    {
+        var moved = batch.Remove(view._batchSlot);
+        if (moved is not null)
+        {
+            moved._batchSlot = view._batchSlot;
+        }
+
+        view._batch = null;
+        view._batchSlot = -1;
+        _viewInstances--;
+    }
+
+    /// <summary>Starts or stops looking at a registered view with a merged mesh every frame.</summary>
+    private void Watch(MeshView view, bool watch)
+    {
+        view._batchWatched = watch;
+        if (watch)
+        {
+            _mergedViews.Add(view);
+            return;
+        }
+
+        var index = _mergedViews.IndexOf(view);
+        if (index >= 0)
+        {
+            _mergedViews[index] = _mergedViews[^1];
+            _mergedViews.RemoveAt(_mergedViews.Count - 1);
+        }
     }
 
     private MeshBatch BatchFor(MeshData mesh, uint color, MeshSurface surface, bool castsShadows, bool isStatic, int reserve = 0)

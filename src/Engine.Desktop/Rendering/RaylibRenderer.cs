@@ -155,8 +155,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Collects this frame's batches and draws the shadow map; returns the frame's lighting.</summary>
     private SceneLighting Prepare3D(PresentationRegistry registry, Camera camera, int width, int height)
     {
-        _batches.Clear();
-        _batches.Collect(registry.MeshViews);
+        _batches.Collect(registry);
         _batches.Collect(registry.ParticleSystems);
 
         var position = camera.Transform.Position;

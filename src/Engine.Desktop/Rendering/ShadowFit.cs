@@ -37,41 +37,63 @@ internal static class ShadowFit
                 continue;
             }
 
-            var (meshMin, meshMax) = bounds.Of(batch.Mesh);
-            var centre = (meshMin + meshMax) * 0.5f;
-            var extent = (meshMax - meshMin) * 0.5f;
-            var transforms = batch.Transforms;
-            var casts = batch.CastsShadows;
-            for (var n = 0; n < batch.Count; n++)
+            // A batch whose instances, mesh and light are as before (settled geometry) keeps its part of the reach.
+            ref var kept = ref batch.KeptReach;
+            if (kept.Version != batch.Version || kept.MeshVersion != batch.Mesh.Version || kept.Light != lightRotation)
             {
-                // The matrices are transposed: row r gives a point's world coordinate r. The bottom row carries
-                // the hidden faces and is not read.
-                ref readonly var m = ref transforms[n];
-                var y = (m.M21 * centre.X) + (m.M22 * centre.Y) + (m.M23 * centre.Z) + m.M24;
-                var up = (MathF.Abs(m.M21) * extent.X) + (MathF.Abs(m.M22) * extent.Y) + (MathF.Abs(m.M23) * extent.Z);
-                lowest = MathF.Min(lowest, y - up);
-                if (!casts)
-                {
-                    continue;
-                }
-
-                highest = MathF.Max(highest, y + up);
-                var world = new Vector3((m.M11 * centre.X) + (m.M12 * centre.Y) + (m.M13 * centre.Z) + m.M14, y, (m.M31 * centre.X) + (m.M32 * centre.Y) + (m.M33 * centre.Z) + m.M34);
-                var worldExtent = new Vector3(
-                    (MathF.Abs(m.M11) * extent.X) + (MathF.Abs(m.M12) * extent.Y) + (MathF.Abs(m.M13) * extent.Z),
-                    up,
-                    (MathF.Abs(m.M31) * extent.X) + (MathF.Abs(m.M32) * extent.Y) + (MathF.Abs(m.M33) * extent.Z));
-                var across = Vector3.Transform(world, lightRotation);
-                var half = new Vector2(
-                    (MathF.Abs(lightRotation.M11) * worldExtent.X) + (MathF.Abs(lightRotation.M21) * worldExtent.Y) + (MathF.Abs(lightRotation.M31) * worldExtent.Z),
-                    (MathF.Abs(lightRotation.M12) * worldExtent.X) + (MathF.Abs(lightRotation.M22) * worldExtent.Y) + (MathF.Abs(lightRotation.M32) * worldExtent.Z));
-                min = Vector2.Min(min, new Vector2(across.X, across.Y) - half);
-                max = Vector2.Max(max, new Vector2(across.X, across.Y) + half);
+                kept = new KeptReach(batch.Version, batch.Mesh.Version, lightRotation, ReachOf(batch, bounds, lightRotation));
             }
+
+            lowest = MathF.Min(lowest, kept.Reach.Lowest);
+            highest = MathF.Max(highest, kept.Reach.Highest);
+            min = Vector2.Min(min, kept.Reach.CastersMin);
+            max = Vector2.Max(max, kept.Reach.CastersMax);
         }
 
         reach = new ShadowReach(lowest, highest, min, max);
         return highest >= lowest;
+    }
+
+    /// <summary>One batch's part of <see cref="TryReach"/>.</summary>
+    private static ShadowReach ReachOf(MeshBatch batch, MeshBounds bounds, in Matrix4x4 lightRotation)
+    {
+        var lowest = float.PositiveInfinity;
+        var highest = float.NegativeInfinity;
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        var (meshMin, meshMax) = bounds.Of(batch.Mesh);
+        var centre = (meshMin + meshMax) * 0.5f;
+        var extent = (meshMax - meshMin) * 0.5f;
+        var transforms = batch.Transforms;
+        var casts = batch.CastsShadows;
+        for (var n = 0; n < batch.Count; n++)
+        {
+            // The matrices are transposed: row r gives a point's world coordinate r. The bottom row carries
+            // the hidden faces and is not read.
+            ref readonly var m = ref transforms[n];
+            var y = (m.M21 * centre.X) + (m.M22 * centre.Y) + (m.M23 * centre.Z) + m.M24;
+            var up = (MathF.Abs(m.M21) * extent.X) + (MathF.Abs(m.M22) * extent.Y) + (MathF.Abs(m.M23) * extent.Z);
+            lowest = MathF.Min(lowest, y - up);
+            if (!casts)
+            {
+                continue;
+            }
+
+            highest = MathF.Max(highest, y + up);
+            var world = new Vector3((m.M11 * centre.X) + (m.M12 * centre.Y) + (m.M13 * centre.Z) + m.M14, y, (m.M31 * centre.X) + (m.M32 * centre.Y) + (m.M33 * centre.Z) + m.M34);
+            var worldExtent = new Vector3(
+                (MathF.Abs(m.M11) * extent.X) + (MathF.Abs(m.M12) * extent.Y) + (MathF.Abs(m.M13) * extent.Z),
+                up,
+                (MathF.Abs(m.M31) * extent.X) + (MathF.Abs(m.M32) * extent.Y) + (MathF.Abs(m.M33) * extent.Z));
+            var across = Vector3.Transform(world, lightRotation);
+            var half = new Vector2(
+                (MathF.Abs(lightRotation.M11) * worldExtent.X) + (MathF.Abs(lightRotation.M21) * worldExtent.Y) + (MathF.Abs(lightRotation.M31) * worldExtent.Z),
+                (MathF.Abs(lightRotation.M12) * worldExtent.X) + (MathF.Abs(lightRotation.M22) * worldExtent.Y) + (MathF.Abs(lightRotation.M32) * worldExtent.Z));
+            min = Vector2.Min(min, new Vector2(across.X, across.Y) - half);
+            max = Vector2.Max(max, new Vector2(across.X, across.Y) + half);
+        }
+
+        return new ShadowReach(lowest, highest, min, max);
     }
 
     /// <summary>

@@ -14,8 +14,11 @@ public class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld;
-    private Quaternion _worldRotation;
     private bool _dirty = true;
+
+    // The world rotation, made when first asked for after a refresh: most refreshes only need the matrix.
+    private Quaternion _worldRotation;
+    private bool _rotationValid;
 
     // The inverse of the world matrix, made when first asked for after a change.
     private Matrix4x4 _worldToLocal;
@@ -27,6 +30,14 @@ public class Transform
 
     /// <summary>A UI transform: its changes are UI changes (<see cref="UI.UiChanges"/>).</summary>
     private protected bool _isUi;
+
+    // The enabled mesh views on this object (almost every object has one at most) and their registry, which lists
+    // this transform when its world matrix goes stale, so a renderer rewrites only the instances that moved. Only
+    // this object is touched on the way: the views are read when the renderer looks.
+    private Presentation.MeshView? _view;
+    private List<Presentation.MeshView>? _moreViews;
+    private Presentation.PresentationRegistry? _viewRegistry;
+    internal bool _viewsQueued;
 
     internal Transform(SceneObject sceneObject) => SceneObject = sceneObject;
 
@@ -44,6 +55,9 @@ public class Transform
 
     /// <summary>Raised after any local value of this transform or of an ancestor changes.</summary>
     internal int Version { get; private set; }
+
+    /// <summary>How many times the world values were worked out (a measure for tests).</summary>
+    internal int Recomputations { get; private set; }
 
     public Transform Root
     {
@@ -164,6 +178,12 @@ public class Transform
             }
 
             Refresh();
+            if (!_rotationValid)
+            {
+                _worldRotation = Parent.Rotation * _localRotation;
+                _rotationValid = true;
+            }
+
             return _worldRotation;
         }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
@@ -279,10 +299,10 @@ public class Transform
             var parentScale = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(Div(scale.X, parentScale.X), Div(scale.Y, parentScale.Y), Div(scale.Z, parentScale.Z));
         }
-        else
-        {
-            Invalidate();
-        }
+
+        // Even with the local values unchanged: a clean transform under a stale parent would never hear of the
+        // parent's refresh.
+        Invalidate();
 
         if (_isUi || parent is { _isUi: true })
         {
@@ -392,6 +412,11 @@ public class Transform
     {
     }
 
+    /// <summary>
+    /// Marks the world values of this transform and its subtree stale. A clean transform's ancestors are all clean
+    /// (refreshing one refreshes its parent first), so the walk stops at a transform already stale, and a transform
+    /// with views is listed for the renderer once per change from clean to stale.
+    /// </summary>
     protected void Invalidate()
     {
         Version++;
@@ -401,9 +426,55 @@ public class Transform
         }
 
         _dirty = true;
+        if (_view is not null && !_viewsQueued && _viewRegistry is { ChangeReader: not null } registry)
+        {
+            _viewsQueued = true;
+            registry.MovedTransforms.Add(this);
+        }
+
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].Invalidate();
+        }
+    }
+
+    /// <summary>The first of the enabled mesh views on this object, if any.</summary>
+    internal Presentation.MeshView? FirstView => _view;
+
+    /// <summary>The others, if any.</summary>
+    internal List<Presentation.MeshView>? MoreViews => _moreViews;
+
+    internal void AddView(Presentation.MeshView view)
+    {
+        _viewRegistry = view._registry;
+        if (_view is null)
+        {
+            _view = view;
+        }
+        else if (!ReferenceEquals(_view, view))
+        {
+            _moreViews ??= [];
+            if (!_moreViews.Contains(view))
+            {
+                _moreViews.Add(view);
+            }
+        }
+    }
+
+    internal void RemoveView(Presentation.MeshView view)
+    {
+        if (ReferenceEquals(_view, view))
+        {
+            _view = null;
+            if (_moreViews is { Count: > 0 })
+            {
+                _view = _moreViews[^1];
+                _moreViews.RemoveAt(_moreViews.Count - 1);
+            }
+        }
+        else
+        {
+            _moreViews?.Remove(view);
         }
     }
 
@@ -430,33 +501,44 @@ public class Transform
             return;
         }
 
-        // Scale × rotation × translation, composed directly: the rotation's rows scaled, the position as the last row.
-        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
-        local.M11 *= _localScale.X;
-        local.M12 *= _localScale.X;
-        local.M13 *= _localScale.X;
-        local.M21 *= _localScale.Y;
-        local.M22 *= _localScale.Y;
-        local.M23 *= _localScale.Y;
-        local.M31 *= _localScale.Z;
-        local.M32 *= _localScale.Z;
-        local.M33 *= _localScale.Z;
-        local.M41 = _localPosition.X;
-        local.M42 = _localPosition.Y;
-        local.M43 = _localPosition.Z;
-        if (Parent is null)
+        // Scale × rotation × translation, composed directly: the rotation's rows scaled, the position as the last
+        // row; under a parent, each row is combined with the parent's rows, whose last column is 0, 0, 0, 1 (affine).
+        var q = _localRotation;
+        float xx = q.X * q.X, yy = q.Y * q.Y, zz = q.Z * q.Z;
+        float xy = q.X * q.Y, wz = q.Z * q.W, xz = q.Z * q.X, wy = q.Y * q.W, yz = q.Y * q.Z, wx = q.X * q.W;
+        var s = _localScale;
+        var row1 = new Vector4(1f - (2f * (yy + zz)), 2f * (xy + wz), 2f * (xz - wy), 0f) * s.X;
+        var row2 = new Vector4(2f * (xy - wz), 1f - (2f * (zz + xx)), 2f * (yz + wx), 0f) * s.Y;
+        var row3 = new Vector4(2f * (xz + wy), 2f * (yz - wx), 1f - (2f * (yy + xx)), 0f) * s.Z;
+        var t = _localPosition;
+        var parent = Parent;
+        if (parent is null)
         {
-            _localToWorld = local;
-            _worldRotation = _localRotation;
+            _localToWorld = new Matrix4x4(row1.X, row1.Y, row1.Z, 0f, row2.X, row2.Y, row2.Z, 0f, row3.X, row3.Y, row3.Z, 0f, t.X, t.Y, t.Z, 1f);
         }
         else
         {
-            _localToWorld = local * Parent.LocalToWorld;
-            _worldRotation = Parent.Rotation * _localRotation;
+            if (parent._dirty)
+            {
+                parent.Refresh();
+            }
+
+            ref readonly var p = ref parent._localToWorld;
+            var p1 = new Vector4(p.M11, p.M12, p.M13, p.M14);
+            var p2 = new Vector4(p.M21, p.M22, p.M23, p.M24);
+            var p3 = new Vector4(p.M31, p.M32, p.M33, p.M34);
+            var p4 = new Vector4(p.M41, p.M42, p.M43, p.M44);
+            var w1 = (p1 * row1.X) + (p2 * row1.Y) + (p3 * row1.Z);
+            var w2 = (p1 * row2.X) + (p2 * row2.Y) + (p3 * row2.Z);
+            var w3 = (p1 * row3.X) + (p2 * row3.Y) + (p3 * row3.Z);
+            var w4 = (p1 * t.X) + (p2 * t.Y) + (p3 * t.Z) + p4;
+            _localToWorld = new Matrix4x4(w1.X, w1.Y, w1.Z, w1.W, w2.X, w2.Y, w2.Z, w2.W, w3.X, w3.Y, w3.Z, w3.W, w4.X, w4.Y, w4.Z, w4.W);
         }
 
         _dirty = false;
         _inverseValid = false;
+        _rotationValid = false;
+        Recomputations++;
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

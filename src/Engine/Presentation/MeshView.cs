@@ -17,6 +17,17 @@ public sealed class MeshView : Component
     internal int _groupMember = -1;
     internal bool _drawnByGroup;
 
+    // Where a renderer's batches keep this view's instance (owner, batch, slot) and the look it was placed with; the
+    // renderer's own, read and written only by it.
+    internal object? _batchOwner;
+    internal object? _batch;
+    internal int _batchSlot = -1;
+    internal int _batchLook;
+    internal bool _batchWatched;
+
+    // In the registry's list of views changed since its reader last looked.
+    internal bool _changeQueued;
+
     [field: Authored]
     public MeshShape Shape
     {
@@ -94,6 +105,7 @@ public sealed class MeshView : Component
             {
                 field = value;
                 LookVersion++;
+                QueueChange();
             }
         }
     }
@@ -127,6 +139,7 @@ public sealed class MeshView : Component
             _registry.Add(this);
         }
 
+        Transform.AddView(this);
         Changed();
     }
 
@@ -137,8 +150,9 @@ public sealed class MeshView : Component
             _registry?.Remove(this);
         }
 
-        _registry = null;
+        Transform.RemoveView(this);
         Changed();
+        _registry = null;
     }
 
     internal void SetDrawnByGroup(bool drawn)
@@ -162,6 +176,8 @@ public sealed class MeshView : Component
         {
             _registry.Add(this);
         }
+
+        QueueChange();
     }
 
     private void SetLook<T>(ref T slot, T value)
@@ -176,6 +192,17 @@ public sealed class MeshView : Component
     private void Changed()
     {
         LookVersion++;
+        QueueChange();
         _group?.MemberChanged(_groupMember);
+    }
+
+    /// <summary>Tells the registry's reader to look at this view again; nothing to tell while nobody reads the changes, or of a view out of the registry and out of every batch.</summary>
+    private void QueueChange()
+    {
+        if (!_changeQueued && _registry is { ChangeReader: not null } registry && (_registryIndex >= 0 || _batch is not null))
+        {
+            _changeQueued = true;
+            registry.ChangedViews.Add(this);
+        }
     }
 }

@@ -12,6 +12,8 @@ public sealed class PresentationRegistry
     private readonly List<Camera> _cameras = [];
     private readonly List<DirectionalLight> _lights = [];
     private readonly List<ParticleSystem> _particleSystems = [];
+    private readonly List<MeshView> _changedViews = [];
+    private readonly List<Transform> _movedTransforms = [];
 
     /// <summary>The registry of the current world, created on first use.</summary>
     public static PresentationRegistry Current
@@ -42,6 +44,25 @@ public sealed class PresentationRegistry
     public Camera? MainCamera => _cameras.Count > 0 ? _cameras[0] : null;
 
     public DirectionalLight? MainLight => _lights.Count > 0 ? _lights[0] : null;
+
+    /// <summary>
+    /// Whoever keeps what it worked out from the mesh views between frames (a renderer's batches) and reads
+    /// <see cref="ChangedViews"/> and <see cref="MovedTransforms"/> to bring it up to date; null while nobody does, and nothing is listed then. A
+    /// new reader starts from the whole list of views.
+    /// </summary>
+    internal object? ChangeReader { get; set; }
+
+    /// <summary>
+    /// The views added, removed or changed in look since the reader last looked, each once
+    /// (<see cref="MeshView._changeQueued"/>); the reader empties it.
+    /// </summary>
+    internal List<MeshView> ChangedViews => _changedViews;
+
+    /// <summary>
+    /// The transforms with mesh views whose world matrix went stale since the reader last looked, each once
+    /// (<see cref="Transform._viewsQueued"/>); the reader empties it.
+    /// </summary>
+    internal List<Transform> MovedTransforms => _movedTransforms;
 
     internal void Add(MeshView view)
     {

@@ -30,7 +30,7 @@ internal sealed class BareLoop : IDisposable
         var registry = PresentationRegistry.Current;
         var camera = registry.MainCamera!;
         _light = registry.MainLight;
-        _batches.Collect(registry.MeshViews);
+        _batches.Collect(registry);
         _shadowMap = shadows && _light is { Shadows: true } ? new ShadowMap() : null;
         _edgeFilter = filterEdges ? new EdgeFilter() : null;
         var lighting = SceneLighting.From(_light, camera);

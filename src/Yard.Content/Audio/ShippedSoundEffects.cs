@@ -17,7 +17,7 @@ public static class ShippedSoundEffects
         Entry(nameof(SFXName.BlockLandClip), GameSounds.BlockLand, 0.62f, volumeRange: new FloatRange(0.54f, 0.7f), pitchRange: new FloatRange(0.88f, 1.1f)),
         Entry(nameof(SFXName.CoinClip), GameSounds.Coin, 0.35f, volumeRange: new FloatRange(0.31f, 0.39f), pitchRange: new FloatRange(0.97f, 1.05f)),
         Entry(nameof(SFXName.PurchaseClip), GameSounds.Purchase, 0.7f),
-        Entry(nameof(SFXName.BoostClip), GameSounds.Boost, 0.42f, pitchRange: new FloatRange(0.96f, 1.05f)),
+        Entry(nameof(SFXName.BoostClip), GameSounds.Boost, 0.2f, pitchRange: new FloatRange(0.96f, 1.05f)),
         Entry(nameof(SFXName.DeniedClip), GameSounds.Denied, 0.45f),
     ];
 

@@ -47,6 +47,7 @@ public sealed class Autoplayer : Component
     private LevelManager? level;
     private float queueRelease;
     private float nextBoostAt;
+    private SiteTaps? siteTaps;
     private float wonAt;
     private int lastMoney;
     private int deliveryCount;
@@ -171,8 +172,10 @@ public sealed class Autoplayer : Component
         nextRequested = false;
         nextBoostAt = 0f;
         Array.Clear(buttons);
+        siteTaps = null;
         if (current.uiManager.Exists())
         {
+            siteTaps = current.uiManager.SceneObject.GetComponentInChildren<SiteTaps>(includeInactive: true);
             foreach (var button in current.uiManager.SceneObject.GetComponentsInChildren<UpgradeButton>(includeInactive: true))
             {
                 var slot = button switch
@@ -271,7 +274,17 @@ public sealed class Autoplayer : Component
         }
 
         nextBoostAt = now + boostInterval;
-        current.WorkersController.SpeedUpWorkers();
+
+        // A tap on the site, as a player's lands, so that the boost shows its effect and makes its sound; a level
+        // without its interface boosts the crew directly.
+        if (siteTaps is not null && siteTaps.Exists() && siteTaps.SceneObject.ActiveInHierarchy)
+        {
+            siteTaps.Tap(SiteTaps.SitePoint());
+        }
+        else
+        {
+            current.WorkersController.SpeedUpWorkers();
+        }
     }
 
     /// <summary>A rise of the money is a delivered block; the saver's rate estimate keeps their times.</summary>

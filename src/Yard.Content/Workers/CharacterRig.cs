@@ -125,9 +125,9 @@ public sealed class CharacterRig : Component, IAnimatorRig
         var run = animator.GetBool("Run");
         var danceIndex = animator.GetInteger("DanceIndex");
         var k = SmoothingFactor(deltaTime);
-        _move += ((move ? 1f : 0f) - _move) * k;
-        _run += ((run ? 1f : 0f) - _run) * k;
-        _dance += ((danceIndex > 0 ? 1f : 0f) - _dance) * k;
+        _move = Approach(_move, move ? 1f : 0f, k);
+        _run = Approach(_run, run ? 1f : 0f, k);
+        _dance = Approach(_dance, danceIndex > 0 ? 1f : 0f, k);
         if (danceIndex > 0)
         {
             _danceIndex = danceIndex;
@@ -151,6 +151,16 @@ public sealed class CharacterRig : Component, IAnimatorRig
         var scale = reaching ? MathF.Max(1e-4f, body.LossyScale.Y) : 1f;
         _leftLength = Reach(animator, AvatarIKGoal.LeftHand, RigPart.ShoulderLeft, RigPart.ArmLeft, RigPart.HandLeft, _leftLength, bodyRotation, scale);
         _rightLength = Reach(animator, AvatarIKGoal.RightHand, RigPart.ShoulderRight, RigPart.ArmRight, RigPart.HandRight, _rightLength, bodyRotation, scale);
+    }
+
+    /// <summary>
+    /// One smoothing step towards <paramref name="target"/>, arriving exactly once within 1e-4 of it: a rig that has
+    /// come to rest then writes the same limb rotations each frame, which leave its transforms as they are.
+    /// </summary>
+    private static float Approach(float value, float target, float k)
+    {
+        var next = value + ((target - value) * k);
+        return MathF.Abs(target - next) < 1e-4f ? target : next;
     }
 
     /// <summary>The smoothing step for a frame time; the whole crew shares a frame time, so it is worked out once.</summary>
@@ -191,7 +201,10 @@ public sealed class CharacterRig : Component, IAnimatorRig
         var length = ArmLength;
         if (weight > 0f)
         {
-            var toGoal = animator.GetIKPosition(goal) - shoulder.Position;
+            // The shoulder's place from its parent's matrix: the turn set below would make its own, if read here, stale at once.
+            var parent = shoulder.Parent;
+            var shoulderAt = parent is null ? shoulder.LocalPosition : Vector3.Transform(shoulder.LocalPosition, parent.LocalToWorld);
+            var toGoal = animator.GetIKPosition(goal) - shoulderAt;
             var distance = toGoal.Length();
             if (distance > 1e-5f)
             {
@@ -214,7 +227,7 @@ public sealed class CharacterRig : Component, IAnimatorRig
 
         var rotationWeight = animator.GetIKRotationWeight(goal);
         hand.LocalRotation = rotationWeight > 0f
-            ? Quaternion.Slerp(Quaternion.Identity, Quaternion.Conjugate(shoulder.Rotation) * animator.GetIKRotation(goal), rotationWeight)
+            ? Quaternion.Slerp(Quaternion.Identity, Quaternion.Conjugate((shoulder.Parent?.Rotation ?? Quaternion.Identity) * shoulder.LocalRotation) * animator.GetIKRotation(goal), rotationWeight)
             : Quaternion.Identity;
         return length;
     }

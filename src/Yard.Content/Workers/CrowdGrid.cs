@@ -4,8 +4,11 @@ namespace Yard.Content;
 
 /// <summary>
 /// Pushes apart circles on the ground that overlap, each owned by a worker (a worker's body, and the block it
-/// carries): every pair of circles of different owners closer than the sum of their radii (and within 0.9 in
-/// height) pushes both owners apart, half the overlap each, leaning to one side. The circles are hashed into a grid
+/// carries): every pair of circles of different owners closer than the sum of their radii (and whose heights, a
+/// body's or a block's round its centre, overlap) pushes both owners apart. Two owners that walk the same way step aside, each by half of what
+/// clears the pair, at right angles to their walk, so a file becomes lanes side by side (a push along the walk
+/// would only be undone by it); others part along the line between them, half the overlap each, leaning to one
+/// side so that they pass each other. The circles are hashed into a grid
 /// of cells as wide as the largest pair's reach, so each circle meets only those in its own and the eight
 /// neighbouring cells: the cost grows with the crowd, not with its square. Allocates only when the crowd grows.
 /// </summary>
@@ -16,6 +19,15 @@ public sealed class CrowdGrid
 
     private static readonly float LeanLength = MathF.Sqrt(1f + (Lean * Lean));
 
+    /// <summary>
+    /// Circles whose centres are further apart in height than this never meet: half a body's height and half a
+    /// carried block's, for circles centred at the middle of what they stand for.
+    /// </summary>
+    private const float HeightGap = 1.3f;
+
+    /// <summary>Two owners walk the same way when the cosine of the angle between their headings is above this.</summary>
+    private const float SameWay = 0.5f;
+
     private int[] _heads = [];
     private int[] _next = [];
     private int[] _cellX = [];
@@ -24,9 +36,20 @@ public sealed class CrowdGrid
     /// <summary>
     /// Adds to <paramref name="pushes"/> (one per owner) the push of every overlapping pair of circles: circle i at
     /// <paramref name="centres"/>[i] with <paramref name="radii"/>[i], owned by <paramref name="owners"/>[i].
-    /// Two circles at the same spot part along x, the lower index towards +x.
+    /// Two circles at the same spot part along x, the lower index towards +x. Without headings no two owners walk
+    /// the same way.
     /// </summary>
-    public void Push(ReadOnlySpan<Vector3> centres, ReadOnlySpan<float> radii, ReadOnlySpan<int> owners, Span<Vector3> pushes)
+    public void Push(ReadOnlySpan<Vector3> centres, ReadOnlySpan<float> radii, ReadOnlySpan<int> owners, Span<Vector3> pushes) =>
+        Push(centres, radii, owners, [], pushes, []);
+
+    /// <summary>
+    /// As <see cref="Push(ReadOnlySpan{Vector3}, ReadOnlySpan{float}, ReadOnlySpan{int}, Span{Vector3})"/>, with each
+    /// owner's heading on the ground (unit length, or zero for none) in <paramref name="headings"/>. Two owners walking
+    /// the same way in one line part to the sides, the lower circle index towards (−z, 0, x) of their heading.
+    /// Adds to <paramref name="contacts"/> (one per owner, or empty) the number of pairs that pushed each owner, so
+    /// that a caller can share out the pushes of one squeezed from several sides instead of overshooting.
+    /// </summary>
+    public void Push(ReadOnlySpan<Vector3> centres, ReadOnlySpan<float> radii, ReadOnlySpan<int> owners, ReadOnlySpan<Vector3> headings, Span<Vector3> pushes, Span<int> contacts)
     {
         var count = centres.Length;
         if (count < 2)
@@ -66,15 +89,15 @@ public sealed class CrowdGrid
         {
             var ax = _cellX[a];
             var az = _cellZ[a];
-            PushCell(a, ax, az, mask, later: true, centres, radii, owners, pushes);
-            PushCell(a, ax + 1, az - 1, mask, later: false, centres, radii, owners, pushes);
-            PushCell(a, ax + 1, az, mask, later: false, centres, radii, owners, pushes);
-            PushCell(a, ax + 1, az + 1, mask, later: false, centres, radii, owners, pushes);
-            PushCell(a, ax, az + 1, mask, later: false, centres, radii, owners, pushes);
+            PushCell(a, ax, az, mask, later: true, centres, radii, owners, headings, pushes, contacts);
+            PushCell(a, ax + 1, az - 1, mask, later: false, centres, radii, owners, headings, pushes, contacts);
+            PushCell(a, ax + 1, az, mask, later: false, centres, radii, owners, headings, pushes, contacts);
+            PushCell(a, ax + 1, az + 1, mask, later: false, centres, radii, owners, headings, pushes, contacts);
+            PushCell(a, ax, az + 1, mask, later: false, centres, radii, owners, headings, pushes, contacts);
         }
     }
 
-    private void PushCell(int a, int cx, int cz, int mask, bool later, ReadOnlySpan<Vector3> centres, ReadOnlySpan<float> radii, ReadOnlySpan<int> owners, Span<Vector3> pushes)
+    private void PushCell(int a, int cx, int cz, int mask, bool later, ReadOnlySpan<Vector3> centres, ReadOnlySpan<float> radii, ReadOnlySpan<int> owners, ReadOnlySpan<Vector3> headings, Span<Vector3> pushes, Span<int> contacts)
     {
         // A bucket may hold other cells too: only circles of the cell asked for count.
         for (var b = _heads[Hash(cx, cz) & mask]; b >= 0; b = _next[b])
@@ -82,13 +105,19 @@ public sealed class CrowdGrid
             if ((!later || b > a) && _cellX[b] == cx && _cellZ[b] == cz && owners[a] != owners[b])
             {
                 // The lower index is the pair's first, so two at one spot part the same way whichever meets the other.
-                if (a < b)
+                var (first, second) = a < b ? (a, b) : (b, a);
+                var of = owners[first];
+                var os = owners[second];
+                var heading = Vector3.Zero;
+                if (headings.Length > Math.Max(of, os) && Vector3.Dot(headings[of], headings[os]) > SameWay)
                 {
-                    PushPair(centres[a], centres[b], radii[a] + radii[b], ref pushes[owners[a]], ref pushes[owners[b]]);
+                    heading = Vector3.Normalize(headings[of] + headings[os]);
                 }
-                else
+
+                if (PushPair(centres[first], centres[second], radii[a] + radii[b], heading, ref pushes[of], ref pushes[os]) && contacts.Length > 0)
                 {
-                    PushPair(centres[b], centres[a], radii[a] + radii[b], ref pushes[owners[b]], ref pushes[owners[a]]);
+                    contacts[of]++;
+                    contacts[os]++;
                 }
             }
         }
@@ -96,19 +125,33 @@ public sealed class CrowdGrid
 
     private static int Hash(int x, int z) => (x * 73856093) ^ (z * 19349663);
 
-    private static void PushPair(Vector3 first, Vector3 second, float space, ref Vector3 pushFirst, ref Vector3 pushSecond)
+    /// <summary>Parts one pair: to the sides of <paramref name="heading"/> when the two walk that way together, else apart and leaning.</summary>
+    private static bool PushPair(Vector3 first, Vector3 second, float space, Vector3 heading, ref Vector3 pushFirst, ref Vector3 pushSecond)
     {
         var d = first - second;
-        if (MathF.Abs(d.Y) > 0.9f)
+        if (MathF.Abs(d.Y) >= HeightGap)
         {
-            return;
+            return false;
         }
 
         d.Y = 0f;
         var squared = d.LengthSquared();
         if (squared >= space * space)
         {
-            return;
+            return false;
+        }
+
+        if (heading != Vector3.Zero)
+        {
+            // Far enough to the side that the two circles clear each other where they are along the walk.
+            var across = new Vector3(-heading.Z, 0f, heading.X);
+            var apart = Vector3.Dot(d, across);
+            var along = Vector3.Dot(d, heading);
+            var aside = (MathF.Sqrt(MathF.Max(0f, (space * space) - (along * along))) - MathF.Abs(apart)) * 0.5f;
+            var toFirst = apart < 0f ? -across : across;
+            pushFirst += toFirst * aside;
+            pushSecond -= toFirst * aside;
+            return true;
         }
 
         var distance = MathF.Sqrt(squared);
@@ -122,6 +165,7 @@ public sealed class CrowdGrid
         var strength = (space - distance) * 0.5f / LeanLength;
         pushFirst += (away + side) * strength;
         pushSecond += (side - away) * strength;
+        return true;
     }
 
     private void Grow(int count)

@@ -5,29 +5,50 @@ namespace Yard.Content;
 
 /// <summary>
 /// Keeps a crowd of workers, and the blocks they carry, from standing inside each other and inside the block stack.
-/// The walks and way points stay exact; only each worker's look is nudged aside, a little and smoothly, away from
-/// close neighbours (a worker's body and, while it carries one, its block are each a circle on the ground that
-/// others keep out of) and out of a margin round the stack. Workers waiting at a queue point are shown in a line
-/// behind it, front first, one carried block's length apart, and glide up the line as it moves. Sits next to the
-/// workers controller; allocates only when the crew grows.
+/// The walks and way points stay exact; only each worker's look is nudged aside, smoothly, away from close neighbours
+/// (a worker's body and, while it carries one, its block are each a circle on the ground that others keep out of)
+/// and out of a margin round the stack. A nudge is kept in the worker's own frame, across and along its walk, and
+/// builds up for as long as the crowd presses (a few rounds a frame, each taking the mean of a worker's pushes, at a
+/// limited speed): workers who walk the same way step aside into lanes, the lanes turn with their walk, and a nudge
+/// drifts back to the path slowly once nobody presses. Workers waiting at a queue
+/// point are shown in a line behind it, front first, one carried block's length apart, and glide up the line as it
+/// moves. Sits next to the workers controller; allocates only when the crew grows. Runs after the frame's walks and
+/// turns (and before the trails sample where the looks are), so a look is placed where its worker ends the frame.
 /// </summary>
+[ExecutionOrder(-50)]
 public sealed class CrowdSpacing : Component
 {
     /// <summary>Workers whose bodies are closer than this, in world units, push each other apart.</summary>
     [Authored]
     public float personalSpace = 0.8f;
 
-    /// <summary>The largest nudge aside, in world units (a queue's line comes on top of it).</summary>
+    /// <summary>The largest nudge to the side of the walk, in world units (a queue's line comes on top of it).</summary>
     [Authored]
-    public float maxNudge = 0.9f;
+    public float maxNudge = 4f;
+
+    /// <summary>The largest nudge along the walk: the walk soon takes a worker past anyone it would keep clear of.</summary>
+    [Authored]
+    public float maxAlongNudge = 0.4f;
 
     /// <summary>How far from the stack's faces workers are kept.</summary>
     [Authored]
     public float stackMargin = 0.6f;
 
-    /// <summary>Share of the way to the wanted nudge covered per second.</summary>
+    /// <summary>Share of the way to a queue line's place, and out of the stack's margin, covered per second.</summary>
     [Authored]
     public float smoothing = 6f;
+
+    /// <summary>Rounds of pushes a frame: more part a dense crowd sooner, each costs a pass over the crew's circles.</summary>
+    [Authored]
+    public int rounds = 3;
+
+    /// <summary>The fastest a look moves aside, in units per second, so that it glides where a crowd presses hard.</summary>
+    [Authored]
+    public float nudgeSpeed = 8f;
+
+    /// <summary>Share of a nudge given back per second once nobody presses, to the side and along the walk.</summary>
+    [Authored]
+    public Vector2 returnRate = new(0.3f, 3f);
 
     /// <summary>How far in front of a worker's feet the block it carries has its centre.</summary>
     [Authored]
@@ -35,11 +56,11 @@ public sealed class CrowdSpacing : Component
 
     /// <summary>The radius others keep from a carried block's centre: a little over half the block's width.</summary>
     [Authored]
-    public float carriedRadius = 0.55f;
+    public float carriedRadius = 0.6f;
 
     /// <summary>The distance between two workers in a queue's line while they carry blocks (the block and the body behind it).</summary>
     [Authored]
-    public float queueSpacing = 1.6f;
+    public float queueSpacing = 1.8f;
 
     [Authored]
     public WorkersController? workers;
@@ -47,12 +68,21 @@ public sealed class CrowdSpacing : Component
     [Authored]
     public BlocksStack? stack;
 
+    /// <summary>The middle of a worker's body above its feet (the character stands about 1.6 tall).</summary>
+    private const float BodyMiddle = 0.8f;
+
     private readonly CrowdGrid grid = new();
     private readonly Dictionary<Worker, int> indexOf = [];
     private List<NextPointWithQueueWP> queues = [];
     private Transform?[] visuals = [];
+    private Vector2[] offsets = [];
+    private Vector2[] starts = [];
+    private bool[] pressed = [];
+    private Vector3[] lines = [];
+    private Vector3[] clearances = [];
+    private int[] contacts = [];
     private Vector3[] nudges = [];
-    private Vector3[] places = [];
+    private Vector3[] headings = [];
     private Vector3[] pushes = [];
     private Vector3[] lineOffsets = [];
     private Vector3[] centres = [];
@@ -60,8 +90,11 @@ public sealed class CrowdSpacing : Component
     private int[] owners = [];
     private Worker?[] waiting = [];
     private int indexed;
+    private bool hasPlot;
+    private Vector2 plotMin;
+    private Vector2 plotMax;
 
-    /// <summary>The nudge of the worker at <paramref name="index"/> of the controller's list.</summary>
+    /// <summary>The nudge of the worker at <paramref name="index"/> of the controller's list, in world space.</summary>
     public Vector3 NudgeOf(int index) => index < nudges.Length ? nudges[index] : Vector3.Zero;
 
     /// <summary>
@@ -99,10 +132,20 @@ public sealed class CrowdSpacing : Component
         if (LevelManager.Instance is { } level && level.CurrentBuilding.Exists())
         {
             queues = level.CurrentBuilding.SceneObject.GetComponentsInChildren<NextPointWithQueueWP>(includeInactive: true);
+
+            // The building's marked plot, which lanes beside it must not push anyone into.
+            if (level.CurrentBuilding.Transform.Find("Plot")?.Find("Plot") is { } plot)
+            {
+                var centre = plot.Position;
+                var half = new Vector2(plot.LocalScale.X, plot.LocalScale.Z) * 0.5f;
+                plotMin = new Vector2(centre.X, centre.Z) - half;
+                plotMax = new Vector2(centre.X, centre.Z) + half;
+                hasPlot = true;
+            }
         }
     }
 
-    protected override void OnFrame()
+    protected override void OnAfterFrame()
     {
         if (workers is null)
         {
@@ -123,26 +166,13 @@ public sealed class CrowdSpacing : Component
             indexed = count;
         }
 
-        var circles = 0;
-        var bodyRadius = personalSpace * 0.5f;
         for (var i = 0; i < count; i++)
         {
             var worker = crew[i];
-            var place = worker.Transform.Position;
-            places[i] = place;
-            pushes[i] = Vector3.Zero;
+            headings[i] = Flat(worker.Transform.Forward);
             lineOffsets[i] = Vector3.Zero;
-            var at = place + nudges[i];
-            centres[circles] = at;
-            radii[circles] = bodyRadius;
-            owners[circles++] = i;
-            if (worker.CurrentBlock is not null)
-            {
-                centres[circles] = at + (Flat(worker.Transform.Forward) * carriedReach);
-                radii[circles] = carriedRadius;
-                owners[circles++] = i;
-            }
-
+            starts[i] = offsets[i];
+            pressed[i] = false;
             if (visuals[i] is null)
             {
                 visuals[i] = worker.GetComponent<WorkerVisual>()?.visual;
@@ -150,34 +180,102 @@ public sealed class CrowdSpacing : Component
         }
 
         LineUpQueues();
-        grid.Push(centres.AsSpan(0, circles), radii.AsSpan(0, circles), owners.AsSpan(0, circles), pushes.AsSpan(0, count));
+
+        // A few rounds of pushes a frame, each taking the mean push of every worker's contacts: one round of full
+        // pushes overshoots in a dense crowd and makes looks jump back and forth, one round of mean pushes is too slow.
+        for (var round = 0; round < rounds; round++)
+        {
+            var circles = Circles(crew, count);
+            grid.Push(centres.AsSpan(0, circles), radii.AsSpan(0, circles), owners.AsSpan(0, circles), headings.AsSpan(0, count), pushes.AsSpan(0, count), contacts.AsSpan(0, count));
+            for (var i = 0; i < count; i++)
+            {
+                if (contacts[i] > 0)
+                {
+                    pressed[i] = true;
+                    var push = pushes[i] / contacts[i];
+                    offsets[i] += new Vector2(Vector3.Dot(push, Side(headings[i])), Vector3.Dot(push, headings[i]));
+                }
+            }
+        }
+
         var (min, max) = StackFootprint();
-        var k = MathF.Min(1f, smoothing * Time.DeltaTime);
+        var dt = Time.DeltaTime;
+        var giveBack = new Vector2(MathF.Min(1f, returnRate.X * dt), MathF.Min(1f, returnRate.Y * dt));
+        var glide = MathF.Min(1f, smoothing * dt);
+        var fastest = nudgeSpeed * dt;
+        var bodyRadius = personalSpace * 0.5f;
         for (var i = 0; i < count; i++)
         {
-            var push = pushes[i];
-            if (stack is not null)
+            var worker = crew[i];
+            var heading = headings[i];
+            var side = Side(heading);
+            var offset = pressed[i] ? offsets[i] : offsets[i] - (offsets[i] * giveBack);
+            var step = offset - starts[i];
+            var stepLength = step.Length();
+            if (stepLength > fastest)
             {
-                push += OutOfBox(places[i], min, max, stackMargin);
+                offset = starts[i] + (step * (fastest / stepLength));
             }
 
-            var length = push.Length();
-            if (length > maxNudge)
-            {
-                push *= maxNudge / length;
-            }
+            offset.X = Math.Clamp(offset.X, -maxNudge, maxNudge);
+            offset.Y = Math.Clamp(offset.Y, -maxAlongNudge, maxAlongNudge);
 
             // Settles exactly once close, so a worker with nobody near stops moving its look every frame.
-            var wanted = push + lineOffsets[i];
-            var step = wanted - nudges[i];
-            nudges[i] = step.LengthSquared() < 1e-8f ? wanted : nudges[i] + (step * k);
+            offsets[i] = offset.LengthSquared() < 1e-8f ? Vector2.Zero : offset;
+            var line = lineOffsets[i] - lines[i];
+            lines[i] = line.LengthSquared() < 1e-8f ? lineOffsets[i] : lines[i] + (line * glide);
+
+            // The stack's margin is kept from where the worker walks, not from its look, so that it never fights the crowd's pushes.
+            var clearance = (stack is null ? Vector3.Zero : OutOfBox(worker.Transform.Position, min, max, stackMargin)) - clearances[i];
+            clearances[i] = clearance.LengthSquared() < 1e-8f ? clearances[i] + clearance : clearances[i] + (clearance * glide);
+
+            var nudge = (side * offsets[i].X) + (heading * offsets[i].Y) + lines[i] + clearances[i];
+
+            // A look beside the building is never nudged into it (one who walks on it, on a foundation, stays free).
+            var place = worker.Transform.Position;
+            if (hasPlot && OutOfBox(place, plotMin, plotMax, bodyRadius) == Vector3.Zero)
+            {
+                var back = OutOfBox(place + nudge, plotMin, plotMax, bodyRadius);
+                offsets[i] += new Vector2(Vector3.Dot(back, side), Vector3.Dot(back, heading));
+                nudge += back;
+            }
+
+            nudges[i] = nudge;
             var visual = visuals[i];
             if (visual is not null)
             {
-                var rotation = crew[i].Transform.Rotation;
-                visual.LocalPosition = Vector3.Transform(nudges[i], Quaternion.Inverse(rotation));
+                visual.LocalPosition = Vector3.Transform(nudge, Quaternion.Inverse(worker.Transform.Rotation));
             }
         }
+    }
+
+    /// <summary>
+    /// Fills the circles of the crew's looks as they stand with the offsets so far: each body and each carried block;
+    /// clears the pushes and contacts; returns the number of circles.
+    /// </summary>
+    private int Circles(IReadOnlyList<Worker> crew, int count)
+    {
+        var circles = 0;
+        var bodyRadius = personalSpace * 0.5f;
+        for (var i = 0; i < count; i++)
+        {
+            var worker = crew[i];
+            var heading = headings[i];
+            pushes[i] = Vector3.Zero;
+            contacts[i] = 0;
+            var at = worker.Transform.Position + (Side(heading) * offsets[i].X) + (heading * offsets[i].Y) + lines[i] + clearances[i];
+            centres[circles] = at + new Vector3(0f, BodyMiddle, 0f);
+            radii[circles] = bodyRadius;
+            owners[circles++] = i;
+            if (worker.CurrentBlock is not null)
+            {
+                centres[circles] = at + (heading * carriedReach) + new Vector3(0f, WorkerTemplate.BlockContainerPosition.Y, 0f);
+                radii[circles] = carriedRadius;
+                owners[circles++] = i;
+            }
+        }
+
+        return circles;
     }
 
     /// <summary>
@@ -217,6 +315,9 @@ public sealed class CrowdSpacing : Component
         return length > 1e-4f ? direction / length : Vector3.UnitZ;
     }
 
+    /// <summary>The ground direction at right angles to <paramref name="heading"/>, towards (−z, 0, x).</summary>
+    private static Vector3 Side(Vector3 heading) => new(-heading.Z, 0f, heading.X);
+
     /// <summary>The stack's copies on x and z: one unit cubes <see cref="BlocksStack.Spacing"/> apart from its origin, <c>size</c> of them a side.</summary>
     private (Vector2 Min, Vector2 Max) StackFootprint()
     {
@@ -241,8 +342,14 @@ public sealed class CrowdSpacing : Component
 
         var capacity = Math.Max(count, visuals.Length * 2);
         Array.Resize(ref visuals, capacity);
+        Array.Resize(ref offsets, capacity);
+        Array.Resize(ref starts, capacity);
+        Array.Resize(ref pressed, capacity);
+        Array.Resize(ref lines, capacity);
+        Array.Resize(ref clearances, capacity);
+        Array.Resize(ref contacts, capacity);
         Array.Resize(ref nudges, capacity);
-        Array.Resize(ref places, capacity);
+        Array.Resize(ref headings, capacity);
         Array.Resize(ref pushes, capacity);
         Array.Resize(ref lineOffsets, capacity);
         Array.Resize(ref waiting, capacity);

@@ -24,6 +24,85 @@ public sealed class TransformTests : WorldFixture
         Near(new Vector3(1, 0, 0), child.Forward);
     }
 
+    /// <summary>
+    /// World values are worked out once per change, and only below what changed: a deep chain's matrix and rotation
+    /// against the product of its local values, after changes at every depth, and writes of the values already held.
+    /// </summary>
+    [Fact]
+    public void WorldValuesAreWorkedOutOnceAfterAChangeAndOnlyBelowIt()
+    {
+        var random = new Random(3);
+        var chain = new List<Transform> { new SceneObject("0").Transform };
+        for (var i = 1; i < 6; i++)
+        {
+            chain.Add(SceneObject.Create(i.ToString(), chain[^1]).Transform);
+        }
+
+        var side = SceneObject.Create("side", chain[1]).Transform;
+        _ = chain[^1].LocalToWorld;
+        _ = side.LocalToWorld;
+        for (var round = 0; round < 20; round++)
+        {
+            var changed = random.Next(chain.Count);
+            var t = chain[changed];
+            t.LocalPosition = new Vector3(random.NextSingle(), random.NextSingle(), random.NextSingle());
+            t.LocalRotation = Quaternion.Normalize(new Quaternion(random.NextSingle(), random.NextSingle(), random.NextSingle(), 1f));
+            t.LocalScale = new Vector3(1f + random.NextSingle());
+            var before = chain.Select(c => c.Recomputations).ToArray();
+            var sideBefore = side.Recomputations;
+            _ = chain[^1].LocalToWorld;
+            _ = chain[^1].LocalToWorld;
+            _ = side.LocalToWorld;
+            Assert.Equal(chain.Select((c, i) => i >= changed ? 1 : 0), chain.Select((c, i) => c.Recomputations - before[i]));
+            Assert.Equal(changed <= 1 ? 1 : 0, side.Recomputations - sideBefore);
+
+            var matrix = Matrix4x4.Identity;
+            var rotation = Quaternion.Identity;
+            foreach (var c in chain)
+            {
+                matrix = Matrix4x4.CreateScale(c.LocalScale) * Matrix4x4.CreateFromQuaternion(c.LocalRotation) * Matrix4x4.CreateTranslation(c.LocalPosition) * matrix;
+                rotation *= c.LocalRotation;
+            }
+
+            var world = chain[^1].LocalToWorld;
+            for (var k = 0; k < 16; k++)
+            {
+                Assert.Equal(matrix[k / 4, k % 4], world[k / 4, k % 4], 3);
+            }
+
+            Assert.True(MathF.Abs(Quaternion.Dot(rotation, chain[^1].Rotation)) > 0.9999f);
+        }
+
+        var counts = chain.Select(c => c.Recomputations).ToArray();
+        foreach (var c in chain)
+        {
+            c.LocalPosition = c.LocalPosition;
+            c.LocalRotation = c.LocalRotation;
+            c.LocalScale = c.LocalScale;
+        }
+
+        _ = chain[^1].LocalToWorld;
+        Assert.Equal(counts, chain.Select(c => c.Recomputations));
+    }
+
+    /// <summary>A clean transform moved under a parent that has changed since it was last read still follows it.</summary>
+    [Fact]
+    public void AMoveUnderAStaleParentFollowsTheParent()
+    {
+        var parent = new SceneObject("p").Transform;
+        var child = new SceneObject("c").Transform;
+        _ = parent.LocalToWorld;
+        _ = child.LocalToWorld;
+        parent.LocalPosition = new Vector3(0f, 3f, 0f);
+        child.SetParent(parent, keepWorld: false);
+        Near(new Vector3(0f, 3f, 0f), child.Position);
+        var other = new SceneObject("o").Transform;
+        _ = other.LocalToWorld;
+        other.SetParent(child, keepWorld: false);
+        parent.LocalPosition = new Vector3(0f, 5f, 0f);
+        Near(new Vector3(0f, 5f, 0f), other.Position);
+    }
+
     [Theory]
     [InlineData(30f, 0f, 0f)]
     [InlineData(0f, 45f, 0f)]

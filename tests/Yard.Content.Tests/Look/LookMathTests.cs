@@ -119,7 +119,7 @@ public sealed class LookMathTests
     [InlineData(0f, 0f, 0.5f, 0.0937f, -0.1171f)] // 0.5 apart on z
     [InlineData(0.8f, 0f, 0f, 0f, 0f)] // exactly the personal space apart
     [InlineData(1.5f, 0f, 0f, 0f, 0f)]
-    [InlineData(0.2f, 1f, 0f, 0f, 0f)] // a floor apart
+    [InlineData(0.2f, 1.4f, 0f, 0f, 0f)] // a floor and a half apart: a body's middle above a block's
     public void APairCloserThanThePersonalSpaceIsPushedApart(float dx, float dy, float dz, float pushX, float pushZ)
     {
         Vector3[] positions = [Vector3.Zero, new(dx, dy, dz)];
@@ -130,6 +130,37 @@ public sealed class LookMathTests
         Assert.Equal(0f, pushes[0].Y);
         Assert.Equal(pushes[0].Length(), pushes[1].Length(), 5);
         Assert.True(Vector3.Dot(pushes[0] - pushes[1], positions[0] - positions[1]) >= 0f, "the two part, not close in");
+    }
+
+    [Theory]
+    [InlineData(0f, 0.6f, 0.4f)] // right behind: each steps aside by half of what clears the pair, the first towards −x
+    [InlineData(-0.2f, 0.6f, 0.3f)] // already a little to one side: further that way, together to the clearing width
+    [InlineData(0f, 0.9f, 0.2179f)]
+    public void TwoWalkingTheSameWayStepAsideAcrossTheirWalk(float dx, float dz, float aside)
+    {
+        // Both head towards +z, the second behind the first, with a body circle of 0.5 each; then the second a
+        // little askew, still the same way.
+        Vector3[] centres = [new(dx, 0f, dz), Vector3.Zero];
+        Vector3[] headings = [Vector3.UnitZ, Vector3.UnitZ];
+        var pushes = new Vector3[2];
+        var contacts = new int[2];
+        new CrowdGrid().Push(centres, [0.5f, 0.5f], [0, 1], headings, pushes, contacts);
+        Assert.Equal([1, 1], contacts);
+        Assert.Equal(0f, pushes[0].Z, 4);
+        Assert.Equal(-aside, pushes[0].X, 3);
+        Assert.Equal(-pushes[0], pushes[1]);
+
+        headings[1] = Vector3.Normalize(new Vector3(0.3f, 0f, 1f));
+        pushes[0] = pushes[1] = Vector3.Zero;
+        new CrowdGrid().Push(centres, [0.5f, 0.5f], [0, 1], headings, pushes, []);
+        Assert.True(MathF.Abs(Vector3.Dot(pushes[0], Vector3.Normalize(headings[0] + headings[1]))) < 1e-4f, $"{pushes[0]} is across the walk");
+        Assert.True(pushes[0].X < 0f, "the first still steps towards −x");
+
+        // Walking towards each other they part along the line between them, leaning so that they pass.
+        headings[1] = -Vector3.UnitZ;
+        pushes[0] = pushes[1] = Vector3.Zero;
+        new CrowdGrid().Push(centres, [0.5f, 0.5f], [0, 1], headings, pushes, []);
+        Assert.True(pushes[0].Z > 0f && pushes[1].Z < 0f, "apart along their walks");
     }
 
     [Fact]

@@ -52,11 +52,16 @@ public sealed class QueueLineTests
         Assert.Same(first, waiting[0]);
         var crew = session.Level.WorkersController.Workers.ToList();
         var looks = waiting.Take(count).Select(w => w!.Transform.Position + spacing.NudgeOf(crew.IndexOf(w!))).ToList();
+        var back = -first!.Transform.Forward;
+        back.Y = 0f;
+        back = Vector3.Normalize(back);
         for (var i = 1; i < count; i++)
         {
+            // One behind the other along the line; a step aside into a lane of its own is the crowd's to make.
             var gap = looks[i] - looks[i - 1];
             gap.Y = 0f;
-            Assert.InRange(gap.Length(), spacing.queueSpacing * 0.8f, spacing.queueSpacing * 1.2f + spacing.maxNudge);
+            Assert.True(gap.Length() >= spacing.queueSpacing * 0.8f, $"worker {i} of the line is {gap.Length()} from the one before");
+            Assert.InRange(Vector3.Dot(gap, back), spacing.queueSpacing * 0.8f - (2f * spacing.maxAlongNudge), spacing.queueSpacing * 1.2f + (2f * spacing.maxAlongNudge));
         }
     }
 }

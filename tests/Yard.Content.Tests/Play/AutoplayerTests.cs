@@ -45,7 +45,7 @@ public sealed class AutoplayerTests
     }
 
     [Fact]
-    public void OnlyTheTapperAsksForBoosts()
+    public void OnlyTheTapperAsksForBoostsAndItTapsTheSiteAsAPlayerDoes()
     {
         foreach (var strategy in Enum.GetValues<PlayStrategy>())
         {
@@ -55,6 +55,10 @@ public sealed class AutoplayerTests
 
             var running = session.Level!.WorkersController.Workers.Any(w => w.CurrentSpeed >= session.Level.Settings.WorkersAcceleratesSpeed);
             Assert.Equal(strategy == PlayStrategy.Tapper, running);
+
+            // Each boost landed as a tap, with the effect and sound a player's tap gets.
+            var shown = session.Level.UIManager.GetComponent<LevelHud>()!.siteTaps!.feedback!.Shown;
+            Assert.Equal(strategy == PlayStrategy.Tapper, shown > 0);
         }
     }
 

@@ -6,6 +6,8 @@ namespace Yard.Content.Tests.Workers;
 
 public sealed class CharacterRigTests : IDisposable
 {
+    private static readonly string[] Limbs = ["ShoulderLeft", "ShoulderRight", "HipLeft", "HipRight", "Neck", "Body"];
+
     private readonly World _world = new(new WorldOptions { RethrowComponentExceptions = true, Seed = 7 });
 
     public void Dispose() => _world.Dispose();
@@ -104,6 +106,26 @@ public sealed class CharacterRigTests : IDisposable
 
         Assert.InRange(walk, 20f, 35f);
         Assert.True(run > walk + 10f, $"run swing {run} vs walk {walk}");
+    }
+
+    /// <summary>A rig that stopped comes to rest exactly: its limbs' rotations stop changing, so nothing below them goes stale.</summary>
+    [Fact]
+    public void AStoppedRigsLimbsComeToRestExactly()
+    {
+        var rig = MakeRig();
+        rig.Animator!.SetBool("Move", true);
+        rig.Animator.SetBool("Run", true);
+        _world.Run(1f);
+        rig.Animator.SetBool("Move", false);
+        rig.Animator.SetBool("Run", false);
+        _world.Run(3f);
+        var limbs = Limbs.Select(n => FindIn(rig.Transform, n)!).ToArray();
+        var rest = limbs.Select(l => l.LocalRotation).ToArray();
+        for (var i = 0; i < 30; i++)
+        {
+            _world.Step();
+            Assert.Equal(rest, limbs.Select(l => l.LocalRotation));
+        }
     }
 
     [Fact]

@@ -185,7 +185,7 @@ public sealed class KeyboardControls : Component
         {
             var duration = PerWorld<LevelManager>.Value is { } level && level.Exists() ? level.Settings.WorkersAccelerationDuration : 0f;
             boostWait = MathF.Max(0.05f, duration * BoostRenewal);
-            taps.Tap(SitePoint(), quiet: !pressed);
+            taps.Tap(SiteTaps.SitePoint(), quiet: !pressed);
         }
     }
 
@@ -210,18 +210,4 @@ public sealed class KeyboardControls : Component
     }
 
     /// <summary>Where a boost from a key lands on the screen: the building, or the middle of the window.</summary>
-    private static Vector2 SitePoint()
-    {
-        var size = World.Current.Input.ScreenSize;
-        if (Engine.Presentation.Camera.Main is { } camera && PerWorld<LevelManager>.Value is { } level && level.Exists() && level.CurrentBuilding.Exists())
-        {
-            var screen = camera.WorldToScreenPoint(level.CurrentBuilding.Transform.Position + new Vector3(0f, 0.5f, 0f), size);
-            if (screen.Z > 0f)
-            {
-                return new Vector2(screen.X, screen.Y);
-            }
-        }
-
-        return size * 0.5f;
-    }
 }

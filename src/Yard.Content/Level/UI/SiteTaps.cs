@@ -51,6 +51,22 @@ public sealed class SiteTaps : Component
         return true;
     }
 
+    /// <summary>The window point over the building, where a tap without a pointer lands; the window's centre without a camera.</summary>
+    public static Vector2 SitePoint()
+    {
+        var size = World.Current.Input.ScreenSize;
+        if (Engine.Presentation.Camera.Main is { } camera && PerWorld<LevelManager>.Value is { } level && level.Exists() && level.CurrentBuilding.Exists())
+        {
+            var screen = camera.WorldToScreenPoint(level.CurrentBuilding.Transform.Position + new Vector3(0f, 0.5f, 0f), size);
+            if (screen.Z > 0f)
+            {
+                return new Vector2(screen.X, screen.Y);
+            }
+        }
+
+        return size * 0.5f;
+    }
+
     protected override void OnCreate() => area?.PointerDown += pressed;
 
     protected override void OnDestroyed() => area?.PointerDown -= pressed;

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Xunit.Abstractions;
+using Yard.Content.Tests.Fixtures;
+
+namespace Yard.Content.Tests.Look;
+
+/// <summary>
+/// A full crew on the shipped buildings: the blocks it carries, as drawn, keep out of each other and out of bodies,
+/// and the lanes beside the building stay off its plot.
+/// </summary>
+public sealed class CrowdContactTests(ITestOutputHelper output)
+{
+    /// <summary>
+    /// Lasting touches a frame, over the crew of fifty with about twenty-five blocks carried: without the lanes there
+    /// were 33 to 58, more than one for every carried block.
+    /// </summary>
+    private const double AllowedLastingTouches = 3;
+
+    /// <summary>The share of looks that may move more than 0.2 aside of the walk in one frame (12 units a second).</summary>
+    private const double AllowedJumps = 0.03;
+
+    [Theory]
+    [InlineData("Castle", false)]
+    [InlineData("Castle", true)]
+    [InlineData("Keep", false)]
+    [InlineData("Keep", true)]
+    public void FiftyCarriedBlocksKeepApartInQueuesLanesAndAtTheLadders(string building, bool boosted)
+    {
+        using var session = Sessions.Level(level: Blueprints.All.Select(b => b.Name).ToList().IndexOf(building), workers: 50);
+        var crew = session.Level!.WorkersController;
+
+        // Until the whole crew has spawned and spread over the routes.
+        session.Run(28f);
+        Assert.Equal(50, crew.Workers.Count);
+
+        // The building's marked plot: nobody who walks beside it is drawn on it, but for a frame where a walk has just
+        // left the plot's margin, or a turn has swung the look after it was placed.
+        var plot = session.Level.CurrentBuilding.Transform.Find("Plot")!.Find("Plot")!;
+        var half = new Vector2(plot.LocalScale.X, plot.LocalScale.Z) * 0.5f;
+        bool OnPlot(Vector3 p, float margin) => MathF.Abs(p.X - plot.Position.X) < half.X + margin && MathF.Abs(p.Z - plot.Position.Z) < half.Y + margin;
+        var intoThePlot = 0;
+
+        var contacts = new CrowdContacts();
+        for (var frame = 0; frame < 15 * 60; frame++)
+        {
+            if (boosted && frame % 12 == 0)
+            {
+                crew.SpeedUpWorkers();
+            }
+
+            session.World.Step();
+            contacts.Observe(crew.Workers);
+            intoThePlot += crew.Workers.Count(w => !OnPlot(w.Transform.Position, 0.4f) && OnPlot(w.GetComponent<WorkerVisual>()!.visual!.Position, 0f));
+        }
+
+        output.WriteLine($"{building}, boosted {boosted}: {contacts}");
+        Assert.True(contacts.LastingPairFrames <= AllowedLastingTouches * contacts.Frames, contacts.ToString());
+        Assert.True(contacts.StepsOver(0.2f) <= AllowedJumps, contacts.ToString());
+        Assert.True(intoThePlot <= crew.Workers.Count * contacts.Frames / 1000, $"{intoThePlot} looks on the plot");
+    }
+}
