@@ -56,7 +56,6 @@ public sealed class DesktopWindow : IDisposable
                 flags |= ConfigFlags.HiddenWindow;
             }
 
-            Raylib.SetConfigFlags(flags);
             MouseButtonEvents.FindAhead();
             if (!GlfwStart.TryStart())
             {
@@ -65,15 +64,17 @@ public sealed class DesktopWindow : IDisposable
                 return null;
             }
 
+            // Raylib only adds to the flags it was given, so the wish for multisampling is settled before they are.
             if ((flags & ConfigFlags.Msaa4xHint) != 0 && GlRendererProbe.Name() is { } renderer && SoftwareRenderer.Is(renderer))
             {
                 // A software rasteriser pays for multisampling in every pass, the interface's included (about a
                 // third of the frame under llvmpipe): the window is single-sampled and the renderer's edge filter
                 // smooths the 3D instead.
                 flags &= ~ConfigFlags.Msaa4xHint;
-                Raylib.SetConfigFlags(flags);
                 softwareRenderer = renderer;
             }
+
+            Raylib.SetConfigFlags(flags);
 
             Raylib.InitWindow(options.Width, options.Height, options.Title);
             if (Raylib.IsWindowReady() && Granted() is { } granted)
@@ -151,12 +152,14 @@ public sealed class DesktopWindow : IDisposable
         AudioDevice? audio = null;
         try
         {
+            renderer = new RaylibRenderer(_options.Antialiasing);
             if (_softwareRenderer is not null)
             {
-                Log.Info($"OpenGL renderer {_softwareRenderer}: a software rasteriser, so the window has no multisampling and the edge filter smooths the 3D.");
+                Log.Info(renderer.Samples <= 1
+                    ? $"OpenGL renderer {_softwareRenderer}: a software rasteriser, so the window has no multisampling{(renderer.FiltersEdges ? " and the edge filter smooths the 3D" : string.Empty)}."
+                    : $"OpenGL renderer {_softwareRenderer}: a software rasteriser, but the window has {renderer.Samples} samples per pixel.");
             }
 
-            renderer = new RaylibRenderer(_options.Antialiasing);
             audio = _options.Audio ? AudioDevice.Open() : null;
             var host = new DesktopHost(world, renderer, audio, _baking?.GetAwaiter().GetResult());
             renderer = null;
