@@ -48,8 +48,9 @@ internal static class GlfwLibrary
                 return null;
             }
 
-            var probe = defaults != 0 && hint != 0 && create != 0 && current != 0 && destroy != 0
-                ? new GlfwProbeFunctions(library.Base + (nint)defaults, library.Base + (nint)hint, library.Base + (nint)create, library.Base + (nint)current, library.Base + (nint)destroy)
+            var b = library.Base;
+            var probe = Address(b, defaults) is { } d && Address(b, hint) is { } h && Address(b, create) is { } c && Address(b, current) is { } m && Address(b, destroy) is { } x
+                ? new GlfwProbeFunctions(d, h, c, m, x)
                 : null;
             return new GlfwFunctions(Address(library.Base, setter), Address(library.Base, glfwInit), Address(library.Base, terminate)) { Probe = probe };
         }

@@ -70,11 +70,11 @@ internal static unsafe class GlFunctions
         bind(Framebuffer, to);
     }
 
-    /// <summary><c>glGetIntegerv</c> for one value; false when the GL library or the entry point was not found.</summary>
     /// <summary>The name the driver gives its renderer (GL_RENDERER), or null when it cannot be asked; needs a current context.</summary>
     public static string? RendererName() =>
         GetStringExport == 0 ? null : Marshal.PtrToStringUTF8(((delegate* unmanaged<int, nint>)GetStringExport)(Renderer));
 
+    /// <summary><c>glGetIntegerv</c> for one value; false when the GL library or the entry point was not found.</summary>
     public static bool TryGetInteger(int name, out int value)
     {
         value = 0;
