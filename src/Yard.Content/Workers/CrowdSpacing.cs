@@ -7,7 +7,9 @@ namespace Yard.Content;
 /// Keeps a crowd of workers, and the blocks they carry, from standing inside each other and inside the block stack.
 /// The walks and way points stay exact; only each worker's look is nudged aside, smoothly, away from close neighbours
 /// (a worker's body and, while it carries one, its block are each a circle on the ground that others keep out of)
-/// and out of a margin round the stack. A nudge is kept in the worker's own frame, across and along its walk, and
+/// and out of a margin round the stack. Every round of pushes ends by setting each look back off the stack, inside the
+/// site's fences and off the building's plot, so a look kept out of one presses on its neighbours instead of standing
+/// in it. A nudge is kept in the worker's own frame, across and along its walk, and
 /// builds up for as long as the crowd presses (a few rounds a frame, each taking the mean of a worker's pushes, at a
 /// limited speed): workers who walk the same way step aside into lanes, the lanes turn with their walk, and a nudge
 /// drifts back to the path slowly once nobody presses. Workers waiting at a queue
@@ -24,11 +26,15 @@ public sealed class CrowdSpacing : Component
 
     /// <summary>The largest nudge to the side of the walk, in world units (a queue's line comes on top of it).</summary>
     [Authored]
-    public float maxNudge = 4f;
+    public float maxNudge = 6f;
 
     /// <summary>The largest nudge along the walk: the walk soon takes a worker past anyone it would keep clear of.</summary>
     [Authored]
-    public float maxAlongNudge = 0.4f;
+    public float maxAlongNudge = 0.8f;
+
+    /// <summary>Looks stay within this distance of the site's middle across it, inside its fences.</summary>
+    [Authored]
+    public float siteHalfWidth = 6.6f;
 
     /// <summary>How far from the stack's faces workers are kept.</summary>
     [Authored]
@@ -40,11 +46,11 @@ public sealed class CrowdSpacing : Component
 
     /// <summary>Rounds of pushes a frame: more part a dense crowd sooner, each costs a pass over the crew's circles.</summary>
     [Authored]
-    public int rounds = 3;
+    public int rounds = 4;
 
     /// <summary>The fastest a look moves aside, in units per second, so that it glides where a crowd presses hard.</summary>
     [Authored]
-    public float nudgeSpeed = 8f;
+    public float nudgeSpeed = 10f;
 
     /// <summary>Share of a nudge given back per second once nobody presses, to the side and along the walk.</summary>
     [Authored]
@@ -56,7 +62,7 @@ public sealed class CrowdSpacing : Component
 
     /// <summary>The radius others keep from a carried block's centre: a little over half the block's width.</summary>
     [Authored]
-    public float carriedRadius = 0.6f;
+    public float carriedRadius = 0.7f;
 
     /// <summary>The distance between two workers in a queue's line while they carry blocks (the block and the body behind it).</summary>
     [Authored]
@@ -180,6 +186,7 @@ public sealed class CrowdSpacing : Component
         }
 
         LineUpQueues();
+        var (min, max) = StackFootprint();
 
         // A few rounds of pushes a frame, each taking the mean push of every worker's contacts: one round of full
         // pushes overshoots in a dense crowd and makes looks jump back and forth, one round of mean pushes is too slow.
@@ -195,15 +202,16 @@ public sealed class CrowdSpacing : Component
                     var push = pushes[i] / contacts[i];
                     offsets[i] += new Vector2(Vector3.Dot(push, Side(headings[i])), Vector3.Dot(push, headings[i]));
                 }
+
+                // Within the rounds, so that a look kept off the stack pushes its neighbours in the next one.
+                Confine(i, crew[i].Transform.Position, min, max);
             }
         }
 
-        var (min, max) = StackFootprint();
         var dt = Time.DeltaTime;
         var giveBack = new Vector2(MathF.Min(1f, returnRate.X * dt), MathF.Min(1f, returnRate.Y * dt));
         var glide = MathF.Min(1f, smoothing * dt);
         var fastest = nudgeSpeed * dt;
-        var bodyRadius = personalSpace * 0.5f;
         for (var i = 0; i < count; i++)
         {
             var worker = crew[i];
@@ -229,23 +237,48 @@ public sealed class CrowdSpacing : Component
             var clearance = (stack is null ? Vector3.Zero : OutOfBox(worker.Transform.Position, min, max, stackMargin)) - clearances[i];
             clearances[i] = clearance.LengthSquared() < 1e-8f ? clearances[i] + clearance : clearances[i] + (clearance * glide);
 
+            Confine(i, worker.Transform.Position, min, max);
             var nudge = (side * offsets[i].X) + (heading * offsets[i].Y) + lines[i] + clearances[i];
-
-            // A look beside the building is never nudged into it (one who walks on it, on a foundation, stays free).
-            var place = worker.Transform.Position;
-            if (hasPlot && OutOfBox(place, plotMin, plotMax, bodyRadius) == Vector3.Zero)
-            {
-                var back = OutOfBox(place + nudge, plotMin, plotMax, bodyRadius);
-                offsets[i] += new Vector2(Vector3.Dot(back, side), Vector3.Dot(back, heading));
-                nudge += back;
-            }
-
             nudges[i] = nudge;
             var visual = visuals[i];
             if (visual is not null)
             {
                 visual.LocalPosition = Vector3.Transform(nudge, Quaternion.Inverse(worker.Transform.Rotation));
             }
+        }
+    }
+
+    /// <summary>
+    /// Moves the offset of the worker at <paramref name="index"/>, who walks at <paramref name="place"/>, so that its
+    /// look stands off the block stack (<paramref name="stackMin"/>..<paramref name="stackMax"/>), inside the site's
+    /// fences and, unless the worker walks on it (a foundation, a courtyard), off the building's plot.
+    /// </summary>
+    private void Confine(int index, Vector3 place, Vector2 stackMin, Vector2 stackMax)
+    {
+        var heading = headings[index];
+        var side = Side(heading);
+        var look = place + (side * offsets[index].X) + (heading * offsets[index].Y) + lines[index] + clearances[index];
+        var bodyRadius = personalSpace * 0.5f;
+        var move = Vector3.Zero;
+        if (hasPlot && OutOfBox(place, plotMin, plotMax, bodyRadius) == Vector3.Zero)
+        {
+            move += OutOfBox(look, plotMin, plotMax, bodyRadius);
+        }
+
+        if (stack is not null)
+        {
+            move += OutOfBox(look + move, stackMin, stackMax, bodyRadius);
+        }
+
+        if (MathF.Abs(place.X) < siteHalfWidth)
+        {
+            var x = look.X + move.X;
+            move.X += Math.Clamp(x, -siteHalfWidth, siteHalfWidth) - x;
+        }
+
+        if (move != Vector3.Zero)
+        {
+            offsets[index] += new Vector2(Vector3.Dot(move, side), Vector3.Dot(move, heading));
         }
     }
 
