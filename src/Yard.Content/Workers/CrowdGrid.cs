@@ -5,9 +5,9 @@ namespace Yard.Content;
 /// <summary>
 /// Pushes apart circles on the ground that overlap, each owned by a worker (a worker's body, and the block it
 /// carries): every pair of circles of different owners closer than the sum of their radii (and whose heights, a
-/// body's or a block's round its centre, overlap) pushes both owners apart. Two owners that walk the same way step aside, each by half of what
-/// clears the pair, at right angles to their walk, so a file becomes lanes side by side (a push along the walk
-/// would only be undone by it); others part along the line between them, half the overlap each, leaning to one
+/// body's or a block's round its centre, overlap) pushes both owners apart. Two owners that walk the same way step
+/// aside, each by half of what clears the pair, at right angles to their walk, so a file becomes lanes side by side,
+/// and part a little along it too; others part along the line between them, half the overlap each, leaning to one
 /// side so that they pass each other. The circles are hashed into a grid
 /// of cells as wide as the largest pair's reach, so each circle meets only those in its own and the eight
 /// neighbouring cells: the cost grows with the crowd, not with its square. Allocates only when the crowd grows.
@@ -24,6 +24,12 @@ public sealed class CrowdGrid
     /// carried block's, for circles centred at the middle of what they stand for.
     /// </summary>
     private const float HeightGap = 1.3f;
+
+    /// <summary>
+    /// Share of the overlap along the walk by which two walking the same way also part along it, the one behind held
+    /// back and the one ahead let on: a follower too close behind its leader would otherwise only ever step aside.
+    /// </summary>
+    private const float AlongShare = 0.3f;
 
     /// <summary>Two owners walk the same way when the cosine of the angle between their headings is above this.</summary>
     private const float SameWay = 0.5f;
@@ -149,8 +155,9 @@ public sealed class CrowdGrid
             var along = Vector3.Dot(d, heading);
             var aside = (MathF.Sqrt(MathF.Max(0f, (space * space) - (along * along))) - MathF.Abs(apart)) * 0.5f;
             var toFirst = apart < 0f ? -across : across;
-            pushFirst += toFirst * aside;
-            pushSecond -= toFirst * aside;
+            var behind = (space - MathF.Abs(along)) * AlongShare * 0.5f * (along < 0f ? -1f : 1f);
+            pushFirst += (toFirst * aside) + (heading * behind);
+            pushSecond -= (toFirst * aside) + (heading * behind);
             return true;
         }
 

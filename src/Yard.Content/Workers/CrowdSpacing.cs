@@ -30,7 +30,14 @@ public sealed class CrowdSpacing : Component
 
     /// <summary>The largest nudge along the walk: the walk soon takes a worker past anyone it would keep clear of.</summary>
     [Authored]
-    public float maxAlongNudge = 0.8f;
+    public float maxAlongNudge = 1.2f;
+
+    /// <summary>
+    /// The largest nudge along the walk off the ground, where along is towards a ladder's rungs or into the building
+    /// from its deck.
+    /// </summary>
+    [Authored]
+    public float raisedAlongNudge = 0.6f;
 
     /// <summary>Looks stay within this distance of the site's middle across it, inside its fences.</summary>
     [Authored]
@@ -226,7 +233,10 @@ public sealed class CrowdSpacing : Component
             }
 
             offset.X = Math.Clamp(offset.X, -maxNudge, maxNudge);
-            offset.Y = Math.Clamp(offset.Y, -maxAlongNudge, maxAlongNudge);
+
+            // Off the ground, along the walk is towards a ladder's rungs or a deck's edge, which a look keeps close to.
+            var along = worker.Transform.Position.Y > 0.05f ? raisedAlongNudge : maxAlongNudge;
+            offset.Y = Math.Clamp(offset.Y, -along, along);
 
             // Settles exactly once close, so a worker with nobody near stops moving its look every frame.
             offsets[i] = offset.LengthSquared() < 1e-8f ? Vector2.Zero : offset;

@@ -136,24 +136,27 @@ public sealed class LookMathTests
     [InlineData(0f, 0.6f, 0.4f)] // right behind: each steps aside by half of what clears the pair, the first towards −x
     [InlineData(-0.2f, 0.6f, 0.3f)] // already a little to one side: further that way, together to the clearing width
     [InlineData(0f, 0.9f, 0.2179f)]
-    public void TwoWalkingTheSameWayStepAsideAcrossTheirWalk(float dx, float dz, float aside)
+    public void TwoWalkingTheSameWayStepAsideAndTheOneBehindHangsBack(float dx, float dz, float aside)
     {
         // Both head towards +z, the second behind the first, with a body circle of 0.5 each; then the second a
-        // little askew, still the same way.
+        // little askew, still the same way. Along the walk they part by 0.3 of the overlap there, half each.
         Vector3[] centres = [new(dx, 0f, dz), Vector3.Zero];
         Vector3[] headings = [Vector3.UnitZ, Vector3.UnitZ];
         var pushes = new Vector3[2];
         var contacts = new int[2];
         new CrowdGrid().Push(centres, [0.5f, 0.5f], [0, 1], headings, pushes, contacts);
         Assert.Equal([1, 1], contacts);
-        Assert.Equal(0f, pushes[0].Z, 4);
+        Assert.Equal((1f - dz) * 0.15f, pushes[0].Z, 4);
         Assert.Equal(-aside, pushes[0].X, 3);
         Assert.Equal(-pushes[0], pushes[1]);
 
         headings[1] = Vector3.Normalize(new Vector3(0.3f, 0f, 1f));
         pushes[0] = pushes[1] = Vector3.Zero;
         new CrowdGrid().Push(centres, [0.5f, 0.5f], [0, 1], headings, pushes, []);
-        Assert.True(MathF.Abs(Vector3.Dot(pushes[0], Vector3.Normalize(headings[0] + headings[1]))) < 1e-4f, $"{pushes[0]} is across the walk");
+        var walk = Vector3.Normalize(headings[0] + headings[1]);
+        var across = new Vector3(-walk.Z, 0f, walk.X);
+        Assert.True(Vector3.Dot(pushes[0], walk) > 0f, $"{pushes[0]} lets the one ahead on");
+        Assert.True(MathF.Abs(Vector3.Dot(pushes[0], walk)) < MathF.Abs(Vector3.Dot(pushes[0], across)), $"{pushes[0]} is mostly across the walk");
         Assert.True(pushes[0].X < 0f, "the first still steps towards −x");
 
         // Walking towards each other they part along the line between them, leaning so that they pass.
