@@ -53,7 +53,7 @@ public sealed class CrowdSpacing : Component
 
     /// <summary>Rounds of pushes a frame: more part a dense crowd sooner, each costs a pass over the crew's circles.</summary>
     [Authored]
-    public int rounds = 4;
+    public int rounds = 3;
 
     /// <summary>The fastest a look moves aside, in units per second, so that it glides where a crowd presses hard.</summary>
     [Authored]
