@@ -131,6 +131,16 @@ public static class BuildingFactory
 
         lift.platform = platform.Transform;
         lift.posts = posts.Transform;
+        lift.halfWidth = scaffold.DeckHalfWidth;
+        var ledgers = SceneObject.Create("Ledgers", obj.Transform);
+        var top = 0f;
+        foreach (var plan in blueprint.Parts)
+        {
+            top = plan.HasLadder ? MathF.Max(top, plan.BaseHeight) : top;
+        }
+
+        Looks.Ledgers(ledgers, centre, scaffold.DeckSize, (int)MathF.Ceiling(top));
+        lift.ledgers = ledgers.Transform;
     }
 
     private static void CreateLadder(BuildingBuilder builder, Scaffold scaffold, PartBlueprint plan, int slot, BuildingPart? below)

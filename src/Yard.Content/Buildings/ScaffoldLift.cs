@@ -31,6 +31,14 @@ public sealed class ScaffoldLift : Component
     [Authored]
     public Transform? posts;
 
+    /// <summary>Carries the bars along the scaffold's front, one a unit up, in order; those below the platform show.</summary>
+    [Authored]
+    public Transform? ledgers;
+
+    /// <summary>Half the platform's width along x, from the building's middle: the ladders stand within it.</summary>
+    [Authored]
+    public float halfWidth;
+
     internal Tween platformTween;
     internal Tween postsTween;
 
@@ -76,6 +84,13 @@ public sealed class ScaffoldLift : Component
         var show = height > 0f;
         platform.SceneObject.SetActive(show);
         posts.SceneObject.SetActive(show);
+        if (ledgers is not null)
+        {
+            for (var i = 0; i < ledgers.ChildCount; i++)
+            {
+                ledgers.GetChild(i).SceneObject.SetActive(i + 1 < height);
+            }
+        }
         if (!show)
         {
             return;

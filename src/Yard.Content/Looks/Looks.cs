@@ -125,6 +125,29 @@ public static class Looks
                 MeshView.Create("Post", t, MeshShape.Cube, DarkWood, post, new Vector3(0.1f, 1f, 0.1f));
             }
         }
+
+        // Standards along the front between the corners, which the crew climbs between.
+        var front = centre.Z - ((size.Z * 0.5f) - 0.1f);
+        var bays = Math.Max(1, (int)MathF.Round((size.X - 0.2f) / 1.5f));
+        for (var i = 1; i < bays; i++)
+        {
+            var x = centre.X - ((size.X * 0.5f) - 0.1f) + (i * (size.X - 0.2f) / bays);
+            MeshView.Create("Standard_" + i, t, MeshShape.Cube, Wood, new Vector3(x, 0.5f, front), new Vector3(0.07f, 1f, 0.07f));
+        }
+    }
+
+    /// <summary>
+    /// Horizontal bars along the front of a platform of <paramref name="size"/> centred at <paramref name="centre"/>,
+    /// one a unit up to <paramref name="count"/> units: the rungs of the scaffold's front, shown up to its height.
+    /// </summary>
+    public static void Ledgers(SceneObject ledgers, Vector3 centre, Vector3 size, int count)
+    {
+        var t = ledgers.Transform;
+        var front = centre.Z - ((size.Z * 0.5f) - 0.1f);
+        for (var i = 1; i <= count; i++)
+        {
+            MeshView.Create("Ledger_" + i, t, MeshShape.Cube, Wood, new Vector3(centre.X, i - 0.5f, front), new Vector3(size.X - 0.2f, 0.06f, 0.06f));
+        }
     }
 
     /// <summary>A lamp post with a pennant in the part's colour, or a traffic cone.</summary>

@@ -8,7 +8,8 @@ namespace Yard.Content;
 /// The walks and way points stay exact; only each worker's look is nudged aside, smoothly, away from close neighbours
 /// (a worker's body and, while it carries one, its block are each a circle on the ground that others keep out of)
 /// and out of a margin round the stack. Every round of pushes ends by setting each look back off the stack, inside the
-/// site's fences and off the building's plot, so a look kept out of one presses on its neighbours instead of standing
+/// site's fences, off the ground within the scaffold's width (climbers spread across its front) and off the
+/// building's plot, so a look kept out of one presses on its neighbours instead of standing
 /// in it. A nudge is kept in the worker's own frame, across and along its walk, and
 /// builds up for as long as the crowd presses (a few rounds a frame, each taking the mean of a worker's pushes, at a
 /// limited speed): workers who walk the same way step aside into lanes, the lanes turn with their walk, and a nudge
@@ -38,6 +39,13 @@ public sealed class CrowdSpacing : Component
     /// </summary>
     [Authored]
     public float raisedAlongNudge = 0.6f;
+
+    /// <summary>
+    /// How far past the scaffold's ends a look may stand off the ground: a climber pressed out of the crowd hangs on
+    /// the end post rather than in the air beside it.
+    /// </summary>
+    [Authored]
+    public float deckOverhang = 0.3f;
 
     /// <summary>Looks stay within this distance of the site's middle across it, inside its fences.</summary>
     [Authored]
@@ -104,6 +112,7 @@ public sealed class CrowdSpacing : Component
     private Worker?[] waiting = [];
     private int indexed;
     private bool hasPlot;
+    private float deckHalfWidth = float.PositiveInfinity;
     private Vector2 plotMin;
     private Vector2 plotMax;
 
@@ -145,6 +154,12 @@ public sealed class CrowdSpacing : Component
         if (LevelManager.Instance is { } level && level.CurrentBuilding.Exists())
         {
             queues = level.CurrentBuilding.SceneObject.GetComponentsInChildren<NextPointWithQueueWP>(includeInactive: true);
+
+            // The scaffold's width, which climbers and those on its deck stay within.
+            if (level.CurrentBuilding.SceneObject.GetComponentInChildren<ScaffoldLift>(includeInactive: true) is { } lift && lift.halfWidth > 0f)
+            {
+                deckHalfWidth = lift.halfWidth;
+            }
 
             // The building's marked plot, which lanes beside it must not push anyone into.
             if (level.CurrentBuilding.Transform.Find("Plot")?.Find("Plot") is { } plot)
@@ -261,7 +276,8 @@ public sealed class CrowdSpacing : Component
     /// <summary>
     /// Moves the offset of the worker at <paramref name="index"/>, who walks at <paramref name="place"/>, so that its
     /// look stands off the block stack (<paramref name="stackMin"/>..<paramref name="stackMax"/>), inside the site's
-    /// fences and, unless the worker walks on it (a foundation, a courtyard), off the building's plot.
+    /// fences, off the ground within the scaffold's width and, unless the worker walks on it (a foundation, a
+    /// courtyard), off the building's plot.
     /// </summary>
     private void Confine(int index, Vector3 place, Vector2 stackMin, Vector2 stackMax)
     {
@@ -278,6 +294,14 @@ public sealed class CrowdSpacing : Component
         if (stack is not null)
         {
             move += OutOfBox(look + move, stackMin, stackMax, bodyRadius);
+        }
+
+        // Off the ground a look stays on the scaffold, in front of the deck or on it, not beyond its ends.
+        if (place.Y > 0.05f && MathF.Abs(place.X) < deckHalfWidth)
+        {
+            var x = look.X + move.X;
+            var edge = deckHalfWidth + deckOverhang;
+            move.X += Math.Clamp(x, -edge, edge) - x;
         }
 
         if (MathF.Abs(place.X) < siteHalfWidth)

@@ -6,7 +6,8 @@ namespace Yard.Content.Tests.Look;
 
 /// <summary>
 /// A full crew on the shipped buildings: the blocks it carries, as drawn, keep out of each other and out of bodies,
-/// the lanes beside the building stay off its plot, and nobody is drawn inside the block stack or past the fences.
+/// the lanes beside the building stay off its plot, and nobody is drawn inside the block stack, past the fences or,
+/// climbing, in the air beyond the scaffold's ends.
 /// </summary>
 public sealed class CrowdContactTests(ITestOutputHelper output)
 {
@@ -47,6 +48,8 @@ public sealed class CrowdContactTests(ITestOutputHelper output)
         bool InTheStack(Vector3 p) => p.X > stackMin.X && p.X < stackMax.X && p.Z > stackMin.Z && p.Z < stackMax.Z && p.Y < stackMax.Y;
         var inTheStack = 0;
         var pastTheFences = 0;
+        var deck = session.Level.CurrentBuilding.SceneObject.GetComponentInChildren<ScaffoldLift>(includeInactive: true)!.halfWidth;
+        var pastTheScaffold = 0;
 
         var contacts = new CrowdContacts();
         for (var frame = 0; frame < 15 * 60; frame++)
@@ -61,12 +64,13 @@ public sealed class CrowdContactTests(ITestOutputHelper output)
             intoThePlot += crew.Workers.Count(w => !OnPlot(w.Transform.Position, 0.4f) && OnPlot(w.GetComponent<WorkerVisual>()!.visual!.Position, 0f));
             inTheStack += crew.Workers.Count(w => InTheStack(w.GetComponent<WorkerVisual>()!.visual!.Position));
             pastTheFences += crew.Workers.Count(w => MathF.Abs(w.Transform.Position.X) < FenceX - 0.5f && MathF.Abs(w.GetComponent<WorkerVisual>()!.visual!.Position.X) > FenceX);
+            pastTheScaffold += crew.Workers.Count(w => w.Transform.Position.Y > 0.05f && MathF.Abs(w.Transform.Position.X) < deck && MathF.Abs(w.GetComponent<WorkerVisual>()!.visual!.Position.X) > deck + 0.5f);
         }
 
         output.WriteLine($"{building}, boosted {boosted}: {contacts}");
         Assert.True(contacts.LastingPairFrames <= AllowedLastingTouches * contacts.Frames, contacts.ToString());
         Assert.True(contacts.StepsOver(0.2f) <= AllowedJumps, contacts.ToString());
         Assert.True(intoThePlot <= crew.Workers.Count * contacts.Frames / 1000, $"{intoThePlot} looks on the plot");
-        Assert.Equal((0, 0), (inTheStack, pastTheFences));
+        Assert.Equal((0, 0, 0), (inTheStack, pastTheFences, pastTheScaffold));
     }
 }
