@@ -9,14 +9,14 @@ namespace Yard.Content;
 /// (a worker's body and, while it carries one, its block are each a circle on the ground that others keep out of)
 /// and out of a margin round the stack. Every round of pushes ends by setting each look back off the stack, inside the
 /// site's fences, off the ground within the scaffold's width (climbers spread across its front) and off the
-/// building's plot, so a look kept out of one presses on its neighbours instead of standing
-/// in it. A nudge is kept in the worker's own frame, across and along its walk, and
-/// builds up for as long as the crowd presses (a few rounds a frame, each taking the mean of a worker's pushes, at a
-/// limited speed): workers who walk the same way step aside into lanes, the lanes turn with their walk, and a nudge
-/// drifts back to the path slowly once nobody presses. Workers waiting at a queue
-/// point are shown in a line behind it, front first, one carried block's length apart, and glide up the line as it
-/// moves. Sits next to the workers controller; allocates only when the crew grows. Runs after the frame's walks and
-/// turns (and before the trails sample where the looks are), so a look is placed where its worker ends the frame.
+/// building's plot, so a look kept out of one presses on its neighbours instead of standing in it. A nudge is kept in
+/// the worker's own frame, across and along its walk, and builds up for as long as the crowd presses (a few rounds a
+/// frame, each taking the mean of a worker's pushes, at a limited speed): workers who walk the same way step aside
+/// into lanes, the lanes turn with their walk, and a nudge drifts back to the path slowly once nobody presses. Workers
+/// waiting at a queue point are shown in a line behind it, front first, one carried block's length apart, and glide
+/// up the line as it moves. Sits next to the workers controller; allocates only when the crew grows. Runs after the
+/// frame's walks and turns (and before the trails sample where the looks are), so a look is placed where its worker
+/// ends the frame.
 /// </summary>
 [ExecutionOrder(-50)]
 public sealed class CrowdSpacing : Component
