@@ -52,7 +52,7 @@ internal static class GlfwLibrary
             var probe = Address(b, defaults) is { } d && Address(b, hint) is { } h && Address(b, create) is { } c && Address(b, current) is { } m && Address(b, destroy) is { } x
                 ? new GlfwProbeFunctions(d, h, c, m, x)
                 : null;
-            return new GlfwFunctions(Address(library.Base, setter), Address(library.Base, glfwInit), Address(library.Base, terminate)) { Probe = probe };
+            return new GlfwFunctions(Address(b, setter), Address(b, glfwInit), Address(b, terminate)) { Probe = probe };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException or OverflowException or IndexOutOfRangeException)
         {

@@ -121,9 +121,6 @@ internal sealed class MeshBatch
         Version++;
     }
 
-    /// <summary>The view in slot <paramref name="slot"/> of the views' instances, or null.</summary>
-    public MeshView? ViewAt(int slot) => (uint)slot < (uint)KeptCount ? _views[slot] : null;
-
     /// <summary>Gives <paramref name="view"/> a slot of its own; returns it. Only while the batch holds none of the frame's instances.</summary>
     public int Place(MeshView view, in Matrix4x4 localToWorld, CubeFaces hiddenFaces)
     {

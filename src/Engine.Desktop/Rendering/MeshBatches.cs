@@ -162,11 +162,7 @@ internal sealed class MeshBatches
 
     private void PlaceAll(PresentationRegistry registry)
     {
-        if (_registry is not null && ReferenceEquals(_registry.ChangeReader, this))
-        {
-            _registry.ChangeReader = null;
-        }
-
+        Reset();
         for (var i = 0; i < _batches.Count; i++)
         {
             _batches[i].Reset();
@@ -205,11 +201,7 @@ internal sealed class MeshBatches
         if (view._batch is MeshBatch placed && view._batchLook == view.LookVersion && view._registryIndex >= 0 && !placed.Mesh.IsMerged
             && ReferenceEquals(view._batchOwner, _owner))
         {
-            if (placed.Write(view._batchSlot, view.Transform.LocalToWorld, view.HiddenFaces))
-            {
-                LastWrites++;
-            }
-
+            Rewrite(placed, view);
             return;
         }
 
@@ -250,10 +242,7 @@ internal sealed class MeshBatches
             : BatchFor(mesh, RaylibColors.Pack(view.Color), view.Surface, view.CastsShadows, view.IsStatic);
         if (ReferenceEquals(target, current))
         {
-            if (target.Write(view._batchSlot, view.Transform.LocalToWorld, view.HiddenFaces))
-            {
-                LastWrites++;
-            }
+            Rewrite(target, view);
         }
         else
         {
@@ -269,6 +258,15 @@ internal sealed class MeshBatches
         }
 
         view._batchLook = view.LookVersion;
+    }
+
+    /// <summary>Writes the instance of a view that keeps its slot in <paramref name="batch"/>.</summary>
+    private void Rewrite(MeshBatch batch, MeshView view)
+    {
+        if (batch.Write(view._batchSlot, view.Transform.LocalToWorld, view.HiddenFaces))
+        {
+            LastWrites++;
+        }
     }
 
     private void Take(MeshView view, MeshBatch batch)

@@ -196,7 +196,10 @@ public sealed class MeshView : Component
         _group?.MemberChanged(_groupMember);
     }
 
-    /// <summary>Tells the registry's reader to look at this view again; nothing to tell while nobody reads the changes, or of a view out of the registry and out of every batch.</summary>
+    /// <summary>
+    /// Tells the registry's reader to look at this view again; nothing to tell while nobody reads the changes, or of
+    /// a view out of the registry and out of every batch.
+    /// </summary>
     private void QueueChange()
     {
         if (!_changeQueued && _registry is { ChangeReader: not null } registry && (_registryIndex >= 0 || _batch is not null))

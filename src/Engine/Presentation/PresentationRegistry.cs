@@ -47,8 +47,8 @@ public sealed class PresentationRegistry
 
     /// <summary>
     /// Whoever keeps what it worked out from the mesh views between frames (a renderer's batches) and reads
-    /// <see cref="ChangedViews"/> and <see cref="MovedTransforms"/> to bring it up to date; null while nobody does, and nothing is listed then. A
-    /// new reader starts from the whole list of views.
+    /// <see cref="ChangedViews"/> and <see cref="MovedTransforms"/> to bring it up to date; null while nobody does,
+    /// and nothing is listed then. A new reader starts from the whole list of views.
     /// </summary>
     internal object? ChangeReader { get; set; }
 

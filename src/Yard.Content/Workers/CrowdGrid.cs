@@ -156,8 +156,9 @@ public sealed class CrowdGrid
             var aside = (MathF.Sqrt(MathF.Max(0f, (space * space) - (along * along))) - MathF.Abs(apart)) * 0.5f;
             var toFirst = apart < 0f ? -across : across;
             var behind = (space - MathF.Abs(along)) * AlongShare * 0.5f * (along < 0f ? -1f : 1f);
-            pushFirst += (toFirst * aside) + (heading * behind);
-            pushSecond -= (toFirst * aside) + (heading * behind);
+            var push = (toFirst * aside) + (heading * behind);
+            pushFirst += push;
+            pushSecond -= push;
             return true;
         }
 

@@ -92,6 +92,9 @@ public sealed class CrowdSpacing : Component
     /// <summary>The middle of a worker's body above its feet (the character stands about 1.6 tall).</summary>
     private const float BodyMiddle = 0.8f;
 
+    /// <summary>A walk higher than this is off the ground: on a ladder or a deck.</summary>
+    private const float Raised = 0.05f;
+
     private readonly CrowdGrid grid = new();
     private readonly Dictionary<Worker, int> indexOf = [];
     private List<NextPointWithQueueWP> queues = [];
@@ -237,8 +240,6 @@ public sealed class CrowdSpacing : Component
         for (var i = 0; i < count; i++)
         {
             var worker = crew[i];
-            var heading = headings[i];
-            var side = Side(heading);
             var offset = pressed[i] ? offsets[i] : offsets[i] - (offsets[i] * giveBack);
             var step = offset - starts[i];
             var stepLength = step.Length();
@@ -250,7 +251,7 @@ public sealed class CrowdSpacing : Component
             offset.X = Math.Clamp(offset.X, -maxNudge, maxNudge);
 
             // Off the ground, along the walk is towards a ladder's rungs or a deck's edge, which a look keeps close to.
-            var along = worker.Transform.Position.Y > 0.05f ? raisedAlongNudge : maxAlongNudge;
+            var along = worker.Transform.Position.Y > Raised ? raisedAlongNudge : maxAlongNudge;
             offset.Y = Math.Clamp(offset.Y, -along, along);
 
             // Settles exactly once close, so a worker with nobody near stops moving its look every frame.
@@ -263,7 +264,7 @@ public sealed class CrowdSpacing : Component
             clearances[i] = clearance.LengthSquared() < 1e-8f ? clearances[i] + clearance : clearances[i] + (clearance * glide);
 
             Confine(i, worker.Transform.Position, min, max);
-            var nudge = (side * offsets[i].X) + (heading * offsets[i].Y) + lines[i] + clearances[i];
+            var nudge = Nudge(i);
             nudges[i] = nudge;
             var visual = visuals[i];
             if (visual is not null)
@@ -281,9 +282,7 @@ public sealed class CrowdSpacing : Component
     /// </summary>
     private void Confine(int index, Vector3 place, Vector2 stackMin, Vector2 stackMax)
     {
-        var heading = headings[index];
-        var side = Side(heading);
-        var look = place + (side * offsets[index].X) + (heading * offsets[index].Y) + lines[index] + clearances[index];
+        var look = place + Nudge(index);
         var bodyRadius = personalSpace * 0.5f;
         var move = Vector3.Zero;
         if (hasPlot && OutOfBox(place, plotMin, plotMax, bodyRadius) == Vector3.Zero)
@@ -296,24 +295,36 @@ public sealed class CrowdSpacing : Component
             move += OutOfBox(look + move, stackMin, stackMax, bodyRadius);
         }
 
-        // Off the ground a look stays on the scaffold, in front of the deck or on it, not beyond its ends.
-        if (place.Y > 0.05f && MathF.Abs(place.X) < deckHalfWidth)
+        // Off the ground a look stays on the scaffold, in front of the deck or on it, not beyond its ends; and within
+        // the fences everywhere. Either only for one who walks inside the bounds.
+        if (place.Y > Raised && MathF.Abs(place.X) < deckHalfWidth)
         {
-            var x = look.X + move.X;
-            var edge = deckHalfWidth + deckOverhang;
-            move.X += Math.Clamp(x, -edge, edge) - x;
+            move.X += Within(look.X + move.X, deckHalfWidth + deckOverhang);
         }
 
         if (MathF.Abs(place.X) < siteHalfWidth)
         {
-            var x = look.X + move.X;
-            move.X += Math.Clamp(x, -siteHalfWidth, siteHalfWidth) - x;
+            move.X += Within(look.X + move.X, siteHalfWidth);
         }
 
         if (move != Vector3.Zero)
         {
-            offsets[index] += new Vector2(Vector3.Dot(move, side), Vector3.Dot(move, heading));
+            var heading = headings[index];
+            offsets[index] += new Vector2(Vector3.Dot(move, Side(heading)), Vector3.Dot(move, heading));
         }
+    }
+
+    /// <summary>How far <paramref name="x"/> must move to lie within ±<paramref name="edge"/>.</summary>
+    private static float Within(float x, float edge) => Math.Clamp(x, -edge, edge) - x;
+
+    /// <summary>
+    /// The nudge of the worker at <paramref name="index"/>, in world space, as its offsets, queue line and stack
+    /// clearance stand now.
+    /// </summary>
+    private Vector3 Nudge(int index)
+    {
+        var heading = headings[index];
+        return (Side(heading) * offsets[index].X) + (heading * offsets[index].Y) + lines[index] + clearances[index];
     }
 
     /// <summary>
@@ -327,16 +338,15 @@ public sealed class CrowdSpacing : Component
         for (var i = 0; i < count; i++)
         {
             var worker = crew[i];
-            var heading = headings[i];
             pushes[i] = Vector3.Zero;
             contacts[i] = 0;
-            var at = worker.Transform.Position + (Side(heading) * offsets[i].X) + (heading * offsets[i].Y) + lines[i] + clearances[i];
+            var at = worker.Transform.Position + Nudge(i);
             centres[circles] = at + new Vector3(0f, BodyMiddle, 0f);
             radii[circles] = bodyRadius;
             owners[circles++] = i;
             if (worker.CurrentBlock is not null)
             {
-                centres[circles] = at + (heading * carriedReach) + new Vector3(0f, WorkerTemplate.BlockContainerPosition.Y, 0f);
+                centres[circles] = at + (headings[i] * carriedReach) + new Vector3(0f, WorkerTemplate.BlockContainerPosition.Y, 0f);
                 radii[circles] = carriedRadius;
                 owners[circles++] = i;
             }

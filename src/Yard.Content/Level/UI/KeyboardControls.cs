@@ -208,6 +208,4 @@ public sealed class KeyboardControls : Component
             cameraRig.SwingBy(swing * SwingSpeed * Time.UnscaledDeltaTime);
         }
     }
-
-    /// <summary>Where a boost from a key lands on the screen: the building, or the middle of the window.</summary>
 }
